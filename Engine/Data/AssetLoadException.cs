@@ -1,0 +1,22 @@
+namespace Engine.Data;
+
+/// <summary>A data asset file that cannot be read: missing, not valid JSON, naming an unknown class, or lacking a field. The message names the file and the place in it.</summary>
+public sealed class AssetLoadException : Exception
+{
+    /// <summary>Creates the error.</summary>
+    public AssetLoadException(string message, Exception? innerException = null)
+        : base(message, innerException)
+    {
+    }
+
+    /// <summary>Creates the error.</summary>
+    public AssetLoadException()
+    {
+    }
+
+    /// <summary>Creates the error.</summary>
+    public AssetLoadException(string message)
+        : base(message)
+    {
+    }
+}

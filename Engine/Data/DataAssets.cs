@@ -1,0 +1,221 @@
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Engine.Data;
+
+/// <summary>
+/// Reads and writes data assets: JSON files under the asset root, loaded once per path and shared.
+/// Public fields and properties are stored; a polymorphic field can only hold the classes its base type
+/// lists with <c>[JsonDerivedType]</c> (a file naming any other class is refused, never instantiated).
+/// Objects implementing <see cref="IAfterLoad"/> and <see cref="IBeforeSave"/> get their hooks, at any depth.
+/// </summary>
+public sealed class DataAssets
+{
+    private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
+
+    /// <summary>Creates a store over the folder <paramref name="root"/>.</summary>
+    public DataAssets(string root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        Root = root;
+    }
+
+    /// <summary>The folder that asset paths are relative to.</summary>
+    public string Root { get; }
+
+    /// <summary>The serializer settings every asset uses: fields included, indented, enums by name, hooks applied.</summary>
+    public static JsonSerializerOptions SerializerOptions { get; } = CreateOptions();
+
+    /// <summary>
+    /// The asset folder shipped next to the program (<c>Assets</c> in the output folder), else the nearest
+    /// <c>Assets</c> folder above the working directory.
+    /// </summary>
+    public static string DefaultRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "Assets");
+        if (Directory.Exists(beside))
+        {
+            return beside;
+        }
+
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "Assets");
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return beside;
+    }
+
+    /// <summary>The asset at <paramref name="path"/> (relative to <see cref="Root"/>), read on first use and shared after.</summary>
+    /// <exception cref="AssetLoadException">The file is missing or invalid; the message names it and where in it.</exception>
+    public T Load<T>(string path) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var key = Normalize(path);
+        if (_cache.TryGetValue(key, out var cached))
+        {
+            return cached as T ?? throw new AssetLoadException($"{path}: already loaded as {cached.GetType().Name}, not {typeof(T).Name}.");
+        }
+
+        var asset = Read<T>(Path.Combine(Root, key), path);
+        _cache[key] = asset;
+        return asset;
+    }
+
+    /// <summary>Like <see cref="Load{T}"/>, returning false and the message instead of throwing.</summary>
+    public bool TryLoad<T>(string path, out T? asset, out string? error) where T : class
+    {
+        try
+        {
+            asset = Load<T>(path);
+            error = null;
+            return true;
+        }
+        catch (AssetLoadException e)
+        {
+            asset = null;
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Writes <paramref name="asset"/> to <paramref name="path"/> under <see cref="Root"/> and makes it the shared instance of that path.</summary>
+    public void Save<T>(T asset, string path) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        var key = Normalize(path);
+        WriteFile(asset, Path.Combine(Root, key));
+        _cache[key] = asset;
+    }
+
+    /// <summary>Parses asset JSON; <paramref name="displayName"/> names the source in errors.</summary>
+    /// <exception cref="AssetLoadException">The text is not a valid <typeparamref name="T"/>.</exception>
+    public static T FromJson<T>(string json, string displayName) where T : class
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json, SerializerOptions)
+                ?? throw new AssetLoadException($"{displayName}: the file holds null, not a {typeof(T).Name}.");
+        }
+        catch (JsonException e)
+        {
+            var where = e.LineNumber is { } line ? $"line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "start";
+            var path = string.IsNullOrEmpty(e.Path) ? string.Empty : $" (at {e.Path})";
+            throw new AssetLoadException($"{displayName}: {where}{path}: {FirstSentence(e.Message)}", e);
+        }
+        catch (NotSupportedException e)
+        {
+            throw new AssetLoadException($"{displayName}: {FirstSentence(e.Message)}", e);
+        }
+    }
+
+    /// <summary>Serializes <paramref name="asset"/> as asset JSON, running the before-save hooks.</summary>
+    public static string ToJson<T>(T asset) => JsonSerializer.Serialize(asset, SerializerOptions);
+
+    /// <summary>Writes a data asset file (folders created as needed, LF line ends, final newline).</summary>
+    public static void WriteFile<T>(T asset, string fullPath)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(fullPath));
+        if (!string.IsNullOrEmpty(folder))
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        File.WriteAllText(fullPath, ToJson(asset).ReplaceLineEndings("\n") + "\n");
+    }
+
+    /// <summary>The classes offered by <see cref="AssetMenuAttribute"/> in <paramref name="assemblies"/>, in menu order.</summary>
+    public static IReadOnlyList<(AssetMenuAttribute Menu, Type Type)> MenuEntries(IEnumerable<Assembly> assemblies) =>
+        assemblies.SelectMany(a => a.GetTypes())
+            .Select(t => (Menu: t.GetCustomAttribute<AssetMenuAttribute>(), Type: t))
+            .Where(e => e.Menu is not null)
+            .Select(e => (e.Menu!, e.Type))
+            .OrderBy(e => e.Item1.Order).ThenBy(e => e.Item1.MenuName, StringComparer.Ordinal)
+            .ToList();
+
+    /// <summary>
+    /// Writes a new default asset of the class whose menu entry is <paramref name="menuName"/> into
+    /// <paramref name="folder"/>, named after the entry's file name, and returns the file's path.
+    /// </summary>
+    /// <exception cref="ArgumentException">No class has that menu entry.</exception>
+    /// <exception cref="IOException">The file exists already; nothing is overwritten.</exception>
+    public static string CreateDefault(string menuName, string folder, IEnumerable<Assembly> assemblies)
+    {
+        var entries = MenuEntries(assemblies);
+        var (menu, type) = entries.FirstOrDefault(e => e.Menu.MenuName == menuName);
+        if (type is null)
+        {
+            var known = string.Join(", ", entries.Select(e => $"\"{e.Menu.MenuName}\""));
+            throw new ArgumentException($"No asset class has the menu entry \"{menuName}\". Known entries: {(known.Length == 0 ? "none" : known)}.", nameof(menuName));
+        }
+
+        var path = Path.Combine(folder, menu.FileName + ".json");
+        if (File.Exists(path))
+        {
+            throw new IOException($"{path} exists already; not overwritten.");
+        }
+
+        WriteFile(Activator.CreateInstance(type)!, path);
+        return path;
+    }
+
+    private static T Read<T>(string fullPath, string displayName) where T : class
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(fullPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetLoadException($"{displayName}: cannot read the asset file: {e.Message}", e);
+        }
+
+        return FromJson<T>(json, displayName);
+    }
+
+    private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
+
+    private static string FirstSentence(string message)
+    {
+        // System.Text.Json appends the path and position; ours are already in front.
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return cut > 0 ? message[..cut] : message;
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            WriteIndented = true,
+            AllowTrailingCommas = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            RespectNullableAnnotations = false,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AddHooks } },
+        };
+        options.Converters.Add(new JsonStringEnumConverter());
+        options.MakeReadOnly();
+        return options;
+    }
+
+    private static void AddHooks(JsonTypeInfo typeInfo)
+    {
+        if (typeof(IAfterLoad).IsAssignableFrom(typeInfo.Type))
+        {
+            typeInfo.OnDeserialized = static o => ((IAfterLoad)o).OnAfterLoad();
+        }
+
+        if (typeof(IBeforeSave).IsAssignableFrom(typeInfo.Type))
+        {
+            typeInfo.OnSerializing = static o => ((IBeforeSave)o).OnBeforeSave();
+        }
+    }
+}

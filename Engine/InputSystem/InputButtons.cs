@@ -1,0 +1,30 @@
+namespace Engine.InputSystem;
+
+/// <summary>The logical buttons the devices and input scripts drive. Script names are the lower-case names.</summary>
+[Flags]
+public enum InputButtons
+{
+    /// <summary>Nothing held.</summary>
+    None = 0,
+
+    /// <summary>Move left ("Horizontal" −1).</summary>
+    Left = 1,
+
+    /// <summary>Move right ("Horizontal" +1).</summary>
+    Right = 2,
+
+    /// <summary>Up ("Vertical" +1).</summary>
+    Up = 4,
+
+    /// <summary>Down ("Vertical" −1).</summary>
+    Down = 8,
+
+    /// <summary>The "Jump" button.</summary>
+    Jump = 16,
+
+    /// <summary>The "Cancel" button (the menu).</summary>
+    Cancel = 32,
+
+    /// <summary>Any other key or button, which only counts for "any key".</summary>
+    Any = 64,
+}

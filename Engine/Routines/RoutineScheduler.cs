@@ -1,0 +1,145 @@
+namespace Engine.Routines;
+
+/// <summary>Runs resumable routines: the first step inside the start call, then one resume pass per frame.</summary>
+public sealed class RoutineScheduler
+{
+    private readonly Runtime _runtime;
+    private readonly List<Routine> _routines = [];
+    private bool _needsCompacting;
+
+    internal RoutineScheduler(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>Number of routines still running.</summary>
+    public int RunningCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in _routines)
+            {
+                n += r.IsRunning ? 1 : 0;
+            }
+
+            return n;
+        }
+    }
+
+    internal Routine Start(Component owner, IEnumerator<Wait> body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = new Routine(this, owner, body);
+        if (!owner.AttachedAndAlive || !owner.SceneObject.ActiveInHierarchy)
+        {
+            _runtime.Log.Warning("Routine {0} not started: \"{1}\" is inactive or destroyed.", body.GetType().Name, owner.SceneObject.Name);
+            routine.MarkFinished();
+            return routine;
+        }
+
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+        {
+            if (r.Owner == owner)
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    internal void StopAll(SceneObject obj)
+    {
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning && r.Owner.SceneObject == obj)
+            {
+                r.Stop();
+            }
+        }
+    }
+
+    internal void OnStopped(Routine routine) => _needsCompacting = true;
+
+    /// <summary>The per-frame resume pass, in start order; routines started during the pass wait for the next one.</summary>
+    internal void ResumeAll()
+    {
+        var frame = _runtime.Time.FrameCount;
+        var now = _runtime.Time.GameTimeAsDouble;
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning && IsReady(r, frame, now))
+            {
+                Advance(r);
+            }
+        }
+
+        if (_needsCompacting)
+        {
+            _routines.RemoveAll(static r => !r.IsRunning);
+            _needsCompacting = false;
+        }
+    }
+
+    private static bool IsReady(Routine r, int frame, double now)
+    {
+        var wait = r.Current;
+        return wait.Kind switch
+        {
+            WaitKind.NextFrame => frame > r.YieldFrame,
+            WaitKind.GameSeconds => frame > r.YieldFrame && now >= r.ResumeAtGameTime,
+            _ => wait.IsSatisfiedNow,
+        };
+    }
+
+    private void Advance(Routine r)
+    {
+        while (true)
+        {
+            bool more;
+            try
+            {
+                more = r.Body.MoveNext();
+            }
+            catch (Exception e)
+            {
+                _runtime.Log.Error(e);
+                more = false;
+            }
+
+            if (!r.IsRunning)
+            {
+                // Stopped from inside its own step (its object destroyed, say).
+                return;
+            }
+
+            if (!more)
+            {
+                r.MarkFinished();
+                _needsCompacting = true;
+                return;
+            }
+
+            var wait = r.Body.Current;
+            if (wait.IsSatisfiedNow)
+            {
+                continue;
+            }
+
+            r.Current = wait;
+            r.YieldFrame = _runtime.Time.FrameCount;
+            if (wait.Kind == WaitKind.GameSeconds)
+            {
+                r.ResumeAtGameTime = _runtime.Time.GameTimeAsDouble + wait.Seconds;
+            }
+
+            return;
+        }
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using Engine.Data;
+using Engine.InputSystem;
+using Engine.Logging;
+using Engine.Routines;
+using Engine.Scenes;
+using Engine.Templates;
+
+namespace Engine;
+
+/// <summary>
+/// One running game: its objects, scenes, clocks, input, log and systems. Everything runs on the thread
+/// that calls <see cref="Step"/>.
+/// <para>One frame (<see cref="Step"/>): read input → run the scene loads and unloads asked for last frame →
+/// zero or more physics steps (each: <c>FixedUpdate</c> callbacks, the fixed-step systems such as the
+/// physics world, which dispatch their contact callbacks) → <c>Start</c> of newly enabled components →
+/// <c>Update</c> callbacks → the routines' resume pass → the disable and destroy callbacks of destroyed
+/// objects. Drawing is the host's, after the step.</para>
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<IFixedStepSystem> _fixedSystems = [];
+    private readonly Dictionary<Type, object> _services = [];
+    private double _accumulator;
+
+    /// <summary>Creates an empty runtime; <paramref name="assetRoot"/> is the folder data assets are read from.</summary>
+    public Runtime(string? assetRoot = null)
+    {
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Assets = new DataAssets(assetRoot ?? DataAssets.DefaultRoot());
+    }
+
+    /// <summary>The clocks.</summary>
+    public Time Time { get; } = new();
+
+    /// <summary>The input model, fed by the host once per frame.</summary>
+    public Input Input { get; } = new();
+
+    /// <summary>The log; add sinks to see it.</summary>
+    public Log Log { get; } = new();
+
+    /// <summary>The build list and the loaded scenes.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>The templates this game registered.</summary>
+    public TemplateRegistry Templates { get; } = new();
+
+    /// <summary>Data assets, loaded once per path.</summary>
+    public DataAssets Assets { get; }
+
+    /// <summary>The resumable routines.</summary>
+    public RoutineScheduler Routines { get; }
+
+    /// <summary>True once <see cref="Quit"/> has been called; the host ends after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Asks the program to end: the host finishes the current frame, closes the window and audio, and exits with code 0.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Creates an empty object, active, at the parent's origin (or the world origin), in the scene being built or the active scene.</summary>
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (parent is not null && !parent.SceneObject.Alive)
+        {
+            throw new InvalidOperationException($"Cannot create \"{name}\" under the destroyed object \"{parent.SceneObject.Name}\".");
+        }
+
+        var scene = parent?.SceneObject.Scene ?? Scenes.TargetForNewObjects;
+        var obj = new SceneObject(this, name, scene);
+        if (parent is null)
+        {
+            scene.AddRoot(obj);
+        }
+        else
+        {
+            obj.Transform.AttachTo(parent);
+        }
+
+        Lifecycle.OnObjectCreated(obj);
+        return obj;
+    }
+
+    /// <summary>
+    /// Creates an object tree from <paramref name="template"/> with its root at world position
+    /// <paramref name="position"/>, with no rotation, optionally under <paramref name="parent"/>. The
+    /// creation callbacks of the whole tree run inside this call, after the tree is complete.
+    /// </summary>
+    public SceneObject Instantiate(Template template, Vector3 position, Transform? parent = null)
+    {
+        var resolved = Templates.Resolve(template);
+        Lifecycle.BeginBuild();
+        try
+        {
+            var root = CreateObject(resolved.Name, parent);
+            root.Transform.Position = position;
+            root.Transform.Rotation = 0f;
+            resolved.Build!(root);
+            return root;
+        }
+        finally
+        {
+            Lifecycle.EndBuild();
+        }
+    }
+
+    /// <summary>
+    /// Destroys <paramref name="obj"/> and its children: they are absent at once (<c>IsAlive()</c> is false,
+    /// their routines end, they leave the physics world); their <c>OnDisable</c> and <c>OnDestroy</c> run at the
+    /// end of the current frame step. Destroying null or an already destroyed object does nothing.
+    /// </summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is not null)
+        {
+            Lifecycle.Destroy(obj);
+        }
+    }
+
+    /// <summary>Marks <paramref name="obj"/>'s root to survive scene changes.</summary>
+    public void KeepAcrossScenes(SceneObject obj) => Scenes.KeepAcrossScenes(obj);
+
+    /// <summary>The first component of type <typeparamref name="T"/> among the loaded scenes (the surviving scene last), depth first.</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in AllScenes())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Appends every component of type <typeparamref name="T"/> among the loaded scenes to <paramref name="results"/>.</summary>
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var scene in AllScenes())
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                root.GetComponentsInChildren(results, includeInactive);
+            }
+        }
+    }
+
+    /// <summary>Adds a system that runs in every physics step after the <c>FixedUpdate</c> callbacks, in the order added.</summary>
+    public void AddFixedStepSystem(IFixedStepSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        _fixedSystems.Add(system);
+    }
+
+    /// <summary>The runtime's single service of type <typeparamref name="T"/>, created by <paramref name="create"/> on first use.</summary>
+    public T GetService<T>(Func<Runtime, T> create) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(create);
+        if (_services.TryGetValue(typeof(T), out var existing))
+        {
+            return (T)existing;
+        }
+
+        var service = create(this);
+        _services[typeof(T)] = service;
+        return service;
+    }
+
+    /// <summary>The service of type <typeparamref name="T"/> if one was created, else null.</summary>
+    public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time (capped at <see cref="Time.MaxFrameTime"/>); see the class remarks for the order.</summary>
+    public void Step(double realDeltaSeconds)
+    {
+        Time.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame(Time.FrameCount);
+        Scenes.RunPending();
+
+        _accumulator += (double)Time.RealFrameTime * Time.TimeScale;
+        // The tolerance keeps one step per 1/60 s frame despite rounding in the sum.
+        while (_accumulator >= Time.FixedStep - 1e-7)
+        {
+            _accumulator -= Time.FixedStep;
+            Time.BeginFixedStep();
+            Lifecycle.RunFixedUpdates();
+            for (var i = 0; i < _fixedSystems.Count; i++)
+            {
+                _fixedSystems[i].FixedStep(Time.FixedStep);
+            }
+
+            Time.EndFixedStep();
+        }
+
+        if (_accumulator < 0)
+        {
+            _accumulator = 0;
+        }
+
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        Routines.ResumeAll();
+        Lifecycle.FlushDestroys();
+    }
+
+    internal void Reparent(Transform child, Transform? parent)
+    {
+        var obj = child.SceneObject;
+        if (!obj.Alive)
+        {
+            return;
+        }
+
+        var scene = obj.Scene;
+        if (child.Parent is null)
+        {
+            obj.OwnScene.RemoveRoot(obj);
+        }
+
+        child.AttachTo(parent);
+        if (parent is null)
+        {
+            obj.OwnScene = scene;
+            scene.AddRoot(obj);
+        }
+
+        Lifecycle.Refresh(obj);
+    }
+
+    private IEnumerable<Scene> AllScenes()
+    {
+        foreach (var s in Scenes.LoadedScenes)
+        {
+            yield return s;
+        }
+
+        yield return Scenes.Persistent;
+    }
+}

@@ -1,0 +1,222 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Position, z rotation and scale of a <see cref="SceneObject"/>, relative to its parent.
+/// World units: one grid cell is one unit, y grows upwards; rotations are degrees counter-clockwise.
+/// World values are derived from the chain of parents and cached until something in the chain changes.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> _children = [];
+    private Vector3 _localPosition;
+    private float _localRotation;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private bool _worldDirty = true;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    /// <summary>The object this transform belongs to.</summary>
+    public SceneObject SceneObject { get; }
+
+    /// <summary>The parent, or null for a root object of its scene.</summary>
+    public Transform? Parent { get; private set; }
+
+    /// <summary>The children, in the order they were attached.</summary>
+    public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>Number of children.</summary>
+    public int ChildCount => _children.Count;
+
+    /// <summary>Bumped whenever this transform's world values may have changed (its own or an ancestor's change).</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The top of this transform's chain of parents (itself for a root).</summary>
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t.Parent is not null)
+            {
+                t = t.Parent;
+            }
+
+            return t;
+        }
+    }
+
+    /// <summary>Position relative to the parent, in the parent's units.</summary>
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Rotation about z relative to the parent, in degrees.</summary>
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Scale relative to the parent on x, y and z; (1, 1, 1) for a new object.</summary>
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            MarkDirty();
+        }
+    }
+
+    /// <summary>Position in world units.</summary>
+    public Vector3 Position
+    {
+        get => Translation(LocalToWorld);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    /// <summary>Rotation about z in world space, in degrees.</summary>
+    public float Rotation
+    {
+        get => Parent is null ? _localRotation : Parent.Rotation + _localRotation;
+        set => LocalRotation = Parent is null ? value : value - Parent.Rotation;
+    }
+
+    /// <summary>The product of the local scales along the chain of parents (ignores skew from rotated, non-uniform parents).</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    /// <summary>Matrix from this transform's local space to world space (row vectors: world = local × matrix).</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            if (_worldDirty)
+            {
+                var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateRotationZ(_localRotation * (MathF.PI / 180f))
+                    * Matrix4x4.CreateTranslation(_localPosition);
+                _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                _worldDirty = false;
+            }
+
+            return _localToWorld;
+        }
+    }
+
+    /// <summary>Matrix from world space to this transform's local space; identity when the scale has a zero axis.</summary>
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+
+    /// <summary>Converts a point from this transform's local space to world space.</summary>
+    public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorld);
+
+    /// <summary>Converts a point from world space to this transform's local space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocal);
+
+    /// <summary>Converts a direction (rotation only, no scale) from local to world space.</summary>
+    public Vector3 TransformDirection(Vector3 localDirection)
+    {
+        var radians = Rotation * (MathF.PI / 180f);
+        return Vector3.Transform(localDirection, Matrix4x4.CreateRotationZ(radians));
+    }
+
+    /// <summary>Child number <paramref name="index"/>, in attach order.</summary>
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>The first child whose object has <paramref name="name"/>, or null.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var child in _children)
+        {
+            if (child.SceneObject.Name == name)
+            {
+                return child;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>True when <paramref name="other"/> is this transform or one of its ancestors.</summary>
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (t == other)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Moves this transform under <paramref name="parent"/> (null: make it a root of its scene).
+    /// With <paramref name="worldPositionStays"/> the world position and rotation are kept; otherwise the local values are.
+    /// Active-in-hierarchy changes run the enable and disable callbacks at once.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+
+        if (parent is not null && parent.IsChildOf(this))
+        {
+            throw new InvalidOperationException($"Cannot parent \"{SceneObject.Name}\" under its own descendant \"{parent.SceneObject.Name}\".");
+        }
+
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        SceneObject.Runtime.Reparent(this, parent);
+        if (worldPositionStays)
+        {
+            Position = worldPosition;
+            Rotation = worldRotation;
+        }
+        else
+        {
+            MarkDirty();
+        }
+    }
+
+    internal void AttachTo(Transform? parent)
+    {
+        Parent?._children.Remove(this);
+        Parent = parent;
+        parent?._children.Add(this);
+        MarkDirty();
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    private void MarkDirty()
+    {
+        _worldDirty = true;
+        Version++;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkDirty();
+        }
+    }
+
+    private static Vector3 Translation(in Matrix4x4 m) => new(m.M41, m.M42, m.M43);
+}
