@@ -12,14 +12,15 @@ namespace Engine;
 /// One running game: its objects, scenes, clocks, input, log and systems. Everything runs on the thread
 /// that calls <see cref="Step"/>.
 /// <para>One frame (<see cref="Step"/>): read input → run the scene loads and unloads asked for last frame →
-/// zero or more physics steps (each: <c>FixedUpdate</c> callbacks, the fixed-step systems such as the
+/// zero or more physics steps (none at game-time scale 0) (each: <c>FixedUpdate</c> callbacks, the fixed-step systems such as the
 /// physics world, which dispatch their contact callbacks) → <c>Start</c> of newly enabled components →
 /// <c>Update</c> callbacks → the routines' resume pass → the disable and destroy callbacks of destroyed
-/// objects. Drawing is the host's, after the step.</para>
+/// objects → the frame systems. Drawing is the host's, after the step.</para>
 /// </summary>
 public sealed class Runtime
 {
     private readonly List<IFixedStepSystem> _fixedSystems = [];
+    private readonly List<IFrameSystem> _frameSystems = [];
     private readonly Dictionary<Type, object> _services = [];
     private double _accumulator;
 
@@ -40,6 +41,12 @@ public sealed class Runtime
 
     /// <summary>The log; add sinks to see it.</summary>
     public Log Log { get; } = new();
+
+    /// <summary>Debug shapes for this frame (world units).</summary>
+    public Rendering.DebugDraw Debug { get; } = new();
+
+    /// <summary>The drawing surface's size in pixels.</summary>
+    public Screen Screen { get; } = new();
 
     /// <summary>The build list and the loaded scenes.</summary>
     public SceneManager Scenes { get; }
@@ -161,6 +168,13 @@ public sealed class Runtime
         _fixedSystems.Add(system);
     }
 
+    /// <summary>Adds a system that runs at the end of every frame step, in the order added.</summary>
+    public void AddFrameSystem(IFrameSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        _frameSystems.Add(system);
+    }
+
     /// <summary>The runtime's single service of type <typeparamref name="T"/>, created by <paramref name="create"/> on first use.</summary>
     public T GetService<T>(Func<Runtime, T> create) where T : class
     {
@@ -182,6 +196,7 @@ public sealed class Runtime
     public void Step(double realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
+        Debug.BeginFrame();
         Input.BeginFrame(Time.FrameCount);
         Scenes.RunPending();
 
@@ -209,6 +224,10 @@ public sealed class Runtime
         Lifecycle.RunUpdates();
         Routines.ResumeAll();
         Lifecycle.FlushDestroys();
+        for (var i = 0; i < _frameSystems.Count; i++)
+        {
+            _frameSystems[i].EndFrame(Time.RealFrameTime);
+        }
     }
 
     internal void Reparent(Transform child, Transform? parent)

@@ -27,4 +27,7 @@ public enum InputButtons
 
     /// <summary>Any other key or button, which only counts for "any key".</summary>
     Any = 64,
+
+    /// <summary>Confirm in a menu (Enter; the game pad's south button sends <see cref="Jump"/>, which menus also accept).</summary>
+    Submit = 128,
 }

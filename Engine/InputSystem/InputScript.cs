@@ -13,7 +13,7 @@ namespace Engine.InputSystem;
 /// 90  h=0.5          an analog stick half way right
 /// 120                nothing held
 /// </code>
-/// Frames count from 0 (the first frame) and must increase. Names: <c>left right up down jump cancel any</c>,
+/// Frames count from 0 (the first frame) and must increase. Names: <c>left right up down jump cancel submit any</c>,
 /// and <c>h=VALUE</c>, <c>v=VALUE</c> with values in −1..1. Text after <c>#</c> is a comment.
 /// </summary>
 public sealed class InputScript : IInputSource
@@ -145,7 +145,7 @@ public sealed class InputScript : IInputSource
     private static readonly (string Name, InputButtons Button)[] ButtonNames =
     [
         ("left", InputButtons.Left), ("right", InputButtons.Right), ("up", InputButtons.Up), ("down", InputButtons.Down),
-        ("jump", InputButtons.Jump), ("cancel", InputButtons.Cancel), ("any", InputButtons.Any),
+        ("jump", InputButtons.Jump), ("cancel", InputButtons.Cancel), ("submit", InputButtons.Submit), ("any", InputButtons.Any),
     ];
 
     private static InputSnapshot Apply(InputSnapshot state, string word, string source, int line)
@@ -169,7 +169,7 @@ public sealed class InputScript : IInputSource
             }
         }
 
-        throw Error(source, line, $"unknown input \"{word}\" (use left right up down jump cancel any h=VALUE v=VALUE)");
+        throw Error(source, line, $"unknown input \"{word}\" (use left right up down jump cancel submit any h=VALUE v=VALUE)");
     }
 
     private static InputScriptException Error(string source, int line, string what) => new($"{source}:{line}: {what}");

@@ -1,0 +1,127 @@
+using System.Globalization;
+
+namespace Springbox;
+
+/// <summary>Parses the program's arguments. Errors are <see cref="UsageException"/>s, which exit with code 2.</summary>
+internal static class CommandLine
+{
+    public const string Help = """
+        Springbox: a precision platformer of a box on springs.
+
+        Usage:
+          springbox [options]                  play the game in a window
+          springbox new-asset MENU [--out DIR] write a new default data asset (MENU such as "Player/SpringDataSo")
+          springbox list-assets                list the data asset menu entries
+
+        Options:
+          --headless          run without a window or sound card (for scripts and CI)
+          --frames N          stop after N frames (headless default: 600)
+          --input FILE        play an input script (see README) instead of live input
+          --windowed          start in a window instead of fullscreen
+          --size WxH          window size in pixels, for example 1280x720
+          --mute              no sound card: play silently
+          --touch             show the on-screen touch buttons from the start
+          --verbose           show info lines of the log on the console
+          --log FILE          write the log to FILE (default: springbox.log in the state folder)
+          --out DIR           folder for new-asset (default: Assets/Data)
+          -h, --help          show this help
+        """;
+
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var options = new Options();
+        var positional = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "-h" or "--help":
+                    return options with { Command = "help" };
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--frames":
+                    options = options with { Frames = ParseCount(Value(args, ref i), arg) };
+                    break;
+                case "--input":
+                    options = options with { InputScript = Value(args, ref i) };
+                    break;
+                case "--windowed":
+                    options = options with { Windowed = true };
+                    break;
+                case "--size":
+                    options = options with { Size = ParseSize(Value(args, ref i)) };
+                    break;
+                case "--mute":
+                    options = options with { Mute = true };
+                    break;
+                case "--touch":
+                    options = options with { Touch = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
+                    break;
+                case "--log":
+                    options = options with { LogFile = Value(args, ref i) };
+                    break;
+                case "--out":
+                    options = options with { OutputFolder = Value(args, ref i) };
+                    break;
+                default:
+                    if (arg.StartsWith('-'))
+                    {
+                        throw new UsageException($"unknown option '{arg}'");
+                    }
+
+                    positional.Add(arg);
+                    break;
+            }
+        }
+
+        if (positional.Count == 0)
+        {
+            return options;
+        }
+
+        var command = positional[0];
+        var rest = positional.Skip(1).ToList();
+        return command switch
+        {
+            "new-asset" when rest.Count == 1 => options with { Command = command, Arguments = rest },
+            "new-asset" => throw new UsageException("new-asset takes one menu entry, for example: new-asset \"Player/SpringDataSo\""),
+            "list-assets" when rest.Count == 0 => options with { Command = command },
+            _ => throw new UsageException($"unknown command '{string.Join(' ', positional)}'"),
+        };
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            throw new UsageException($"option '{args[i]}' needs a value");
+        }
+
+        i++;
+        return args[i];
+    }
+
+    private static int ParseCount(string text, string option) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new UsageException($"option '{option}' needs a positive whole number, not '{text}'");
+
+    private static (int, int) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w >= 320 && h >= 180 && w <= 16384 && h <= 16384)
+        {
+            return (w, h);
+        }
+
+        throw new UsageException($"option '--size' needs WIDTHxHEIGHT of at least 320x180, not '{text}'");
+    }
+}

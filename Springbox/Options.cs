@@ -1,0 +1,29 @@
+namespace Springbox;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record Options
+{
+    public string Command { get; init; } = "play";
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? InputScript { get; init; }
+
+    public bool Verbose { get; init; }
+
+    public string? LogFile { get; init; }
+
+    public bool Windowed { get; init; }
+
+    public (int Width, int Height)? Size { get; init; }
+
+    public bool Mute { get; init; }
+
+    public bool Touch { get; init; }
+
+    public IReadOnlyList<string> Arguments { get; init; } = [];
+
+    public string? OutputFolder { get; init; }
+}

@@ -1,0 +1,90 @@
+using Engine;
+using Engine.Data;
+using Engine.InputSystem;
+using Engine.Logging;
+using Scenes;
+using Springbox;
+
+Options options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (UsageException e)
+{
+    Console.Error.WriteLine($"springbox: {e.Message}. Try 'springbox --help'.");
+    return 2;
+}
+
+switch (options.Command)
+{
+    case "help":
+        Console.Out.WriteLine(CommandLine.Help);
+        return 0;
+    case "list-assets":
+        foreach (var (menu, type) in DataAssets.MenuEntries([typeof(GameContent).Assembly]))
+        {
+            Console.Out.WriteLine($"{menu.MenuName}\t{type.FullName}\t{menu.FileName}.json");
+        }
+
+        return 0;
+    case "new-asset":
+        try
+        {
+            var folder = options.OutputFolder ?? Path.Combine(DataAssets.DefaultRoot(), "Data");
+            var written = DataAssets.CreateDefault(options.Arguments[0], folder, [typeof(GameContent).Assembly]);
+            Console.Out.WriteLine($"wrote {written}");
+            return 0;
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"springbox: {e.Message}");
+            return 1;
+        }
+}
+
+using var fileLog = OpenLogFile(options.LogFile);
+var console = new ConsoleLogSink(options.Verbose);
+void AttachLog(Runtime runtime)
+{
+    runtime.Log.AddSink(console);
+    if (fileLog is not null)
+    {
+        runtime.Log.AddSink(fileLog);
+    }
+}
+
+try
+{
+    return options.Headless ? HeadlessRunner.Run(options, AttachLog) : DesktopRunner.Run(options, AttachLog);
+}
+catch (InputScriptException e)
+{
+    Console.Error.WriteLine($"springbox: {e.Message}");
+    return 1;
+}
+
+static FileLogSink? OpenLogFile(string? path)
+{
+    var target = path ?? Path.Combine(StateFolder(), "springbox.log");
+    try
+    {
+        return new FileLogSink(target);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"warning: cannot write the log file {target}: {e.Message}");
+        return null;
+    }
+}
+
+static string StateFolder()
+{
+    var state = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
+    if (string.IsNullOrEmpty(state))
+    {
+        state = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "state");
+    }
+
+    return Path.Combine(state, "springbox");
+}
