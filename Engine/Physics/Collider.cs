@@ -1,8 +1,223 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
 namespace Engine.Physics;
 
-/// <summary>Base of the 2D colliders. The physics layer fills in shapes, layers and triggers.</summary>
+/// <summary>
+/// Base of the 2D colliders. A collider belongs to the <see cref="Rigidbody"/> on its own object or on the
+/// nearest ancestor (active and enabled), else to a static body of its own at its object's position. It takes
+/// part in the world while it is enabled and its object is active: enabling adds it, disabling, deactivating
+/// or destroying removes it at once and sends the trigger exits of its current contacts. Its layer is its
+/// object's <see cref="SceneObject.Layer"/>, read when it is added: set the layer before enabling.
+/// </summary>
 public abstract class Collider : Component
 {
-    /// <summary>A trigger senses overlaps and never pushes.</summary>
-    public bool IsTrigger { get; set; }
+    private const float Density = 1f;
+
+    private readonly Vector2[] _points;
+    private PhysicsWorld? _world;
+    private bool _isTrigger;
+    private float _friction = 0.2f;
+
+    private protected Collider(int pointCount) => _points = new Vector2[pointCount];
+
+    /// <summary>A trigger senses overlaps (trigger enter and exit) and never pushes. Queries find triggers too.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            if (Fixture is not null)
+            {
+                Fixture.IsSensor = value;
+            }
+        }
+    }
+
+    /// <summary>Friction coefficient against other colliders (0 = ice); 0.2 for a new collider.</summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            _friction = value;
+            if (Fixture is not null)
+            {
+                Fixture.Friction = value;
+            }
+        }
+    }
+
+    /// <summary>The body this collider moves with, or null when it sits on a static body of its own.</summary>
+    public Rigidbody? AttachedRigidbody { get; internal set; }
+
+    /// <summary>True while the collider is part of the physics world.</summary>
+    public bool IsInWorld => Fixture is not null;
+
+    internal Fixture? Fixture { get; private set; }
+
+    /// <summary>The static body of a collider that has no <see cref="Rigidbody"/>; null otherwise.</summary>
+    internal Body? OwnBody { get; set; }
+
+    /// <summary>The body carrying the fixture.</summary>
+    internal Body? Body => Fixture?.Body;
+
+    internal int Id { get; set; }
+
+    internal int Layer { get; private set; }
+
+    /// <summary><see cref="Transform.Version"/> when the world last placed this collider.</summary>
+    internal int SyncedVersion { get; set; }
+
+    internal Transform CachedTransform { get; private set; } = null!;
+
+    /// <summary>The shape's corner or end points in the object's local space (before its scale).</summary>
+    private protected abstract void GetLocalPoints(Span<Vector2> points);
+
+    /// <summary>Adds the collider to the world.</summary>
+    protected override void OnEnable()
+    {
+        CachedTransform = Transform;
+        _world = PhysicsWorld.Of(Runtime);
+        _world.AddCollider(this);
+    }
+
+    /// <summary>Removes the collider from the world and sends the exits.</summary>
+    protected override void OnDisable() => _world?.RemoveCollider(this);
+
+    internal override void OnBecameAbsent() => _world?.RemoveCollider(this);
+
+    /// <summary>Marks the shape as changed so the world rebuilds it; call after changing size, offset or points.</summary>
+    private protected void ShapeChanged()
+    {
+        if (Fixture is not null)
+        {
+            PhysicsWorld.RefreshShape(this);
+        }
+    }
+
+    /// <summary>Creates the fixture on <paramref name="body"/>, whose frame is (<paramref name="bodyPosition"/>, <paramref name="bodyRadians"/>).</summary>
+    internal void CreateFixture(Body body, Vector2 bodyPosition, float bodyRadians, int layer, int collidesWith)
+    {
+        ComputeBodyPoints(bodyPosition, bodyRadians, _points);
+        Layer = layer;
+        var fixture = new Fixture(CreateShape(_points))
+        {
+            IsSensor = _isTrigger,
+            Friction = _friction,
+            Restitution = 0f,
+            Tag = this,
+        };
+        body.Add(fixture);
+        fixture.CollisionCategories = (Category)(1 << layer);
+        fixture.CollidesWith = (Category)collidesWith;
+        Fixture = fixture;
+        SyncedVersion = CachedTransform.Version;
+    }
+
+    /// <summary>Takes the fixture off its body (the world sends the exits through its end-contact hook).</summary>
+    internal void DestroyFixture()
+    {
+        var fixture = Fixture;
+        if (fixture is null)
+        {
+            return;
+        }
+
+        Fixture = null;
+        fixture.Body?.Remove(fixture);
+    }
+
+    /// <summary>Recomputes the shape in its body's frame; returns whether it changed (and then updates the fixture in place).</summary>
+    internal bool UpdateShape(Vector2 bodyPosition, float bodyRadians)
+    {
+        Span<Vector2> fresh = stackalloc Vector2[_points.Length];
+        ComputeBodyPoints(bodyPosition, bodyRadians, fresh);
+        var changed = false;
+        for (var i = 0; i < fresh.Length; i++)
+        {
+            changed |= Vector2.DistanceSquared(fresh[i], _points[i]) > 1e-12f;
+        }
+
+        if (!changed || Fixture is null)
+        {
+            return false;
+        }
+
+        fresh.CopyTo(_points);
+        switch (Fixture.Shape)
+        {
+            case EdgeShape edge:
+                edge.Set(ToAether(_points[0]), ToAether(_points[1]));
+                break;
+            case PolygonShape polygon:
+                polygon.Vertices = ToVertices(_points);
+                break;
+        }
+
+        return true;
+    }
+
+    /// <summary>Writes the shape's outline in world units, as pairs of line ends.</summary>
+    internal void GetWorldOutline(Span<Vector2> points) => GetWorldPoints(points);
+
+    internal int PointCount => _points.Length;
+
+    internal void RefilterFixture(int collidesWith)
+    {
+        if (Fixture is not null)
+        {
+            Fixture.CollidesWith = (Category)collidesWith;
+        }
+    }
+
+    internal void ReadLayer() => Layer = SceneObject.Layer;
+
+    private void GetWorldPoints(Span<Vector2> points)
+    {
+        GetLocalPoints(points);
+        var toWorld = CachedTransform.LocalToWorld;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var w = Vector3.Transform(new Vector3(points[i], 0f), toWorld);
+            points[i] = new Vector2(w.X, w.Y);
+        }
+    }
+
+    private void ComputeBodyPoints(Vector2 bodyPosition, float bodyRadians, Span<Vector2> points)
+    {
+        GetWorldPoints(points);
+        var (sin, cos) = MathF.SinCos(-bodyRadians);
+        for (var i = 0; i < points.Length; i++)
+        {
+            var d = points[i] - bodyPosition;
+            points[i] = new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos));
+        }
+    }
+
+    private static Shape CreateShape(Vector2[] points) => points.Length == 2
+        ? new EdgeShape(ToAether(points[0]), ToAether(points[1]))
+        : new PolygonShape(ToVertices(points), Density);
+
+    private static nkast.Aether.Physics2D.Common.Vertices ToVertices(Vector2[] points)
+    {
+        var vertices = new nkast.Aether.Physics2D.Common.Vertices(points.Length);
+        foreach (var p in points)
+        {
+            vertices.Add(ToAether(p));
+        }
+
+        // A mirrored object (negative scale) turns the winding around; the solver needs it counter-clockwise.
+        if (!vertices.IsCounterClockWise())
+        {
+            vertices.Reverse();
+        }
+
+        return vertices;
+    }
+
+    private static AetherVector2 ToAether(Vector2 v) => new(v.X, v.Y);
 }

@@ -1,0 +1,151 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A physics body on its object: the colliders on the object and on its children (up to the next body) move
+/// with it. The world steps it after the <c>FixedUpdate</c> callbacks and writes its position and rotation back
+/// to the object's transform; moving the transform by hand teleports the body at the next step.
+/// Velocities written between steps take effect at the next step.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private PhysicsWorld? _world;
+    private RigidbodyType _bodyType;
+    private Vector2 _velocity;
+    private float _angularVelocity;
+    private bool _fixedRotation;
+    private float _linearDamping;
+
+    /// <summary>Dynamic, kinematic or static; dynamic for a new body.</summary>
+    public RigidbodyType BodyType
+    {
+        get => _bodyType;
+        set
+        {
+            _bodyType = value;
+            if (Body is not null)
+            {
+                Body.BodyType = ToAether(value);
+                Body.IgnoreGravity = true;
+            }
+        }
+    }
+
+    /// <summary>Linear velocity in world units per second (x right, y up).</summary>
+    public Vector2 Velocity
+    {
+        get => Body is null ? _velocity : new Vector2(Body.LinearVelocity.X, Body.LinearVelocity.Y);
+        set
+        {
+            _velocity = value;
+            if (Body is not null)
+            {
+                Body.LinearVelocity = new nkast.Aether.Physics2D.Common.Vector2(value.X, value.Y);
+            }
+        }
+    }
+
+    /// <summary>Angular velocity in degrees per second, counter-clockwise.</summary>
+    public float AngularVelocity
+    {
+        get => Body is null ? _angularVelocity : Body.AngularVelocity * (180f / MathF.PI);
+        set
+        {
+            _angularVelocity = value;
+            if (Body is not null)
+            {
+                Body.AngularVelocity = value * (MathF.PI / 180f);
+            }
+        }
+    }
+
+    /// <summary>Multiplies the world's gravity for this body (dynamic bodies only); 1 for a new body, 0 floats.</summary>
+    public float GravityScale { get; set; } = 1f;
+
+    /// <summary>Keeps the body from turning; off for a new body.</summary>
+    public bool FixedRotation
+    {
+        get => _fixedRotation;
+        set
+        {
+            _fixedRotation = value;
+            if (Body is not null)
+            {
+                Body.FixedRotation = value;
+            }
+        }
+    }
+
+    /// <summary>Linear drag in 1/s: the velocity is divided by (1 + drag × step) each step; 0 for a new body.</summary>
+    public float LinearDamping
+    {
+        get => _linearDamping;
+        set
+        {
+            _linearDamping = value;
+            if (Body is not null)
+            {
+                Body.LinearDamping = value;
+            }
+        }
+    }
+
+    /// <summary>Mass in kilograms from the colliders' areas (density 1); 0 while not in the world or for non-dynamic bodies.</summary>
+    public float Mass => Body?.Mass ?? 0f;
+
+    /// <summary>True while the body is part of the physics world.</summary>
+    public bool IsInWorld => Body is not null;
+
+    internal Body? Body { get; set; }
+
+    internal List<Collider> Colliders { get; } = [];
+
+    internal Transform CachedTransform { get; private set; } = null!;
+
+    /// <summary><see cref="Transform.Version"/> when the world last placed the body or wrote it back.</summary>
+    internal int SyncedVersion { get; set; }
+
+    /// <summary>Adds the body to the world; colliders below move onto it.</summary>
+    protected override void OnEnable()
+    {
+        CachedTransform = Transform;
+        _world = PhysicsWorld.Of(Runtime);
+        _world.AddBody(this);
+    }
+
+    /// <summary>Removes the body; its colliders fall back to an ancestor's body or a static body.</summary>
+    protected override void OnDisable() => _world?.RemoveBody(this);
+
+    internal override void OnBecameAbsent() => _world?.RemoveBody(this);
+
+    internal void ApplyStoredState(Body body)
+    {
+        body.BodyType = ToAether(_bodyType);
+        body.IgnoreGravity = true;
+        body.FixedRotation = _fixedRotation;
+        body.LinearDamping = _linearDamping;
+        body.LinearVelocity = new nkast.Aether.Physics2D.Common.Vector2(_velocity.X, _velocity.Y);
+        body.AngularVelocity = _angularVelocity * (MathF.PI / 180f);
+        body.Tag = this;
+    }
+
+    internal void StoreState()
+    {
+        if (Body is null)
+        {
+            return;
+        }
+
+        _velocity = new Vector2(Body.LinearVelocity.X, Body.LinearVelocity.Y);
+        _angularVelocity = Body.AngularVelocity * (180f / MathF.PI);
+    }
+
+    private static BodyType ToAether(RigidbodyType type) => type switch
+    {
+        RigidbodyType.Kinematic => nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic,
+        RigidbodyType.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
+        _ => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
+    };
+}
