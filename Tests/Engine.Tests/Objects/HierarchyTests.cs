@@ -103,7 +103,7 @@ public sealed class HierarchyTests
     public void Finding_among_loaded_scenes_returns_the_first_active_match_and_sees_surviving_objects()
     {
         var runtime = new HeadlessHost().Runtime;
-        runtime.Scenes.Register(new Scenes.SceneDefinition("main", r =>
+        runtime.Scenes.Register(new Engine.Scenes.SceneDefinition("main", r =>
         {
             var off = r.CreateObject("off");
             off.AddComponent<Marker>();
