@@ -152,6 +152,25 @@ public sealed class CallbackOrderTests
     }
 
     [Fact]
+    public void Objects_that_existed_before_a_build_keep_their_callbacks_during_it()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        var existing = host.Runtime.CreateObject("existing");
+        existing.AddComponent(new Recorder { Journal = journal, Label = "old" });
+        host.Runtime.Templates.Register(new Templates.Template("Switcher", root =>
+        {
+            existing.SetActive(false);
+            root.AddComponent(new Recorder { Journal = journal, Label = "new" });
+            journal.Add("built");
+        }));
+
+        host.Runtime.Instantiate(Templates.Template.Named("Switcher"), System.Numerics.Vector3.Zero);
+
+        Assert.Equal(["old.Awake", "old.OnEnable", "old.OnDisable", "built", "new.Awake", "new.OnEnable"], journal);
+    }
+
+    [Fact]
     public void A_throwing_callback_is_logged_and_the_frame_goes_on()
     {
         var host = new HeadlessHost();
