@@ -3,11 +3,13 @@ using Engine;
 
 namespace Game;
 
-// Interface shell: the members other parts of the game call. Filled in by the game-flow work; the
-// bodies below only let the level and player code compile against it meanwhile.
+// Interface shell: the members other parts of the game call, with inert bodies, so that level and
+// player code can be written and tested against it while the game flow is built. Replaced whole by it.
 public sealed class GameManager : Component
 {
     public static GameManager Instance { get; private set; } = null!;
+
+    protected override void Awake() => Instance = this;
 
     public Vector2 StartPosition;
 
@@ -29,13 +31,13 @@ public sealed class GameManager : Component
 
     public float DeathCount { get; set; }
 
-    public bool IsLevelLoadingBusy => throw new NotImplementedException();
+    public bool IsLevelLoadingBusy => false;
 
-    public int CurrentLevelId => throw new NotImplementedException();
+    public int CurrentLevelId => 0;
 
-    public bool CanRewind => throw new NotImplementedException();
+    public bool CanRewind => false;
 
-    public int DirectionSimulatorState => throw new NotImplementedException();
+    public int DirectionSimulatorState => 0;
 
     public bool JumpSimulatorState { get; private set; }
 
@@ -47,35 +49,65 @@ public sealed class GameManager : Component
 
     public bool IsShowBugReminderDecisionSubmitted { get; set; }
 
-    public void StartNewLoadLevel(int levelId) => throw new NotImplementedException();
+    public void StartNewLoadLevel(int levelId)
+    {
+    }
 
-    public void RewindLevel() => throw new NotImplementedException();
+    public void RewindLevel()
+    {
+    }
 
-    public void SetReason(int reason) => throw new NotImplementedException();
+    public void SetReason(int reason)
+    {
+    }
 
-    public void ReloadCurrentLevel() => throw new NotImplementedException();
+    public void ReloadCurrentLevel()
+    {
+    }
 
-    public void SetPlayer(SceneObject? player) => throw new NotImplementedException();
+    public void SetPlayer(SceneObject? player)
+    {
+    }
 
-    public void RespawnPlayerAt(Vector3 position) => throw new NotImplementedException();
+    public void RespawnPlayerAt(Vector3 position)
+    {
+    }
 
-    public void RespawnPlayerImmediatelyAt(Vector3 position) => throw new NotImplementedException();
+    public void RespawnPlayerImmediatelyAt(Vector3 position)
+    {
+    }
 
-    public void SetVisibleIconActive(int levelId, bool active) => throw new NotImplementedException();
+    public void SetVisibleIconActive(int levelId, bool active)
+    {
+    }
 
-    public void SetPossessedIconActive(int levelId, Vector2 position, bool active) => throw new NotImplementedException();
+    public void SetPossessedIconActive(int levelId, Vector2 position, bool active)
+    {
+    }
 
-    public void ToggleMenu() => throw new NotImplementedException();
+    public void ToggleMenu()
+    {
+    }
 
-    public void QuitGame() => throw new NotImplementedException();
+    public void QuitGame()
+    {
+    }
 
-    public void SetLeftSimulatorState(bool active) => throw new NotImplementedException();
+    public void SetLeftSimulatorState(bool active)
+    {
+    }
 
-    public void SetRightSimulatorState(bool active) => throw new NotImplementedException();
+    public void SetRightSimulatorState(bool active)
+    {
+    }
 
-    public void SetJumpSimulatorState(bool active) => throw new NotImplementedException();
+    public void SetJumpSimulatorState(bool active)
+    {
+    }
 
-    public void SetJumpSimulatorPressed(bool pressed) => throw new NotImplementedException();
+    public void SetJumpSimulatorPressed(bool pressed)
+    {
+    }
 
     public void LockAllInterruption()
     {

@@ -2,10 +2,14 @@ using Engine;
 
 namespace Player;
 
-// Interface shell: the members the game manager and the movement controller call. Filled in by the player work.
+// Interface shell with inert bodies: the members the game manager and the movement controller call. Replaced whole by the player work.
 public sealed class PlayerBoxVisualController : Component
 {
-    public void SetScale(float scale) => throw new NotImplementedException();
+    public void SetScale(float scale)
+    {
+    }
 
-    public void GetHurt() => throw new NotImplementedException();
+    public void GetHurt()
+    {
+    }
 }
