@@ -19,8 +19,6 @@ internal sealed class Lifecycle(Runtime runtime)
     /// <summary>Components that receive contact callbacks, in start order.</summary>
     public IReadOnlyList<Component> ContactReceivers => _contactReceivers;
 
-    public bool IsBuilding => _buildDepth > 0;
-
     public void BeginBuild() => _buildDepth++;
 
     /// <summary>Ends a template or scene build; the outermost end runs the creation callbacks of everything built.</summary>
@@ -33,6 +31,11 @@ internal sealed class Lifecycle(Runtime runtime)
         }
 
         // Awake and OnEnable see the finished tree: run them in creation order, parents before children.
+        foreach (var obj in _builtObjects)
+        {
+            obj.UnderConstruction = false;
+        }
+
         for (var i = 0; i < _builtObjects.Count; i++)
         {
             ActivateComponents(_builtObjects[i]);
@@ -47,6 +50,7 @@ internal sealed class Lifecycle(Runtime runtime)
         obj.ActiveInHierarchy = obj.ActiveSelf && (parent is null || parent.SceneObject.ActiveInHierarchy);
         if (_buildDepth > 0)
         {
+            obj.UnderConstruction = true;
             _builtObjects.Add(obj);
         }
     }
@@ -60,7 +64,7 @@ internal sealed class Lifecycle(Runtime runtime)
 
         component.Attach(obj);
         obj.ComponentList.Add(component);
-        if (_buildDepth == 0 && obj.ActiveInHierarchy)
+        if (!obj.UnderConstruction && obj.ActiveInHierarchy)
         {
             Activate(component);
         }
@@ -69,7 +73,7 @@ internal sealed class Lifecycle(Runtime runtime)
     public void OnEnabledChanged(Component component)
     {
         var obj = component.SceneObject;
-        if (_buildDepth > 0 || !obj.Alive || component.Destroyed || !obj.ActiveInHierarchy || !component.Awoken)
+        if (obj.UnderConstruction || !obj.Alive || component.Destroyed || !obj.ActiveInHierarchy || !component.Awoken)
         {
             return;
         }
@@ -106,7 +110,7 @@ internal sealed class Lifecycle(Runtime runtime)
         }
 
         obj.ActiveInHierarchy = shouldBeActive;
-        if (_buildDepth == 0)
+        if (!obj.UnderConstruction)
         {
             if (shouldBeActive)
             {

@@ -61,6 +61,9 @@ public sealed class SceneObject
 
     internal bool Alive { get; set; } = true;
 
+    /// <summary>Created by a template or scene build that has not finished: its callbacks wait for the build's end.</summary>
+    internal bool UnderConstruction { get; set; }
+
     /// <summary>
     /// Sets the own active flag. Becoming active in the hierarchy runs <c>Awake</c> (first time) and
     /// <c>OnEnable</c> of every enabled component below; becoming inactive runs <c>OnDisable</c> and ends

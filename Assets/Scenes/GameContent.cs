@@ -1,4 +1,5 @@
 using Engine;
+using Templates;
 
 namespace Scenes;
 
@@ -16,5 +17,8 @@ public static class GameContent
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Scenes.Register(MainScene.Definition);
+        LevelScenes.Register(runtime);
+        TileTemplates.Register(runtime);
+        PlayerTemplate.Register(runtime);
     }
 }

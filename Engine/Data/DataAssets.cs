@@ -111,7 +111,12 @@ public sealed class DataAssets
         }
         catch (NotSupportedException e)
         {
-            throw new AssetLoadException($"{displayName}: {FirstSentence(e.Message)}", e);
+            // Thrown for a polymorphic value without its kind; the position is only in the message's tail.
+            var tail = System.Text.RegularExpressions.Regex.Match(e.Message, @"Path: (?<path>\S+) \| LineNumber: (?<line>\d+) \| BytePositionInLine: (?<pos>\d+)");
+            var where = tail.Success
+                ? $"line {int.Parse(tail.Groups["line"].Value, System.Globalization.CultureInfo.InvariantCulture) + 1}, position {int.Parse(tail.Groups["pos"].Value, System.Globalization.CultureInfo.InvariantCulture) + 1} (at {tail.Groups["path"].Value}): "
+                : string.Empty;
+            throw new AssetLoadException($"{displayName}: {where}{FirstSentence(e.Message)}", e);
         }
     }
 

@@ -24,6 +24,8 @@ public sealed class Routine
 
     internal int YieldFrame { get; set; }
 
+    internal bool Stepping { get; set; }
+
     internal double ResumeAtGameTime { get; set; }
 
     /// <summary>Stops the routine; it never resumes. Stopping a finished routine does nothing.</summary>

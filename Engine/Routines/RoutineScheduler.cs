@@ -87,6 +87,19 @@ public sealed class RoutineScheduler
         }
     }
 
+    /// <summary>A routine waiting for <paramref name="finished"/> goes on in the same frame, wherever it stands in the list.</summary>
+    private void ResumeWaitersOf(Routine finished)
+    {
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var w = _routines[i];
+            if (w.IsRunning && !w.Stepping && w.Current.Kind == WaitKind.Routine && w.Current.Routine == finished)
+            {
+                Advance(w);
+            }
+        }
+    }
+
     private static bool IsReady(Routine r, int frame, double now)
     {
         var wait = r.Current;
@@ -103,6 +116,7 @@ public sealed class RoutineScheduler
         while (true)
         {
             bool more;
+            r.Stepping = true;
             try
             {
                 more = r.Body.MoveNext();
@@ -111,6 +125,10 @@ public sealed class RoutineScheduler
             {
                 _runtime.Log.Error(e);
                 more = false;
+            }
+            finally
+            {
+                r.Stepping = false;
             }
 
             if (!r.IsRunning)
@@ -123,6 +141,7 @@ public sealed class RoutineScheduler
             {
                 r.MarkFinished();
                 _needsCompacting = true;
+                ResumeWaitersOf(r);
                 return;
             }
 

@@ -1,0 +1,7 @@
+namespace Game;
+
+public enum LevelLoadType
+{
+    NonStacking = 0,
+    Stacking = 1,
+}

@@ -1,0 +1,7 @@
+namespace Game;
+
+public enum LevelOperationType
+{
+    Unload = 0,
+    Load = 1,
+}

@@ -1,0 +1,119 @@
+using System.Text.Json.Serialization;
+using Engine.Data;
+using Engine.Templates;
+
+namespace Engine.Tests.Data;
+
+public sealed class DataAssetTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("springbox-assets-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [JsonPolymorphic(TypeDiscriminatorPropertyName = "kind")]
+    [JsonDerivedType(typeof(Circle), "circle")]
+    [JsonDerivedType(typeof(Square), "square")]
+    public abstract class Shape;
+
+    public sealed class Circle : Shape
+    {
+        public float radius;
+    }
+
+    public sealed class Square : Shape
+    {
+        public float side;
+    }
+
+    /// <summary>Not listed on <see cref="Shape"/>: a file must never be able to create it.</summary>
+    public sealed class Intruder : Shape
+    {
+        public static int Created { get; private set; }
+
+        public Intruder() => Created++;
+    }
+
+    [AssetMenu("Tests/ShapeSetSo", "ShapeSet", 5)]
+    public sealed class ShapeSetSo : IAfterLoad, IBeforeSave
+    {
+        public string title = "shapes";
+        public List<Shape> shapes = [];
+        public Template? template;
+
+        [JsonIgnore]
+        public int loadedCount;
+
+        public int savedCount;
+
+        public void OnAfterLoad() => loadedCount = shapes.Count;
+
+        public void OnBeforeSave() => savedCount = shapes.Count;
+    }
+
+    [Fact]
+    public void An_asset_round_trips_with_its_classes_templates_and_hooks_and_is_shared_per_path()
+    {
+        var store = new DataAssets(_root);
+        var asset = new ShapeSetSo { shapes = [new Circle { radius = 2 }, new Square { side = 3 }], template = Template.Named("Wall") };
+
+        store.Save(asset, "Data/set.json");
+        var fresh = new DataAssets(_root);
+        var loaded = fresh.Load<ShapeSetSo>("Data/set.json");
+
+        Assert.Equal(2, asset.savedCount);
+        Assert.Equal(2, loaded.loadedCount);
+        Assert.Equal(2f, Assert.IsType<Circle>(loaded.shapes[0]).radius);
+        Assert.Equal(3f, Assert.IsType<Square>(loaded.shapes[1]).side);
+        Assert.Equal("Wall", loaded.template!.Name);
+        Assert.Same(loaded, fresh.Load<ShapeSetSo>("Data/set.json"));
+        Assert.Contains("\"kind\": \"circle\"", File.ReadAllText(Path.Combine(_root, "Data/set.json")), StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string, string, string> RefusedFiles => new()
+    {
+        { "unknown class", """{ "shapes": [ { "kind": "Intruder" } ] }""", "bad.json: line 1, position" },
+        { "type name instead of a kind", """{ "shapes": [ { "$type": "Engine.Tests.Data.DataAssetTests+Intruder, Engine.Tests" } ] }""", "bad.json: line 1" },
+        { "not JSON", "{ \"title\": \n  oops }", "bad.json: line 2, position 3" },
+        { "unknown field", """{ "titel": "typo" }""", "bad.json:" },
+        { "null document", "null", "bad.json: the file holds null, not a ShapeSetSo." },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedFiles))]
+    public void A_bad_file_is_refused_with_a_message_naming_the_file_and_place_and_nothing_foreign_is_created(string why, string json, string expectedStart)
+    {
+        File.WriteAllText(Path.Combine(_root, "bad.json"), json);
+        var store = new DataAssets(_root);
+
+        var error = Assert.Throws<AssetLoadException>(() => store.Load<ShapeSetSo>("bad.json"));
+
+        Assert.StartsWith(expectedStart, error.Message, StringComparison.Ordinal);
+        Assert.Equal(0, Intruder.Created);
+        Assert.False(store.TryLoad<ShapeSetSo>("bad.json", out _, out var message), why);
+        Assert.Equal(error.Message, message);
+    }
+
+    [Fact]
+    public void A_missing_file_names_the_path()
+    {
+        var store = new DataAssets(_root);
+
+        var error = Assert.Throws<AssetLoadException>(() => store.Load<ShapeSetSo>("Levels/none.json"));
+
+        Assert.StartsWith("Levels/none.json: cannot read the asset file:", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_new_default_asset_is_written_from_its_menu_entry_and_never_overwrites()
+    {
+        var assemblies = new[] { typeof(DataAssetTests).Assembly };
+
+        var path = DataAssets.CreateDefault("Tests/ShapeSetSo", _root, assemblies);
+
+        Assert.Equal(Path.Combine(_root, "ShapeSet.json"), path);
+        Assert.Equal("shapes", DataAssets.FromJson<ShapeSetSo>(File.ReadAllText(path), path).title);
+        Assert.Throws<IOException>(() => DataAssets.CreateDefault("Tests/ShapeSetSo", _root, assemblies));
+        var unknown = Assert.Throws<ArgumentException>(() => DataAssets.CreateDefault("Tests/Nope", _root, assemblies));
+        Assert.Contains("\"Tests/ShapeSetSo\"", unknown.Message, StringComparison.Ordinal);
+    }
+}
