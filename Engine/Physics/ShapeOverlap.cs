@@ -76,7 +76,8 @@ internal static class ShapeOverlap
             max = MathF.Max(max, d);
         }
 
-        return MathF.Min(boxMax, max) - MathF.Max(boxMin, min) > Tolerance;
+        // How far either would have to move along the axis to come apart; a segment seen edge-on is a point.
+        return MathF.Min(boxMax - min, max - boxMin) > Tolerance;
     }
 
     private static int WorldPoints(Fixture fixture, Span<Vector2> points)

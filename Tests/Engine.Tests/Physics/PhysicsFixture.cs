@@ -19,9 +19,9 @@ internal sealed class PhysicsFixture
 
     public PhysicsWorld World { get; }
 
-    public static int WallMask => 1 << PhysicsLayers.Wall;
+    public const int WallMask = 1 << PhysicsLayers.Wall;
 
-    public static int WallBodyMask => 1 << PhysicsLayers.WallBody;
+    public const int WallBodyMask = 1 << PhysicsLayers.WallBody;
 
     /// <summary>A wall tile on the cell centred at <paramref name="cell"/>: four edge pieces on "Wall" (children Up, Down, Left, Right) and a body box on "WallBody".</summary>
     public SceneObject WallTile(Vector2 cell)
