@@ -33,6 +33,9 @@ public sealed class Transform
     /// <summary>Bumped whenever this transform's world values may have changed (its own or an ancestor's change).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Engine hook, called each time <see cref="Version"/> is bumped: lets the physics world follow moved static colliders without polling them.</summary>
+    internal Action? WorldChanged { get; set; }
+
     /// <summary>The top of this transform's chain of parents (itself for a root).</summary>
     public Transform Root
     {
@@ -212,6 +215,7 @@ public sealed class Transform
     {
         _worldDirty = true;
         Version++;
+        WorldChanged?.Invoke();
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

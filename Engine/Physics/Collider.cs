@@ -21,7 +21,11 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private float _friction = 0.2f;
 
-    private protected Collider(int pointCount) => _points = new Vector2[pointCount];
+    private protected Collider(int pointCount)
+    {
+        _points = new Vector2[pointCount];
+        MovedHandler = OnMoved;
+    }
 
     /// <summary>A trigger senses overlaps (trigger enter and exit) and never pushes. Queries find triggers too.</summary>
     public bool IsTrigger
@@ -74,6 +78,15 @@ public abstract class Collider : Component
 
     internal Transform CachedTransform { get; private set; } = null!;
 
+    /// <summary>Hooked to the transform while the collider sits on its own static body.</summary>
+    internal Action MovedHandler { get; }
+
+    /// <summary>Queued in the world's list of moved static colliders.</summary>
+    internal bool MoveQueued { get; set; }
+
+    /// <summary>Index in the world's collider list.</summary>
+    internal int WorldIndex { get; set; } = -1;
+
     /// <summary>The shape's corner or end points in the object's local space (before its scale).</summary>
     private protected abstract void GetLocalPoints(Span<Vector2> points);
 
@@ -89,6 +102,8 @@ public abstract class Collider : Component
     protected override void OnDisable() => _world?.RemoveCollider(this);
 
     internal override void OnBecameAbsent() => _world?.RemoveCollider(this);
+
+    private void OnMoved() => _world?.OnStaticMoved(this);
 
     /// <summary>Marks the shape as changed so the world rebuilds it; call after changing size, offset or points.</summary>
     private protected void ShapeChanged()

@@ -31,7 +31,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
     private readonly Runtime _runtime;
     private readonly AetherWorld _world;
     private readonly List<Collider> _colliders = [];
-    private readonly List<Collider> _staticColliders = [];
+    private readonly List<Collider> _movedStatics = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly Dictionary<long, ContactPair> _pairs = [];
     private readonly List<ContactPair> _solidPairs = [];
@@ -42,6 +42,14 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
     private readonly QueryReportFixtureDelegate _overlapCallback;
     private readonly QueryReportFixtureDelegate _insideCallback;
     private readonly RayCastReportFixtureDelegate _rayCallback;
+    private SolverIterations _iterations = new()
+    {
+        VelocityIterations = nkast.Aether.Physics2D.Settings.VelocityIterations,
+        PositionIterations = nkast.Aether.Physics2D.Settings.PositionIterations,
+        TOIVelocityIterations = nkast.Aether.Physics2D.Settings.TOIVelocityIterations,
+        TOIPositionIterations = nkast.Aether.Physics2D.Settings.TOIPositionIterations,
+    };
+
     private Vector2 _gravity = new(0f, -9.81f);
     private int _nextColliderId;
     private bool _dispatching;
@@ -171,7 +179,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
         SyncStaticColliders();
         SyncBodies(deltaSeconds);
         StepCount++;
-        _world.Step(deltaSeconds);
+        // The overload without iterations allocates now and then; this one never does.
+        _world.Step(deltaSeconds, ref _iterations);
         WriteBack();
         Dispatch(sendStays: true);
     }
@@ -219,6 +228,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
 
         collider.ReadLayer();
         Bind(collider);
+        collider.WorldIndex = _colliders.Count;
         _colliders.Add(collider);
     }
 
@@ -230,8 +240,33 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
         }
 
         Unbind(collider);
-        _colliders.Remove(collider);
+        ForgetCollider(collider);
         Dispatch(sendStays: false);
+    }
+
+    internal void OnStaticMoved(Collider collider)
+    {
+        if (!collider.MoveQueued && collider.OwnBody is not null)
+        {
+            collider.MoveQueued = true;
+            _movedStatics.Add(collider);
+        }
+    }
+
+    /// <summary>Takes the collider off the list in constant time: the last one takes its place.</summary>
+    private void ForgetCollider(Collider collider)
+    {
+        var index = collider.WorldIndex;
+        if (index < 0)
+        {
+            return;
+        }
+
+        var last = _colliders[^1];
+        _colliders[index] = last;
+        last.WorldIndex = index;
+        _colliders.RemoveAt(_colliders.Count - 1);
+        collider.WorldIndex = -1;
     }
 
     internal void AddBody(Rigidbody rigidbody)
@@ -285,13 +320,13 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
         _bodies.Remove(rigidbody);
         foreach (var c in _rebind)
         {
-            if (c.IsActiveAndEnabled && _colliders.Contains(c))
+            if (c.IsActiveAndEnabled && c.WorldIndex >= 0)
             {
                 Bind(c);
             }
             else
             {
-                _colliders.Remove(c);
+                ForgetCollider(c);
             }
         }
 
@@ -328,9 +363,12 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
 
         var (position, radians) = PoseOf(collider.CachedTransform);
         var own = _world.CreateBody(ToAether(position), radians, BodyType.Static);
+
+        // Static colliders stay out of the time-of-impact pass unless a swept body asks for it.
+        own.IgnoreCCD = true;
         collider.OwnBody = own;
         collider.CreateFixture(own, position, radians, layer, mask);
-        _staticColliders.Add(collider);
+        collider.CachedTransform.WorldChanged += collider.MovedHandler;
     }
 
     /// <summary>Takes the collider's fixture out of the world; the end-contact hook queues its exits.</summary>
@@ -347,7 +385,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
         {
             _world.Remove(own);
             collider.OwnBody = null;
-            _staticColliders.Remove(collider);
+            collider.CachedTransform.WorldChanged -= collider.MovedHandler;
         }
     }
 
@@ -370,11 +408,12 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
 
     private void SyncStaticColliders()
     {
-        for (var i = 0; i < _staticColliders.Count; i++)
+        for (var i = 0; i < _movedStatics.Count; i++)
         {
-            var c = _staticColliders[i];
+            var c = _movedStatics[i];
+            c.MoveQueued = false;
             var transform = c.CachedTransform;
-            if (transform.Version == c.SyncedVersion)
+            if (c.OwnBody is null || transform.Version == c.SyncedVersion)
             {
                 continue;
             }
@@ -382,8 +421,10 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
             c.SyncedVersion = transform.Version;
             var (position, radians) = PoseOf(transform);
             c.UpdateShape(position, radians);
-            c.OwnBody!.SetTransform(ToAether(position), radians);
+            c.OwnBody.SetTransform(ToAether(position), radians);
         }
+
+        _movedStatics.Clear();
     }
 
     private void SyncBodies(float dt)

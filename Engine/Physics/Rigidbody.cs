@@ -17,6 +17,7 @@ public sealed class Rigidbody : Component
     private float _angularVelocity;
     private bool _fixedRotation;
     private float _linearDamping;
+    private bool _continuousCollision;
 
     /// <summary>Dynamic, kinematic or static; dynamic for a new body.</summary>
     public RigidbodyType BodyType
@@ -29,6 +30,7 @@ public sealed class Rigidbody : Component
             {
                 Body.BodyType = ToAether(value);
                 Body.IgnoreGravity = true;
+                ApplySweep(Body);
             }
         }
     }
@@ -74,6 +76,25 @@ public sealed class Rigidbody : Component
             if (Body is not null)
             {
                 Body.FixedRotation = value;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Sweeps the body between steps so that it cannot pass through thin colliders at any speed; off for a new
+    /// body. Without it a box can still not cross an edge while it moves less than half its size per step
+    /// (0.45 units for a 0.9 box: 27 units/s at 60 steps/s). The solver allocates a little for every contact
+    /// of a swept body in every step, so keep it for bodies that need it.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => _continuousCollision;
+        set
+        {
+            _continuousCollision = value;
+            if (Body is not null)
+            {
+                ApplySweep(Body);
             }
         }
     }
@@ -129,6 +150,15 @@ public sealed class Rigidbody : Component
         body.LinearVelocity = new nkast.Aether.Physics2D.Common.Vector2(_velocity.X, _velocity.Y);
         body.AngularVelocity = _angularVelocity * (MathF.PI / 180f);
         body.Tag = this;
+        ApplySweep(body);
+    }
+
+    /// <summary>Only swept bodies take part in the solver's time-of-impact pass (see <see cref="ContinuousCollision"/>).</summary>
+    private void ApplySweep(Body body)
+    {
+        var swept = _continuousCollision && _bodyType == RigidbodyType.Dynamic;
+        body.IsBullet = swept;
+        body.IgnoreCCD = !swept;
     }
 
     internal void StoreState()

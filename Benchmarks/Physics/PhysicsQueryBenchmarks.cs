@@ -1,0 +1,59 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine.Hosting;
+using Engine.Physics;
+
+namespace Benchmarks.Physics;
+
+/// <summary>The player sensor's probes of one frame against a wall floor: four box overlaps and eight short rays.</summary>
+[MemoryDiagnoser]
+public class PhysicsQueryBenchmarks
+{
+    private const int Wall = 1 << PhysicsLayers.Wall;
+    private const int WallBody = 1 << PhysicsLayers.WallBody;
+
+    private PhysicsWorld _world = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var host = new HeadlessHost();
+        _world = PhysicsWorld.Of(host.Runtime);
+        for (var i = 0; i < 1000; i++)
+        {
+            var tile = host.Runtime.CreateObject($"Wall_({i % 50},{i / 50})");
+            tile.Transform.Position = new Vector3(i % 50 * 2, i / 50 * 2, 0f);
+            tile.Layer = PhysicsLayers.WallBody;
+            tile.AddComponent<BoxCollider>();
+            var top = host.Runtime.CreateObject("Up", tile.Transform);
+            top.Layer = PhysicsLayers.Wall;
+            var edge = top.AddComponent<EdgeCollider>();
+            edge.PointA = new Vector2(-0.5f, 0.5f);
+            edge.PointB = new Vector2(0.5f, 0.5f);
+        }
+
+        host.Step(2);
+    }
+
+    [Benchmark]
+    public int SensorProbes()
+    {
+        var p = new Vector2(20f, 1.45f);
+        var found = 0;
+        found += _world.OverlapBox(p, new Vector2(0.5f), 0f, WallBody) is null ? 0 : 1;
+        found += _world.OverlapBox(p + new Vector2(0f, -0.5f), new Vector2(0.8f, 0.1f), 0f, Wall) is null ? 0 : 1;
+        found += _world.OverlapBox(p + new Vector2(-0.5f, 0f), new Vector2(0.1f, 0.8f), 0f, Wall) is null ? 0 : 1;
+        found += _world.OverlapBox(p + new Vector2(0.5f, 0f), new Vector2(0.1f, 0.8f), 0f, Wall) is null ? 0 : 1;
+        found += Ray(p + new Vector2(-0.4f, 0.3f), -Vector2.UnitX);
+        found += Ray(p + new Vector2(-0.4f, -0.3f), -Vector2.UnitX);
+        found += Ray(p + new Vector2(0.4f, 0.3f), Vector2.UnitX);
+        found += Ray(p + new Vector2(0.4f, -0.3f), Vector2.UnitX);
+        found += Ray(p + new Vector2(-0.3f, -0.4f), -Vector2.UnitY);
+        found += Ray(p + new Vector2(0.3f, -0.4f), -Vector2.UnitY);
+        found += Ray(p + new Vector2(-0.3f, 0.4f), Vector2.UnitY);
+        found += Ray(p + new Vector2(0.3f, 0.4f), Vector2.UnitY);
+        return found;
+    }
+
+    private int Ray(Vector2 origin, Vector2 direction) => _world.Raycast(origin, direction, 0.1f, Wall) is null ? 0 : 1;
+}
