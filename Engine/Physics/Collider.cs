@@ -33,10 +33,15 @@ public abstract class Collider : Component
         get => _isTrigger;
         set
         {
+            if (_isTrigger == value)
+            {
+                return;
+            }
+
             _isTrigger = value;
             if (Fixture is not null)
             {
-                Fixture.IsSensor = value;
+                _world?.TriggerChanged(this);
             }
         }
     }
@@ -121,15 +126,14 @@ public abstract class Collider : Component
         Layer = layer;
         var fixture = new Fixture(CreateShape(_points))
         {
-            IsSensor = _isTrigger,
             Friction = _friction,
             Restitution = 0f,
             Tag = this,
         };
         body.Add(fixture);
         fixture.CollisionCategories = (Category)(1 << layer);
-        fixture.CollidesWith = (Category)collidesWith;
         Fixture = fixture;
+        RefilterFixture(collidesWith);
         SyncedVersion = CachedTransform.Version;
     }
 
@@ -181,11 +185,21 @@ public abstract class Collider : Component
 
     internal int PointCount => _points.Length;
 
+    /// <summary>The layers this collider touches, from the collision matrix.</summary>
+    internal int CollidesWith { get; private set; }
+
+    /// <summary>Frame stamp of the world's last trigger pass that tested this collider.</summary>
+    internal int TriggerStamp { get; set; }
+
+    // Triggers never make solver contacts: the solver's overlap test for them allocates every step, so the
+    // world tracks trigger overlaps itself.
     internal void RefilterFixture(int collidesWith)
     {
+        CollidesWith = collidesWith;
         if (Fixture is not null)
         {
-            Fixture.CollidesWith = (Category)collidesWith;
+            Fixture.IsSensor = _isTrigger;
+            Fixture.CollidesWith = _isTrigger ? Category.None : (Category)collidesWith;
         }
     }
 

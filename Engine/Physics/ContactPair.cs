@@ -13,15 +13,15 @@ internal sealed class ContactPair
 
     public bool Touching { get; set; }
 
+    /// <summary>The world's trigger pass that last found this pair overlapping.</summary>
+    public int Stamp { get; set; }
+
     public bool EnterSent { get; set; }
 
     public bool ExitSent { get; set; }
 
     /// <summary>The world step in which the contact began; stays are sent from the following step on.</summary>
     public int BeganStep { get; private set; }
-
-    /// <summary>Events still queued for this pair; it goes back to the pool at zero once it stopped touching.</summary>
-    public int PendingEvents { get; set; }
 
     public Collision ViewA { get; } = new(null!, null!);
 
@@ -37,7 +37,7 @@ internal sealed class ContactPair
         EnterSent = false;
         ExitSent = false;
         BeganStep = step;
-        PendingEvents = 0;
+        Stamp = 0;
         ViewA.Collider = a;
         ViewA.OtherCollider = b;
         ViewB.Collider = b;

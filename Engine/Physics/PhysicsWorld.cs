@@ -35,6 +35,12 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
     private readonly List<Rigidbody> _bodies = [];
     private readonly Dictionary<long, ContactPair> _pairs = [];
     private readonly List<ContactPair> _solidPairs = [];
+    private readonly List<ContactPair> _triggerPairs = [];
+    private readonly Vector2[] _probePoints = new Vector2[8];
+    private readonly QueryReportFixtureDelegate _triggerCallback;
+    private Collider? _probe;
+    private int _probeCount;
+    private int _triggerStamp;
     private readonly List<ContactPair> _endedPairs = [];
     private readonly Stack<ContactPair> _pairPool = new();
     private readonly List<ContactEvent> _events = [];
@@ -75,6 +81,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
         _overlapCallback = OnOverlapCandidate;
         _insideCallback = OnInsideCandidate;
         _rayCallback = OnRayHit;
+        _triggerCallback = OnTriggerCandidate;
         Layers = new PhysicsLayers();
         Layers.MatrixChanged += RefilterAll;
         runtime.AddFixedStepSystem(this);
@@ -182,6 +189,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
         // The overload without iterations allocates now and then; this one never does.
         _world.Step(deltaSeconds, ref _iterations);
         WriteBack();
+        UpdateTriggers();
         Dispatch(sendStays: true);
     }
 
@@ -371,9 +379,17 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
         collider.CachedTransform.WorldChanged += collider.MovedHandler;
     }
 
-    /// <summary>Takes the collider's fixture out of the world; the end-contact hook queues its exits.</summary>
+    internal void TriggerChanged(Collider collider)
+    {
+        EndTriggerPairs(collider);
+        collider.RefilterFixture(Layers.CollisionMask(collider.Layer));
+        Dispatch(sendStays: false);
+    }
+
+    /// <summary>Takes the collider's fixture out of the world; its trigger pairs end here, its solid contacts through the end-contact hook.</summary>
     private void Unbind(Collider collider)
     {
+        EndTriggerPairs(collider);
         collider.DestroyFixture();
         if (collider.AttachedRigidbody is { } rigidbody)
         {
@@ -524,15 +540,129 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
             return true;
         }
 
-        var pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
-        pair.Reset(a, b, key, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor, StepCount);
-        _pairs.Add(key, pair);
-        if (!pair.IsTrigger)
+        _solidPairs.Add(BeginPair(a, b, key, isTrigger: false));
+        return true;
+    }
+
+    private ContactPair BeginPair(Collider a, Collider b, long key, bool isTrigger)
+    {
+        if (a.Id > b.Id)
         {
-            _solidPairs.Add(pair);
+            (a, b) = (b, a);
         }
 
+        var pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
+        pair.Reset(a, b, key, isTrigger, StepCount);
+        _pairs.Add(key, pair);
         _events.Add(new ContactEvent(pair, ContactEventKind.Enter));
+        return pair;
+    }
+
+    private void EndPair(ContactPair pair)
+    {
+        _pairs.Remove(pair.Key);
+        pair.Touching = false;
+        _endedPairs.Add(pair);
+        if (pair.IsTrigger)
+        {
+            _events.Add(new ContactEvent(pair, ContactEventKind.Exit));
+        }
+    }
+
+    private void EndTriggerPairs(Collider collider)
+    {
+        for (var i = 0; i < _triggerPairs.Count; i++)
+        {
+            var pair = _triggerPairs[i];
+            if (pair.Touching && (pair.A == collider || pair.B == collider))
+            {
+                EndPair(pair);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Finds the trigger overlaps of every collider on an awake moving body: new ones enter, lost ones exit.
+    /// Pairs between colliders that did not move (static, or asleep) keep their state.
+    /// </summary>
+    private void UpdateTriggers()
+    {
+        _triggerStamp++;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rigidbody = _bodies[i];
+            if (rigidbody.BodyType == RigidbodyType.Static || !rigidbody.Body!.Awake)
+            {
+                continue;
+            }
+
+            var colliders = rigidbody.Colliders;
+            for (var k = 0; k < colliders.Count; k++)
+            {
+                var probe = colliders[k];
+                probe.TriggerStamp = _triggerStamp;
+                _probeCount = ShapeOverlap.WorldPoints(probe.Fixture!, _probePoints);
+                if (_probeCount == 0)
+                {
+                    continue;
+                }
+
+                var min = _probePoints[0];
+                var max = min;
+                for (var p = 1; p < _probeCount; p++)
+                {
+                    min = Vector2.Min(min, _probePoints[p]);
+                    max = Vector2.Max(max, _probePoints[p]);
+                }
+
+                _probe = probe;
+                var bounds = new AABB(ToAether(min), ToAether(max));
+                _world.QueryAABB(_triggerCallback, ref bounds);
+            }
+        }
+
+        _probe = null;
+        for (var i = 0; i < _triggerPairs.Count; i++)
+        {
+            var pair = _triggerPairs[i];
+            var tested = pair.A.TriggerStamp == _triggerStamp || pair.B.TriggerStamp == _triggerStamp;
+            if (pair.Touching && tested && pair.Stamp != _triggerStamp)
+            {
+                EndPair(pair);
+            }
+        }
+    }
+
+    private bool OnTriggerCandidate(Fixture fixture)
+    {
+        var probe = _probe!;
+        if (fixture.Tag is not Collider other || other.Body == probe.Body || !(probe.IsTrigger || other.IsTrigger)
+            || (probe.CollidesWith & (1 << other.Layer)) == 0 || (other.CollidesWith & (1 << probe.Layer)) == 0)
+        {
+            return true;
+        }
+
+        var key = PairKey(probe, other);
+        _pairs.TryGetValue(key, out var existing);
+        if (existing?.Stamp == _triggerStamp)
+        {
+            return true;
+        }
+
+        Span<Vector2> points = stackalloc Vector2[8];
+        var count = ShapeOverlap.WorldPoints(fixture, points);
+        if (count == 0 || !ShapeOverlap.Overlaps(_probePoints.AsSpan(0, _probeCount), points[..count]))
+        {
+            return true;
+        }
+
+        if (existing is null)
+        {
+            existing = BeginPair(probe, other, key, isTrigger: true);
+            _triggerPairs.Add(existing);
+        }
+
+        existing.Stamp = _triggerStamp;
         return true;
     }
 
@@ -543,16 +673,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
             return;
         }
 
-        if (!_pairs.Remove(PairKey(a, b), out var pair))
+        if (_pairs.TryGetValue(PairKey(a, b), out var pair))
         {
-            return;
-        }
-
-        pair.Touching = false;
-        _endedPairs.Add(pair);
-        if (pair.IsTrigger)
-        {
-            _events.Add(new ContactEvent(pair, ContactEventKind.Exit));
+            EndPair(pair);
         }
     }
 
@@ -596,6 +719,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
         if (_endedPairs.Count > 0)
         {
             _solidPairs.RemoveAll(static p => !p.Touching);
+            _triggerPairs.RemoveAll(static p => !p.Touching);
             foreach (var pair in _endedPairs)
             {
                 _pairPool.Push(pair);

@@ -52,6 +52,9 @@ internal static class ShapeOverlap
         return true;
     }
 
+    /// <summary>Whether two convex outlines (a segment is two points) interpenetrate by more than <see cref="Tolerance"/>.</summary>
+    public static bool Overlaps(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b) => !SeparatedBySide(a, a, b) && !SeparatedBySide(b, a, b);
+
     /// <summary>Whether <paramref name="point"/> lies inside the fixture's polygon (segments contain nothing).</summary>
     public static bool Contains(Fixture fixture, Vector2 point)
     {
@@ -80,7 +83,46 @@ internal static class ShapeOverlap
         return MathF.Min(boxMax - min, max - boxMin) > Tolerance;
     }
 
-    private static int WorldPoints(Fixture fixture, Span<Vector2> points)
+    private static bool SeparatedBySide(ReadOnlySpan<Vector2> outline, ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b)
+    {
+        var sides = outline.Length == 2 ? 1 : outline.Length;
+        for (var i = 0; i < sides; i++)
+        {
+            var side = outline[(i + 1) % outline.Length] - outline[i];
+            var length = side.Length();
+            if (length <= 0f)
+            {
+                continue;
+            }
+
+            var axis = new Vector2(-side.Y, side.X) / length;
+            var (minA, maxA) = Project(a, axis);
+            var (minB, maxB) = Project(b, axis);
+            if (MathF.Min(maxA - minB, maxB - minA) <= Tolerance)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static (float Min, float Max) Project(ReadOnlySpan<Vector2> points, Vector2 axis)
+    {
+        var min = float.MaxValue;
+        var max = float.MinValue;
+        foreach (var p in points)
+        {
+            var d = Vector2.Dot(p, axis);
+            min = MathF.Min(min, d);
+            max = MathF.Max(max, d);
+        }
+
+        return (min, max);
+    }
+
+    /// <summary>The fixture's outline in world units; returns how many points it wrote (at most 8).</summary>
+    public static int WorldPoints(Fixture fixture, Span<Vector2> points)
     {
         fixture.Body.GetTransform(out var xf);
         var cos = xf.q.R;
