@@ -11,7 +11,8 @@ namespace Benchmarks.Physics;
 /// <summary>
 /// One physics step over a floor of 1,000 wall tiles built as the game builds them (four edge pieces on
 /// "Wall", the shared ones switched off, and a body box on "WallBody" each) with one box sliding along it,
-/// through the engine's layer and, beside it, through the bare solver on the same bodies.
+/// through the engine's layer and, beside it, through the bare solver on the same bodies with the same
+/// settings (no time-of-impact sweep against static bodies, as the layer sets them).
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsStepBenchmarks
@@ -51,6 +52,7 @@ public class PhysicsStepBenchmarks
         BuildBareFloor();
         _bareBox = _bare.CreateBody(new AetherVector2(2f, 0.96f), 0f, BodyType.Dynamic);
         _bareBox.FixedRotation = true;
+        _bareBox.IgnoreCCD = true;
         var fixture = _bareBox.CreateRectangle(0.9f, 0.9f, 1f, AetherVector2.Zero);
         fixture.CollisionCategories = (Category)(1 << PhysicsLayers.Player);
 
@@ -129,6 +131,7 @@ public class PhysicsStepBenchmarks
         for (var i = 0; i < Tiles; i++)
         {
             var inside = _bare.CreateBody(new AetherVector2(i, 0f), 0f, BodyType.Static);
+            inside.IgnoreCCD = true;
             var box = inside.CreateRectangle(1f, 1f, 1f, AetherVector2.Zero);
             box.CollisionCategories = (Category)(1 << PhysicsLayers.WallBody);
             box.CollidesWith = Category.None;
@@ -148,6 +151,7 @@ public class PhysicsStepBenchmarks
         void Edge(AetherVector2 a, AetherVector2 b)
         {
             var body = _bare.CreateBody(AetherVector2.Zero, 0f, BodyType.Static);
+            body.IgnoreCCD = true;
             var edge = body.CreateEdge(a, b);
             edge.CollisionCategories = wall;
             edge.CollidesWith = everythingButWallBody;
