@@ -315,6 +315,9 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
             return;
         }
 
+        // When the body goes because its object is deactivated or destroyed, its colliders below go with it.
+        var obj = rigidbody.SceneObject;
+        var vanishing = !obj.Alive || !obj.ActiveInHierarchy;
         rigidbody.StoreState();
         _rebind.Clear();
         _rebind.AddRange(rigidbody.Colliders);
@@ -328,7 +331,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
         _bodies.Remove(rigidbody);
         foreach (var c in _rebind)
         {
-            if (c.IsActiveAndEnabled && c.WorldIndex >= 0)
+            if (!vanishing && c.IsActiveAndEnabled && c.WorldIndex >= 0)
             {
                 Bind(c);
             }
@@ -787,6 +790,11 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
 
     private void DeliverTo(SceneObject target, Collider other, Collision? view, DeliveryKind kind)
     {
+        if (!IsStaying(target))
+        {
+            return;
+        }
+
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -819,6 +827,23 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
                 _runtime.Log.Error(e);
             }
         }
+    }
+
+    /// <summary>
+    /// False for an object that is being deactivated or destroyed: while that runs, the children's own
+    /// flags still say active, so the chain of own flags decides.
+    /// </summary>
+    private static bool IsStaying(SceneObject target)
+    {
+        for (var t = target.Transform; t is not null; t = t.Parent)
+        {
+            if (!t.SceneObject.Alive || !t.SceneObject.ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private bool OnOverlapCandidate(Fixture fixture)

@@ -176,6 +176,41 @@ public sealed class ContactEventTests
         Assert.Equal(1, childRecorder.CollisionEnters);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Switching_off_a_body_takes_its_child_colliders_out_silently_for_its_own_objects(bool destroy)
+    {
+        var f = new PhysicsFixture();
+        var (zone, _) = f.StaticBox(new Vector2(0f, 0f), Vector2.One, trigger: true);
+        var zoneRecorder = zone.AddComponent<ContactRecorder>();
+        var root = f.Runtime.CreateObject("Player");
+        var body = root.AddComponent<Rigidbody>();
+        body.GravityScale = 0f;
+        var child = f.Runtime.CreateObject("playerCollider", root.Transform);
+        var childBox = child.AddComponent<BoxCollider>();
+        childBox.Size = new Vector2(0.5f);
+        var childRecorder = child.AddComponent<ContactRecorder>();
+        var rootRecorder = root.AddComponent<ContactRecorder>();
+        f.Host.Step(2);
+        Assert.Equal((1, 1, 1), (zoneRecorder.TriggerEnters, childRecorder.TriggerEnters, rootRecorder.TriggerEnters));
+
+        if (destroy)
+        {
+            f.Runtime.Destroy(root);
+        }
+        else
+        {
+            root.SetActive(false);
+        }
+
+        Assert.Equal(1, zoneRecorder.TriggerExits);
+        Assert.Equal((0, 0), (childRecorder.TriggerExits, rootRecorder.TriggerExits));
+        Assert.False(childBox.IsInWorld);
+        f.Host.Step(5);
+        Assert.Equal((1, 1), (zoneRecorder.TriggerEnters, zoneRecorder.TriggerExits));
+    }
+
     [Fact]
     public void An_exception_in_a_contact_callback_is_logged_and_the_others_still_run()
     {
