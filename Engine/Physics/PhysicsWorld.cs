@@ -121,10 +121,12 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
     /// The first collider on a layer of <paramref name="layerMask"/> that truly overlaps the box at
     /// <paramref name="center"/> with <paramref name="size"/> and rotation <paramref name="angleDegrees"/>, or
     /// null. Shapes must interpenetrate by more than 0.0001 units: touching faces do not count, nor does the
-    /// solver's skin. Triggers count; the collision matrix does not apply.
+    /// solver's skin. Triggers count; the collision matrix does not apply. Static colliders are found where
+    /// their objects are now; bodies where the last step left them.
     /// </summary>
     public Collider? OverlapBox(Vector2 center, Vector2 size, float angleDegrees, int layerMask)
     {
+        SyncStaticColliders();
         _queryBox = OrientedBox.Create(center, size, angleDegrees);
         _queryMask = layerMask;
         _queryResult = null;
@@ -145,7 +147,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
     /// The nearest collider on a layer of <paramref name="layerMask"/> along the ray from <paramref name="origin"/>
     /// in <paramref name="direction"/> (any length but zero) up to <paramref name="distance"/> units, or null.
     /// A ray that starts inside a box hits it at the origin with distance 0 and the normal −direction.
-    /// Triggers count; the collision matrix does not apply.
+    /// Triggers count; the collision matrix does not apply. Static colliders are found where their objects
+    /// are now; bodies where the last step left them.
     /// </summary>
     public RaycastHit? Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask)
     {
@@ -154,6 +157,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
             return null;
         }
 
+        SyncStaticColliders();
         _rayDirection = Vector2.Normalize(direction);
         _rayLength = MathF.Min(distance, MaxRayDistance);
         _rayOrigin = origin;

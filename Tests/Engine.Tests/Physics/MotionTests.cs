@@ -132,7 +132,6 @@ public sealed class MotionTests
         f.Host.Step(1);
 
         tile.Transform.Position = new Vector3(5f, 0f, 0f);
-        f.Host.Step(1);
 
         Assert.NotNull(f.World.OverlapBox(new Vector2(5f, 0f), new Vector2(0.2f), 0f, PhysicsFixture.WallBodyMask));
         Assert.Null(f.World.OverlapBox(new Vector2(0f, 0f), new Vector2(0.2f), 0f, PhysicsFixture.WallBodyMask));

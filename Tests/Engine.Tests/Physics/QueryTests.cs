@@ -50,6 +50,22 @@ public sealed class QueryTests
         Assert.Equal(expected, hit is not null);
     }
 
+    [Theory]
+    [InlineData(0f, 0.9f, true)]
+    [InlineData(0.9f, 0f, false)]
+    [InlineData(0f, -1.1f, false)]
+    public void A_collider_follows_its_objects_scale_and_rotation(float x, float y, bool expected)
+    {
+        var f = new PhysicsFixture();
+        var (obj, _) = f.StaticBox(Vector2.Zero, Vector2.One);
+        obj.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+        obj.Transform.LocalRotation = 90f; // the 2 × 1 box now stands upright
+
+        var hit = f.World.OverlapBox(new Vector2(x, y), new Vector2(0.1f), 0f, PhysicsLayers.AllLayers);
+
+        Assert.Equal(expected, hit is not null);
+    }
+
     [Fact]
     public void Queries_find_triggers_and_skip_switched_off_pieces()
     {
