@@ -13,7 +13,11 @@ namespace Engine.Physics;
 /// bodies, steps the simulation, writes body positions back to their transforms, then dispatches the contact
 /// events of that step: trigger enter and exit, collision enter, and collision stay for every solid contact
 /// that began in an earlier step and still touches. Events go to the active, enabled components of the
-/// collider's object and of its body's object. World units: one grid cell is one unit, seconds, degrees.
+/// collider's object and of its body's object (also to components whose <c>Start</c> has not run yet).
+/// Trigger overlaps need a collider on an awake, non-static body; two resting or static colliders keep the
+/// state they had. A collider that leaves the world (disabled, its object deactivated or destroyed) sends
+/// its trigger exits at once; an enter that had not gone out yet is dropped with its exit.
+/// World units: one grid cell is one unit, seconds, degrees.
 /// </summary>
 public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
 {
