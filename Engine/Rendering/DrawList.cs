@@ -11,6 +11,7 @@ public sealed class DrawList
 {
     private DrawCommand[] _commands = new DrawCommand[256];
     private DrawCommand[] _overlay = new DrawCommand[64];
+    private DrawCommand[] _scratch = [];
 
     /// <summary>Colour the view is cleared to before drawing.</summary>
     public Color Background { get; internal set; } = Color.Black;
@@ -56,5 +57,13 @@ public sealed class DrawList
         _overlay[DebugCount++] = command;
     }
 
-    internal void Sort() => _commands.AsSpan(0, Count).Sort(default(DrawCommandComparer));
+    internal void Sort()
+    {
+        if (_scratch.Length < Count)
+        {
+            _scratch = new DrawCommand[_commands.Length];
+        }
+
+        StableSort.Sort(_commands.AsSpan(0, Count), _scratch.AsSpan(0, Count), default(DrawCommandComparer));
+    }
 }

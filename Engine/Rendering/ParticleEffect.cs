@@ -17,8 +17,8 @@ public sealed class ParticleEffect : Component
 {
     private Particle[] _particles = [];
     private SeededRandom _random;
-    private float _emitElapsed;
-    private float _emitDebt;
+    private double _emitElapsed;
+    private int _emitted;
 
     /// <summary>Particles emitted at once by <see cref="Play"/>.</summary>
     public int BurstCount { get; set; } = 10;
@@ -97,8 +97,8 @@ public sealed class ParticleEffect : Component
     {
         EnsureCapacity();
         _random = new SeededRandom(Seed);
-        _emitElapsed = 0f;
-        _emitDebt = 0f;
+        _emitElapsed = 0;
+        _emitted = 0;
         IsEmitting = Looping || (Duration > 0f && RatePerSecond > 0f);
         for (var i = 0; i < BurstCount; i++)
         {
@@ -130,17 +130,13 @@ public sealed class ParticleEffect : Component
             return;
         }
 
-        var emitTime = seconds;
-        if (!Looping)
-        {
-            emitTime = Math.Min(seconds, Duration - _emitElapsed);
-        }
-
         _emitElapsed += seconds;
-        _emitDebt += Math.Max(0f, emitTime) * RatePerSecond;
-        while (_emitDebt >= 1f)
+        var emitting = Looping ? _emitElapsed : Math.Min(_emitElapsed, Duration);
+        // Counted from the start rather than summed per frame, so rounding never loses a particle; the
+        // tolerance keeps 20/s for 0.5 s at exactly 10 despite float frame times.
+        var due = (int)Math.Floor((emitting * RatePerSecond) + 1e-4);
+        for (; _emitted < due; _emitted++)
         {
-            _emitDebt -= 1f;
             Emit();
         }
 
