@@ -17,6 +17,9 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class DesktopHost
 {
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
     private readonly DesktopOptions _options;
     private readonly List<IDesktopLayer> _layers = [];
     private readonly DrawList _drawList = new();
@@ -120,8 +123,12 @@ public sealed class DesktopHost
 
                 BeginDrawing();
                 ClearBackground(Raylib_cs.Color.Black);
+                // Copy the view as it is: blending it again would darken wherever translucent drawing left alpha below 1.
+                Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+                BeginBlendMode(BlendMode.Custom);
                 // Render textures are stored bottom-up: a negative source height flips them.
                 DrawTexturePro(view.Texture, new Rectangle(0, 0, box.Width, -box.Height), new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Raylib_cs.Color.White);
+                EndBlendMode();
                 FramesRun++;
                 var last = runtime.QuitRequested || (_options.Frames is { } n && FramesRun >= n);
                 if (last)
