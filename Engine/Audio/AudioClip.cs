@@ -4,6 +4,7 @@ namespace Engine.Audio;
 /// A sound held in memory as float PCM in −1..1, frames interleaved by channel (mono or stereo).
 /// Clips are immutable once made and may be shared by any number of voices.
 /// </summary>
+[System.Text.Json.Serialization.JsonConverter(typeof(AudioClipJsonConverter))]
 public sealed class AudioClip
 {
     private readonly float[] _samples;

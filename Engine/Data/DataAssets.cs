@@ -63,7 +63,12 @@ public sealed class DataAssets
             return cached as T ?? throw new AssetLoadException($"{path}: already loaded as {cached.GetType().Name}, not {typeof(T).Name}.");
         }
 
-        var asset = Read<T>(Path.Combine(Root, key), path);
+        T asset;
+        using (AssetReadContext.Enter(Root))
+        {
+            asset = Read<T>(Path.Combine(Root, key), path);
+        }
+
         _cache[key] = asset;
         return asset;
     }
