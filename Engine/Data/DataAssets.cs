@@ -213,6 +213,12 @@ public sealed class DataAssets
 
     private static void AddHooks(JsonTypeInfo typeInfo)
     {
+        // A type with its own converter (kind None) cannot take callbacks; its converter runs its hooks.
+        if (typeInfo.Kind == JsonTypeInfoKind.None)
+        {
+            return;
+        }
+
         if (typeof(IAfterLoad).IsAssignableFrom(typeInfo.Type))
         {
             typeInfo.OnDeserialized = static o => ((IAfterLoad)o).OnAfterLoad();
