@@ -22,6 +22,7 @@ internal static class DesktopRunner
             ScreenshotPath = options.Screenshot,
         });
 
+        host.AddLayer(new DesktopAudioLayer(options.Mute));
         GameContent.Register(runtime);
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
         if (options.InputScript is not null)

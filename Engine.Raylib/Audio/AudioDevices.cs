@@ -22,7 +22,11 @@ public static class AudioDevices
             return new NullAudioDevice(runtime);
         }
 
+        AlsaQuiet.Install();
+        // raylib's own warning would repeat ours in other words.
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         if (!RL.IsAudioDeviceReady())
         {
             runtime.Log.Warning(NoSoundCardWarning);
