@@ -25,13 +25,18 @@ public sealed class UiFixture
 
     public EventSystem EventSystem => EventSystem.Current(Runtime)!;
 
-    /// <summary>A recorded box centred at <paramref name="centre"/> screen pixels, <paramref name="size"/> pixels wide and high.</summary>
-    public EventRecorder Box(string name, Vector2 centre, float size = 100f, Component? parent = null)
+    /// <summary>A box with an image and no handlers.</summary>
+    public Image Plain(string name, Vector2 centre, float size = 100f, Component? parent = null)
     {
         var parentRect = (parent ?? Canvas).GetComponent<RectTransform>()!;
         parentRect.TryScreenPointToLocalPoint(centre, out var local);
-        var image = UiBuilder.CreateImage(parentRect, name, new Vector2(0.5f, 0.5f), local - CentreOffset(parentRect), new Vector2(size, size), Color.White);
-        var recorder = image.SceneObject.AddComponent<EventRecorder>();
+        return UiBuilder.CreateImage(parentRect, name, new Vector2(0.5f, 0.5f), local - CentreOffset(parentRect), new Vector2(size, size), Color.White);
+    }
+
+    /// <summary>A recorded box centred at <paramref name="centre"/> screen pixels, <paramref name="size"/> pixels wide and high.</summary>
+    public EventRecorder Box(string name, Vector2 centre, float size = 100f, Component? parent = null)
+    {
+        var recorder = Plain(name, centre, size, parent).SceneObject.AddComponent<EventRecorder>();
         recorder.Journal = Journal;
         return recorder;
     }
@@ -50,6 +55,12 @@ public sealed class UiFixture
     public static PointerState TouchUp(int id, float x, float y) => new(id, new Vector2(x, y), false, false, true);
 
     public static PointerState Mouse(float x, float y) => new(-1, new Vector2(x, y), false, false, false);
+
+    public static PointerState MouseDown(float x, float y) => new(-1, new Vector2(x, y), true, true, false);
+
+    public static PointerState MouseHeld(float x, float y) => new(-1, new Vector2(x, y), true, false, false);
+
+    public static PointerState MouseUp(float x, float y) => new(-1, new Vector2(x, y), false, false, true);
 
     // The anchor of a centred element is the parent's rect centre, which is its pivot only when the pivot is centred.
     private static Vector2 CentreOffset(RectTransform parent) => parent.Rect.Center;
