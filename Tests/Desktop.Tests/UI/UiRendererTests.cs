@@ -74,6 +74,41 @@ public sealed class UiRendererTests(RaylibWindowFixture window)
         }
     }
 
+    [DisplayFact]
+    public void AMenuOfRoundedButtonsOutlinesAndATurnedPanelDraws()
+    {
+        window.EnsureOpen();
+        var host = new HeadlessHost();
+        host.Runtime.Screen.SetSize(320, 180);
+        var canvas = UiBuilder.CreateCanvas(host.Runtime, "Canvas", new Vector2(640f, 360f));
+        var panel = UiBuilder.CreateImage(canvas, "Panel", new Vector2(0.3f, 0.5f), Vector2.Zero, new Vector2(300f, 300f), new Color(0.15f, 0.15f, 0.2f));
+        panel.Shape = ImageShape.RoundedRectangle;
+        panel.CornerRadius = 30f;
+        var play = UiBuilder.CreateButton(panel, "Play", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(220f, 70f), new Color(0.2f, 0.6f, 1f), "Play", Color.White);
+        play.GetComponent<Image>()!.Shape = ImageShape.RoundedRectangle;
+        var quit = UiBuilder.CreateButton(panel, "Quit", new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(220f, 70f), new Color(0.2f, 0.6f, 1f), "Quit", Color.White);
+        quit.Interactable = false;
+        var ring = UiBuilder.CreateImage(panel, "Ring", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(30f, 30f), Color.Yellow);
+        ring.Shape = ImageShape.Circle;
+        ring.Filled = false;
+        ring.OutlineThickness = 4f;
+        var turned = UiBuilder.CreateImage(canvas, "Turned", new Vector2(0.8f, 0.5f), Vector2.Zero, new Vector2(120f, 120f), Color.Magenta);
+        turned.Transform.LocalRotation = 45f;
+        UiBuilder.CreateText(turned, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120f, 120f), "45°\nturned", 26f, Color.Black);
+
+        using var renderer = new UiRenderer();
+        var pixels = Render(renderer, host.Runtime, 320, 180, "ui-menu.png");
+
+        // The turned square is a diamond around (256, 90), half-diagonal 42 pixels: its tips are in, the box corners out.
+        AssertNear(new RColor(255, 0, 255, 255), pixels(256, 52));
+        AssertNear(new RColor(255, 255, 255, 255), pixels(226, 60));
+        // The panel's rounded corner leaves its box corner white while its edge is filled.
+        AssertNear(new RColor(255, 255, 255, 255), pixels(22, 16));
+        AssertNear(new RColor(38, 38, 51, 255), pixels(96, 17));
+        // The disabled button is drawn grey and half transparent over the panel: darker than the enabled one.
+        Assert.True(pixels(60, 110).B < pixels(60, 60).B);
+    }
+
     /// <summary>Draws the UI over white into a texture and returns a reader of its pixels (top-left origin); the PNG goes to the test output folder.</summary>
     private static Func<int, int, RColor> Render(UiRenderer renderer, Runtime runtime, int width, int height, string file)
     {
