@@ -109,6 +109,45 @@ public sealed class UiRendererTests(RaylibWindowFixture window)
         Assert.True(pixels(60, 110).B < pixels(60, 60).B);
     }
 
+    [DisplayFact]
+    public void DrawingAFrameAllocatesNothingOnceTextsAndTexturesAreKnown()
+    {
+        window.EnsureOpen();
+        var host = new HeadlessHost();
+        host.Runtime.Screen.SetSize(320, 180);
+        var canvas = UiBuilder.CreateCanvas(host.Runtime, "Canvas", new Vector2(320f, 180f));
+        for (var i = 0; i < 20; i++)
+        {
+            var button = UiBuilder.CreateButton(canvas, $"B{i}", new Vector2(0.1f + (i % 5 * 0.2f), 0.2f + (i / 5 * 0.2f)), Vector2.Zero, new Vector2(50f, 25f), Color.Cyan, $"B{i}\nx", Color.Black);
+            button.GetComponent<Image>()!.Shape = (ImageShape)(i % 4);
+        }
+
+        var missing = UiBuilder.CreateImage(canvas, "Missing", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f), Color.Red);
+        missing.TexturePath = "no/such/picture.png";
+
+        using var renderer = new UiRenderer();
+        var target = Raylib.LoadRenderTexture(320, 180);
+        void Frames(int count)
+        {
+            for (var f = 0; f < count; f++)
+            {
+                Raylib.BeginTextureMode(target);
+                Raylib.ClearBackground(new RColor(255, 255, 255, 255));
+                renderer.Draw(host.Runtime);
+                Raylib.EndTextureMode();
+            }
+        }
+
+        Frames(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Raylib.UnloadRenderTexture(target);
+
+        Assert.Equal(0, allocated);
+        Assert.Single(host.Log.Messages(Engine.Logging.LogLevel.Warning));
+    }
+
     /// <summary>Draws the UI over white into a texture and returns a reader of its pixels (top-left origin); the PNG goes to the test output folder.</summary>
     private static Func<int, int, RColor> Render(UiRenderer renderer, Runtime runtime, int width, int height, string file)
     {
