@@ -3,19 +3,32 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>
-/// The root of a UI tree drawn over the world in screen pixels (an overlay). Its <see cref="RectTransform"/>
+/// The root of a UI tree, by default drawn over the world in screen pixels (an overlay; see
+/// <see cref="RenderMode"/> for canvases in the world). An overlay's <see cref="RectTransform"/>
 /// is driven: it covers the whole screen, centred, in UI units of <see cref="ScaleFactor"/> pixels, so a
 /// child anchored at the centre with anchored position (0, 0) sits at the screen's centre and +y points up.
 /// A canvas nested below another UI element is drawn as part of its parent canvas, as a plain element.
-/// Root canvases are drawn and hit-tested by ascending <see cref="SortingOrder"/> (higher is on top);
-/// equal orders keep the order in which the canvases were enabled.
+/// Root canvases are drawn and hit-tested world canvases first, then overlays, each by ascending
+/// <see cref="SortingOrder"/> (higher is on top); equal orders keep the order in which they were enabled.
 /// </summary>
 public sealed class Canvas : Component
 {
     private RectTransform? _rect;
     private int _sortingOrder;
+    private CanvasRenderMode _renderMode;
 
-    /// <summary>How UI units map to pixels; <see cref="CanvasScaleMode.ScaleWithScreenSize"/> by default.</summary>
+    /// <summary>Screen overlay (the default) or in the world.</summary>
+    public CanvasRenderMode RenderMode
+    {
+        get => _renderMode;
+        set
+        {
+            _renderMode = value;
+            MarkOrderDirty();
+        }
+    }
+
+    /// <summary>How UI units map to pixels on an overlay; <see cref="CanvasScaleMode.ScaleWithScreenSize"/> by default.</summary>
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
 
     /// <summary>The layout size in UI units at which one unit is one pixel (scale-with-screen mode); 1280 × 720 by default.</summary>
@@ -45,7 +58,7 @@ public sealed class Canvas : Component
         set
         {
             _sortingOrder = value;
-            Runtime.FindService<UiSystem>()?.MarkCanvasOrderDirty();
+            MarkOrderDirty();
         }
     }
 
@@ -86,4 +99,12 @@ public sealed class Canvas : Component
     protected override void OnDisable() => UiSystem.Of(Runtime).Unregister(this);
 
     internal override void OnBecameAbsent() => UiSystem.Of(Runtime).Unregister(this);
+
+    private void MarkOrderDirty()
+    {
+        if (this.IsAlive())
+        {
+            Runtime.FindService<UiSystem>()?.MarkCanvasOrderDirty();
+        }
+    }
 }

@@ -11,7 +11,8 @@ namespace Engine.UI;
 /// <see cref="Transform.LocalRotation"/> turns the element about its pivot; <see cref="Transform.LocalPosition"/> is not used.
 /// <para>Screen points are pixels with the origin at the top left and y down, like the input pointers.
 /// An element with no UI parent is a root: a canvas root covers the screen at its scale factor, any other
-/// root covers the screen at one pixel per unit.</para>
+/// root covers the screen at one pixel per unit. A world-space canvas root is placed by its object's world
+/// transform instead (see <see cref="CanvasRenderMode.WorldSpace"/>).</para>
 /// Values are computed on demand from the current screen size; nothing is cached between calls.
 /// </summary>
 public sealed class RectTransform : Component
@@ -64,6 +65,11 @@ public sealed class RectTransform : Component
             var parent = ParentRect;
             if (parent is null)
             {
+                if (IsWorldRoot)
+                {
+                    return SizeDelta;
+                }
+
                 var screen = Runtime.Screen;
                 return new Vector2(screen.Width, screen.Height) / RootScale();
             }
@@ -78,7 +84,7 @@ public sealed class RectTransform : Component
         get
         {
             var size = Size;
-            var pivot = ParentRect is null ? new Vector2(0.5f, 0.5f) : Pivot;
+            var pivot = ParentRect is null && !IsWorldRoot ? new Vector2(0.5f, 0.5f) : Pivot;
             return new Rect(-size * pivot, size);
         }
     }
@@ -109,6 +115,13 @@ public sealed class RectTransform : Component
         {
             if (ParentRect is null)
             {
+                if (IsWorldRoot)
+                {
+                    var w = Transform.LocalToWorld;
+                    var toWorld = new Matrix3x2(w.M11, w.M12, w.M21, w.M22, w.M41, w.M42);
+                    return toWorld * UiSystem.Of(Runtime).WorldToScreenMatrix();
+                }
+
                 var s = RootScale();
                 return Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(PositionInParent);
             }
@@ -179,6 +192,8 @@ public sealed class RectTransform : Component
         SizeDelta = Vector2.Zero;
         AnchoredPosition = Vector2.Zero;
     }
+
+    private bool IsWorldRoot => SceneObject.GetComponent<Canvas>() is { RenderMode: CanvasRenderMode.WorldSpace };
 
     private float RootScale()
     {

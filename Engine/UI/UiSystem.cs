@@ -21,6 +21,13 @@ public sealed class UiSystem
     /// <summary>The runtime this registry belongs to.</summary>
     public Runtime Runtime { get; }
 
+    /// <summary>
+    /// The main camera's conversion of a world position (units) to screen pixels (top-left origin, y down),
+    /// which world-space canvases are seen through; it must be affine, as an orthographic camera is.
+    /// Null until the host sets it: world-space canvases are then neither drawn nor hit.
+    /// </summary>
+    public Func<Vector3, Vector2>? WorldToScreen { get; set; }
+
     /// <summary>The enabled selectables, in the order they were enabled.</summary>
     public IReadOnlyList<Selectable> Selectables => _selectables;
 
@@ -46,7 +53,7 @@ public sealed class UiSystem
         for (var i = 0; i < _canvases.Count; i++)
         {
             var canvas = _canvases[i];
-            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
+            if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas && (canvas.RenderMode == CanvasRenderMode.ScreenSpaceOverlay || WorldToScreen is not null))
             {
                 _rootCanvases.Add(canvas);
             }
@@ -91,6 +98,20 @@ public sealed class UiSystem
 
         _scratch.Clear();
         return null;
+    }
+
+    /// <summary><see cref="WorldToScreen"/> as a matrix (row vectors), taken from the images of the world origin and the two unit axes; identity when not set.</summary>
+    public Matrix3x2 WorldToScreenMatrix()
+    {
+        if (WorldToScreen is not { } convert)
+        {
+            return Matrix3x2.Identity;
+        }
+
+        var origin = convert(Vector3.Zero);
+        var x = convert(Vector3.UnitX) - origin;
+        var y = convert(Vector3.UnitY) - origin;
+        return new Matrix3x2(x.X, x.Y, y.X, y.Y, origin.X, origin.Y);
     }
 
     internal void MarkCanvasOrderDirty() => _orderDirty = true;
@@ -161,6 +182,12 @@ public sealed class UiSystem
 
     private static int Compare(Canvas a, Canvas b)
     {
+        var byMode = (b.RenderMode == CanvasRenderMode.WorldSpace).CompareTo(a.RenderMode == CanvasRenderMode.WorldSpace);
+        if (byMode != 0)
+        {
+            return byMode;
+        }
+
         var bySorting = a.SortingOrder.CompareTo(b.SortingOrder);
         return bySorting != 0 ? bySorting : a.EnableSequence.CompareTo(b.EnableSequence);
     }
