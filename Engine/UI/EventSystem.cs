@@ -84,10 +84,13 @@ public sealed class EventSystem : Component
     protected override void OnDisable()
     {
         Runtime.FindService<EventSystemRegistry>()?.Remove(this);
+
+        // Held pointers are let go, so no control stays pressed while nothing watches the pointers.
         for (var i = 0; i < _slots.Length; i++)
         {
             if (_slots[i].InUse)
             {
+                _slots[i].SeenThisFrame = false;
                 Release(_slots[i], null);
             }
         }
@@ -118,7 +121,7 @@ public sealed class EventSystem : Component
         for (var i = 0; i < Input.PointerCount; i++)
         {
             var pointer = Input.GetPointer(i);
-            var slot = SlotFor(pointer.Id);
+            var slot = SlotFor(pointer.Id, pointer.Position);
             if (slot is null)
             {
                 continue;
@@ -335,7 +338,7 @@ public sealed class EventSystem : Component
         return null;
     }
 
-    private PointerSlot? SlotFor(int id)
+    private PointerSlot? SlotFor(int id, Vector2 position)
     {
         PointerSlot? free = null;
         for (var i = 0; i < _slots.Length; i++)
@@ -357,7 +360,8 @@ public sealed class EventSystem : Component
             free.Press = null;
             free.Data.PointerPress = null;
             free.Data.IsPressed = false;
-            free.Data.Delta = Vector2.Zero;
+            free.Data.Position = position;
+            free.Data.PressPosition = position;
         }
 
         return free;

@@ -130,4 +130,17 @@ public class PointerRoutingTests
         Assert.Equal(["A:enter:0", "A:down:0"], ui.Journal);
         Assert.Empty(ui.Host.Log.Entries);
     }
+
+    [Fact]
+    public void SwitchingTheEventSystemOffReleasesHeldPointers()
+    {
+        var ui = new UiFixture();
+        ui.Box("A", new Vector2(640f, 360f));
+
+        ui.Frame(TouchDown(0, 640f, 360f));
+        ui.EventSystem.Enabled = false;
+        ui.Frame(TouchHeld(0, 640f, 360f));
+
+        Assert.Equal(["A:enter:0", "A:down:0", "A:up:0", "A:exit:0"], ui.Journal);
+    }
 }
