@@ -5,16 +5,23 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
+        var reason = MissingDisplayReason();
+        if (reason is not null)
+        {
+            Skip = reason;
+        }
+    }
+
+    /// <summary>Why no window can be opened here, or null when a display is available.</summary>
+    public static string? MissingDisplayReason()
+    {
         if (!OperatingSystem.IsLinux())
         {
-            return;
+            return null;
         }
 
         var x11 = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland))
-        {
-            Skip = "no display found: run on a desktop, or under xvfb-run";
-        }
+        return string.IsNullOrEmpty(x11) && string.IsNullOrEmpty(wayland) ? "no display found: run on a desktop, or under xvfb-run" : null;
     }
 }

@@ -49,6 +49,51 @@ public sealed class UiRendererTests(RaylibWindowFixture window)
         Assert.NotNull(renderer.FontPath);
     }
 
+    // A 240 × 120 black box with a short white text; the glyphs must fall in the named third of each axis.
+    [DisplayTheory]
+    [InlineData(TextAlignment.UpperLeft, 0, 0)]
+    [InlineData(TextAlignment.MiddleCenter, 1, 1)]
+    [InlineData(TextAlignment.LowerRight, 2, 2)]
+    [InlineData(TextAlignment.UpperRight, 2, 0)]
+    [InlineData(TextAlignment.LowerLeft, 0, 2)]
+    public void TextSitsWhereItsAlignmentSays(TextAlignment alignment, int column, int row)
+    {
+        window.EnsureOpen();
+        var host = new HeadlessHost();
+        host.Runtime.Screen.SetSize(320, 180);
+        var canvas = UiBuilder.CreateCanvas(host.Runtime, "Canvas", new Vector2(320f, 180f));
+        UiBuilder.CreateImage(canvas, "Back", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 120f), Color.Black);
+        var text = UiBuilder.CreateText(canvas, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 120f), "MM", 30f, Color.White);
+        text.Alignment = alignment;
+
+        using var renderer = new UiRenderer();
+        var pixels = Render(renderer, host.Runtime, 320, 180, $"ui-align-{alignment}.png");
+
+        var counts = new int[3, 3];
+        for (var x = 40; x < 280; x++)
+        {
+            for (var y = 30; y < 150; y++)
+            {
+                counts[(x - 40) / 80, (y - 30) / 40] += pixels(x, y).R > 128 ? 1 : 0;
+            }
+        }
+
+        for (var c = 0; c < 3; c++)
+        {
+            for (var r = 0; r < 3; r++)
+            {
+                if (c == column && r == row)
+                {
+                    Assert.True(counts[c, r] > 50, $"no glyphs in third ({c}, {r})");
+                }
+                else if (c != column && r != row)
+                {
+                    Assert.Equal(0, counts[c, r]);
+                }
+            }
+        }
+    }
+
     [DisplayFact]
     public void AnchoredElementsStayAnchoredAfterAResizeAndTheCutoutHidesAllButItsCircle()
     {
