@@ -23,6 +23,7 @@ internal static class DesktopRunner
         });
 
         host.AddLayer(new DesktopAudioLayer(options.Mute));
+        host.AddLayer(new DesktopUiLayer());
         GameContent.Register(runtime);
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
         if (options.InputScript is not null)

@@ -25,6 +25,13 @@ public sealed class RenderWorld
         return runtime.GetService(static r => new RenderWorld(r));
     }
 
+    /// <summary>The main camera's conversion of a world position (units) to view pixels (top-left origin, y down); with no camera, the default view centred on the origin.</summary>
+    public Vector2 WorldToScreen(Vector3 world)
+    {
+        var view = MainCamera?.Mapping ?? ViewMapping.For(Vector2.Zero, ViewMapping.DefaultOrthographicSize, _runtime.Screen);
+        return view.ToScreen(new Vector2(world.X, world.Y));
+    }
+
     /// <summary>The enabled camera marked main that was enabled first, else the first enabled camera, else null.</summary>
     public Camera? MainCamera
     {

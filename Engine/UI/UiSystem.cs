@@ -16,7 +16,12 @@ public sealed class UiSystem
     private int _sequence;
     private bool _orderDirty;
 
-    private UiSystem(Runtime runtime) => Runtime = runtime;
+    private UiSystem(Runtime runtime)
+    {
+        Runtime = runtime;
+        // World-space canvases are seen through the main camera unless a host says otherwise.
+        WorldToScreen = world => Rendering.RenderWorld.Of(runtime).WorldToScreen(world);
+    }
 
     /// <summary>The runtime this registry belongs to.</summary>
     public Runtime Runtime { get; }
@@ -24,7 +29,7 @@ public sealed class UiSystem
     /// <summary>
     /// The main camera's conversion of a world position (units) to screen pixels (top-left origin, y down),
     /// which world-space canvases are seen through; it must be affine, as an orthographic camera is.
-    /// Null until the host sets it: world-space canvases are then neither drawn nor hit.
+    /// The main camera's by default; null: world-space canvases are neither drawn nor hit.
     /// </summary>
     public Func<Vector3, Vector2>? WorldToScreen { get; set; }
 

@@ -28,9 +28,10 @@ public class WorldCanvasTests
     }
 
     [Fact]
-    public void WithoutACameraAWorldCanvasIsNeitherDrawnNorHit()
+    public void WithTheWorldConversionSwitchedOffAWorldCanvasIsNeitherDrawnNorHit()
     {
         var ui = new UiFixture();
+        UiSystem.Of(ui.Runtime).WorldToScreen = null;
         WorldLabel(ui, Vector3.Zero);
 
         ui.Frame(TouchDown(0, 640f, 360f));
