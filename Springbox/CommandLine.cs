@@ -19,6 +19,7 @@ internal static class CommandLine
           --input FILE        play an input script (see README) instead of live input
           --windowed          start in a window instead of fullscreen
           --size WxH          window size in pixels, for example 1280x720
+          --screenshot FILE   save the window's last frame as a PNG before exiting
           --mute              no sound card: play silently
           --touch             show the on-screen touch buttons from the start
           --verbose           show info lines of the log on the console
@@ -49,6 +50,9 @@ internal static class CommandLine
                     break;
                 case "--windowed":
                     options = options with { Windowed = true };
+                    break;
+                case "--screenshot":
+                    options = options with { Screenshot = Value(args, ref i) };
                     break;
                 case "--size":
                     options = options with { Size = ParseSize(Value(args, ref i)) };

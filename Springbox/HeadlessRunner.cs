@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Audio;
 using Engine.Hosting;
 using Engine.InputSystem;
 using Scenes;
@@ -14,6 +15,8 @@ internal static class HeadlessRunner
     {
         var host = new HeadlessHost();
         attachLog(host.Runtime);
+        // No sound card headless: voices still advance with the frames, so playback timing is the same.
+        using var audio = new NullAudioDevice(host.Runtime);
         if (options.InputScript is not null)
         {
             host.UseScript(InputScript.Load(options.InputScript));

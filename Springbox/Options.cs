@@ -19,6 +19,8 @@ internal sealed record Options
 
     public (int Width, int Height)? Size { get; init; }
 
+    public string? Screenshot { get; init; }
+
     public bool Mute { get; init; }
 
     public bool Touch { get; init; }

@@ -6,5 +6,9 @@ namespace Scenes;
 public static class MainScene
 {
     /// <summary>The scene's entry in the build list.</summary>
-    public static SceneDefinition Definition { get; } = new("Main", runtime => runtime.CreateObject("Main"));
+    public static SceneDefinition Definition { get; } = new("Main", runtime =>
+    {
+        runtime.CreateObject("Main");
+        Audio.AudioContent.CreateManagers(runtime);
+    });
 }

@@ -63,7 +63,12 @@ public sealed class DataAssets
             return cached as T ?? throw new AssetLoadException($"{path}: already loaded as {cached.GetType().Name}, not {typeof(T).Name}.");
         }
 
-        var asset = Read<T>(Path.Combine(Root, key), path);
+        T asset;
+        using (AssetReadContext.Enter(Root))
+        {
+            asset = Read<T>(Path.Combine(Root, key), path);
+        }
+
         _cache[key] = asset;
         return asset;
     }
@@ -213,6 +218,12 @@ public sealed class DataAssets
 
     private static void AddHooks(JsonTypeInfo typeInfo)
     {
+        // A type with its own converter (kind None) cannot take callbacks; its converter runs its hooks.
+        if (typeInfo.Kind == JsonTypeInfoKind.None)
+        {
+            return;
+        }
+
         if (typeof(IAfterLoad).IsAssignableFrom(typeInfo.Type))
         {
             typeInfo.OnDeserialized = static o => ((IAfterLoad)o).OnAfterLoad();

@@ -1,0 +1,186 @@
+using System.Globalization;
+using Engine;
+using Engine.Audio;
+
+namespace Audio;
+
+/// <summary>
+/// The game's one sound-effect player. One-shots overlap on the manager's own voice; named playbacks each
+/// get a pooled voice that can be restarted or stopped by clip name. The pooled voices sound through the
+/// normal group, or the muffled in-wall group while the player is inside a wall.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    [ThreadStatic]
+    private static AudioManager? t_instance;
+
+    internal AudioMixerGroup? normalMixerGroup;
+    internal AudioMixerGroup? inWallMixerGroup;
+    internal List<AudioSource> audioSources = [];
+    internal SerializableDictionary<string, AudioClip> audioClips = new();
+    internal bool isInWallAudioState;
+    internal int audioPoolIndex;
+    internal HashSet<AudioSource> freeAudioPool = [];
+    internal Dictionary<string, AudioSource> playingAudioSources = [];
+
+    private AudioSource? _oneShotAudioSource;
+
+    /// <summary>
+    /// The live manager of this game. Static like the other singletons; per thread, because every game runs
+    /// on its own main thread (tests run several at once).
+    /// </summary>
+    public static AudioManager? Instance
+    {
+        get => t_instance;
+        private set => t_instance = value;
+    }
+
+    /// <summary>Plays <paramref name="clipName"/> once on the manager's voice, overlapping what already sounds there.</summary>
+    public void PlayOneShot(string clipName, float volume)
+    {
+        if (audioClips.TryGetValue(clipName, out var clip))
+        {
+            _oneShotAudioSource?.PlayOneShot(clip, volume);
+        }
+        else
+        {
+            Log.Warning("AudioManager: Audio clip '" + clipName + "' not found!");
+        }
+    }
+
+    /// <summary>Starts <paramref name="clipName"/> on a voice of its own (restarting it if it still plays).</summary>
+    public void StartPlayback(string clipName, bool loop, float volume)
+    {
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "AudioManager: Request to play clip '{0}' with loop={1} and volume={2}", clipName, loop, volume));
+        if (!audioClips.TryGetValue(clipName, out var clip))
+        {
+            Log.Warning("AudioManager: Audio clip '" + clipName + "' not found!");
+            return;
+        }
+
+        Log.Info("AudioManager: Starting playback of clip '" + clipName + "'");
+        if (playingAudioSources.TryGetValue(clipName, out var current))
+        {
+            if (current.IsPlaying)
+            {
+                current.PlayPosition = 0;
+                current.Volume = volume;
+                current.Loop = loop;
+                current.Play();
+                Log.Info("AudioManager: Clip '" + clipName + "' is already playing. Restarting from beginning.");
+                return;
+            }
+
+            current.Stop();
+            freeAudioPool.Add(current);
+            playingAudioSources.Remove(clipName);
+            Log.Info("AudioManager: Clip '" + clipName + "' was not playing. Stopped and removed from playing sources.");
+        }
+
+        var voice = GetAvailableAudioSource();
+        if (voice is null)
+        {
+            Log.Warning("AudioManager: No available audio source to play the clip!");
+            return;
+        }
+
+        freeAudioPool.Remove(voice);
+        voice.Clip = clip;
+        voice.Loop = loop;
+        voice.Volume = volume;
+        voice.Play();
+        playingAudioSources[clipName] = voice;
+        Log.Info("AudioManager: Clip '" + clipName + "' is now playing.");
+    }
+
+    /// <summary>Stops the voice playing <paramref name="clipName"/> and frees it; silently nothing if there is none.</summary>
+    public void StopPlayback(string clipName)
+    {
+        if (audioClips.ContainsKey(clipName) && playingAudioSources.TryGetValue(clipName, out var voice))
+        {
+            voice.Stop();
+            freeAudioPool.Add(voice);
+            playingAudioSources.Remove(clipName);
+        }
+    }
+
+    /// <summary>Routes every listed voice to the in-wall or the normal group when the state changes.</summary>
+    public void UpdateInWallAudioState(bool isInWall)
+    {
+        if (isInWall == isInWallAudioState)
+        {
+            return;
+        }
+
+        isInWallAudioState = isInWall;
+        var group = isInWall ? inWallMixerGroup : normalMixerGroup;
+        foreach (var voice in audioSources)
+        {
+            if (voice.IsAlive())
+            {
+                voice.OutputAudioMixerGroup = group;
+            }
+        }
+    }
+
+    protected override void Awake()
+    {
+        if (Instance.IsAlive() && Instance != this && Instance.Runtime == Runtime)
+        {
+            Destroy(SceneObject);
+        }
+        else
+        {
+            Instance = this;
+            Runtime.KeepAcrossScenes(SceneObject);
+        }
+
+        _oneShotAudioSource = GetComponent<AudioSource>();
+    }
+
+    private AudioSource? GetAvailableAudioSource()
+    {
+        string? finishedName = null;
+        foreach (var (name, voice) in playingAudioSources)
+        {
+            if (!voice.IsPlaying)
+            {
+                finishedName = name;
+                break;
+            }
+        }
+
+        if (finishedName is not null)
+        {
+            var finished = playingAudioSources[finishedName];
+            playingAudioSources.Remove(finishedName);
+            return finished;
+        }
+
+        if (freeAudioPool.Count == 0)
+        {
+            return AllocateNewAudioSource();
+        }
+
+        var first = freeAudioPool.First();
+        if (!first.IsAlive())
+        {
+            // A destroyed voice can never be handed out: drop it so it is not found first again next time.
+            freeAudioPool.Remove(first);
+            return AllocateNewAudioSource();
+        }
+
+        return first;
+    }
+
+    private AudioSource AllocateNewAudioSource()
+    {
+        var obj = Runtime.CreateObject("PooledAudioSource_" + audioPoolIndex.ToString(CultureInfo.InvariantCulture), Transform);
+        audioPoolIndex++;
+        var voice = obj.AddComponent<AudioSource>();
+        voice.OutputAudioMixerGroup = isInWallAudioState ? inWallMixerGroup : normalMixerGroup;
+        freeAudioPool.Add(voice);
+        audioSources.Add(voice);
+        return voice;
+    }
+}

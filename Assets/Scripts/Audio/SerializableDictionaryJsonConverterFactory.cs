@@ -1,0 +1,22 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Audio;
+
+/// <summary>
+/// Stores a <see cref="SerializableDictionary{TKey, TValue}"/> as <c>{"serializeList": [{"Key": …, "Value": …}, …]}</c>
+/// instead of as a JSON map (which would lose order and duplicate rows), and runs its load and save hooks
+/// around the list.
+/// </summary>
+public sealed class SerializableDictionaryJsonConverterFactory : JsonConverterFactory
+{
+    public override bool CanConvert(Type typeToConvert) =>
+        typeToConvert.IsGenericType && typeToConvert.GetGenericTypeDefinition() == typeof(SerializableDictionary<,>);
+
+    public override JsonConverter? CreateConverter(Type typeToConvert, JsonSerializerOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(typeToConvert);
+        var args = typeToConvert.GetGenericArguments();
+        return (JsonConverter?)Activator.CreateInstance(typeof(SerializableDictionaryJsonConverter<,>).MakeGenericType(args));
+    }
+}

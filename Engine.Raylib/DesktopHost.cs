@@ -1,0 +1,238 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Engine.InputSystem;
+using Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Runs a <see cref="Runtime"/> in a desktop window. One frame: window keys (F11 or Alt+Enter: fullscreen, F3:
+/// debug drawing) → fit the view to the window (16:9, letterboxed; <see cref="Runtime.Screen"/> = the view in
+/// pixels) → <see cref="Runtime.Step"/> with the real frame time (the input model reads the devices there) →
+/// draw the world into the view → the layers' overlays → the view onto the window → present. Ends when the
+/// window is closed, the game quits, or <see cref="DesktopOptions.Frames"/> have run. One window per process
+/// at a time, on the calling thread.
+/// </summary>
+public sealed class DesktopHost
+{
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlFuncAdd = 0x8006;
+    private readonly DesktopOptions _options;
+    private readonly List<IDesktopLayer> _layers = [];
+    private readonly DrawList _drawList = new();
+
+    /// <summary>Creates a host; nothing opens until <see cref="Run"/>.</summary>
+    public DesktopHost(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _options = options;
+    }
+
+    /// <summary>The input bindings of the devices.</summary>
+    public InputBindings Bindings { get; init; } = InputBindings.Default;
+
+    /// <summary>An input script to play instead of the devices (the window keys still work), or null.</summary>
+    public IInputSource? ScriptedInput { get; set; }
+
+    /// <summary>The last frame's window pixels, when <see cref="DesktopOptions.CaptureLastFrame"/> is on.</summary>
+    public FrameCapture? LastFrame { get; private set; }
+
+    /// <summary>Frames run by the last <see cref="Run"/>.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Seconds from the process start until the first frame was presented.</summary>
+    public double FirstFrameSeconds { get; private set; }
+
+    /// <summary>Adds a layer (audio device, UI overlay); layers open in the order added and close in reverse.</summary>
+    public void AddLayer(IDesktopLayer layer)
+    {
+        ArgumentNullException.ThrowIfNull(layer);
+        _layers.Add(layer);
+    }
+
+    /// <summary>
+    /// Opens the window, runs the loop and closes the window. Returns the exit code: 0 after a normal end, 2 when
+    /// no display can be opened (after printing <see cref="DisplayProbe.NoDisplayMessage"/> to standard error;
+    /// raylib is not touched then).
+    /// </summary>
+    public int Run(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (!DisplayProbe.CanOpenDisplay())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return 2;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!IsWindowReady())
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return 2;
+        }
+
+        // Escape is the game's "Cancel"; only the window's close button ends the program.
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(60);
+        SetWindowMinSize(320, 180);
+        if (!_options.Windowed)
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        var input = new RaylibInputSource(Bindings);
+        var previousSource = runtime.Input.Source;
+        runtime.Input.Source = ScriptedInput ?? input;
+        using var renderer = new RaylibRenderer(runtime.Assets.Root, runtime.Log);
+        var view = default(RenderTexture2D);
+        var world = RenderWorld.Of(runtime);
+        try
+        {
+            // Audio device and other layers open here, once the window exists.
+            foreach (var layer in _layers)
+            {
+                layer.Open(runtime);
+            }
+
+            FramesRun = 0;
+            while (!WindowShouldClose() && !runtime.QuitRequested && (_options.Frames is not { } max || FramesRun < max))
+            {
+                HandleWindowKeys(runtime);
+                var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+                view = FitView(view, box);
+                runtime.Screen.SetSize(box.Width, box.Height);
+                input.View = box;
+
+                runtime.Step(FramesRun == 0 ? Engine.Time.FixedStep : GetFrameTime());
+                world.Build(_drawList);
+
+                BeginTextureMode(view);
+                renderer.Draw(_drawList);
+                // The UI overlay draws here, in view pixels, on top of the world.
+                foreach (var layer in _layers)
+                {
+                    layer.DrawOverlay(runtime, box.Width, box.Height);
+                }
+
+                EndTextureMode();
+
+                BeginDrawing();
+                ClearBackground(Raylib_cs.Color.Black);
+                // Copy the view as it is: blending it again would darken wherever translucent drawing left alpha below 1.
+                Rlgl.SetBlendFactors(GlOne, GlZero, GlFuncAdd);
+                BeginBlendMode(BlendMode.Custom);
+                // Render textures are stored bottom-up: a negative source height flips them.
+                DrawTexturePro(view.Texture, new Rectangle(0, 0, box.Width, -box.Height), new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Raylib_cs.Color.White);
+                EndBlendMode();
+                FramesRun++;
+                var last = runtime.QuitRequested || (_options.Frames is { } n && FramesRun >= n);
+                if (last)
+                {
+                    Capture();
+                }
+
+                EndDrawing();
+                if (FramesRun == 1)
+                {
+                    FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                    runtime.Log.Info("first frame after {0:F3} s", FirstFrameSeconds);
+                }
+            }
+        }
+        finally
+        {
+            // The audio device and other layers close here, before the window.
+            for (var i = _layers.Count - 1; i >= 0; i--)
+            {
+                _layers[i].Close(runtime);
+            }
+
+            runtime.Input.Source = previousSource;
+            if (view.Id != 0)
+            {
+                UnloadRenderTexture(view);
+            }
+
+            renderer.Dispose();
+            CloseWindow();
+        }
+
+        return 0;
+    }
+
+    private static RenderTexture2D FitView(RenderTexture2D view, Letterbox box)
+    {
+        if (view.Id != 0 && view.Texture.Width == box.Width && view.Texture.Height == box.Height)
+        {
+            return view;
+        }
+
+        if (view.Id != 0)
+        {
+            UnloadRenderTexture(view);
+        }
+
+        return LoadRenderTexture(box.Width, box.Height);
+    }
+
+    private static void HandleWindowKeys(Runtime runtime)
+    {
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        if (IsKeyPressed(KeyboardKey.F3))
+        {
+            runtime.Debug.Visible = !runtime.Debug.Visible;
+        }
+    }
+
+    private unsafe void Capture()
+    {
+        if (_options.ScreenshotPath is null && !_options.CaptureLastFrame)
+        {
+            return;
+        }
+
+        var image = LoadImageFromScreen();
+        try
+        {
+            if (_options.CaptureLastFrame)
+            {
+                if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+                {
+                    ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                }
+
+                var bytes = new byte[image.Width * image.Height * 4];
+                Marshal.Copy((nint)image.Data, bytes, 0, bytes.Length);
+                LastFrame = new FrameCapture(image.Width, image.Height, bytes);
+            }
+
+            if (_options.ScreenshotPath is { } path)
+            {
+                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (folder is not null)
+                {
+                    Directory.CreateDirectory(folder);
+                }
+
+                if (!ExportImage(image, path))
+                {
+                    Console.Error.WriteLine($"warning: could not write the screenshot {path}");
+                }
+            }
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Engine.Raylib;
+
+/// <summary>How the desktop window is opened and how long it runs.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Window title.</summary>
+    public string Title { get; init; } = "Springbox";
+
+    /// <summary>Window size in pixels when windowed (before any resize).</summary>
+    public int Width { get; init; } = 1280;
+
+    /// <summary>Window height in pixels when windowed.</summary>
+    public int Height { get; init; } = 720;
+
+    /// <summary>Start in a window; otherwise fullscreen (borderless, at the desktop's resolution).</summary>
+    public bool Windowed { get; init; }
+
+    /// <summary>Stop after this many frames (exit code 0); null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file to save the last frame's whole window to before closing, or null.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Keep the last frame's pixels in <see cref="DesktopHost.LastFrame"/> (tests).</summary>
+    public bool CaptureLastFrame { get; init; }
+}

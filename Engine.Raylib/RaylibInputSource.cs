@@ -1,0 +1,171 @@
+using System.Numerics;
+using Engine.InputSystem;
+using Engine.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Feeds the input model from raylib's devices: the keyboard, every connected game pad (looked up each frame,
+/// so pads can come and go), the mouse as pointer −1 and touch points as pointers ≥ 0. Pointer positions are
+/// view pixels (see <see cref="View"/>). Reads what raylib polled at the end of the previous frame.
+/// </summary>
+internal sealed class RaylibInputSource(InputBindings bindings) : IInputSource
+{
+    private const int MaxPads = 4;
+    private const int MaxTouches = 10;
+    private readonly RaylibBindings _bindings = new(bindings);
+    private readonly (int Id, Vector2 Position)[] _lastTouches = new (int, Vector2)[MaxTouches];
+    private readonly (int Id, Vector2 Position)[] _touches = new (int, Vector2)[MaxTouches];
+    private int _lastTouchCount;
+
+    /// <summary>Where the view sits in the window this frame, for the pointer conversion.</summary>
+    public Letterbox View { get; set; } = Letterbox.Fit(1280, 720);
+
+    public InputSnapshot Read(int frame)
+    {
+        var held = InputButtons.None;
+        var altHeld = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        foreach (var (key, button) in _bindings.BoundKeys)
+        {
+            // Alt+Enter is the fullscreen toggle, not a menu confirm.
+            if (IsKeyDown(key) && !(altHeld && button == InputButtons.Submit))
+            {
+                held |= button;
+            }
+        }
+
+        foreach (var key in _bindings.OtherKeys)
+        {
+            if (IsKeyDown(key))
+            {
+                held |= InputButtons.Any;
+                break;
+            }
+        }
+
+        var stick = Vector2.Zero;
+        for (var pad = 0; pad < MaxPads; pad++)
+        {
+            if (!IsGamepadAvailable(pad))
+            {
+                continue;
+            }
+
+            held |= ReadPad(pad);
+            // Raylib's stick y grows downwards; the game's "Vertical" grows upwards.
+            var raw = new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+            var value = _bindings.Source.ApplyDeadZone(raw);
+            if (value.LengthSquared() > stick.LengthSquared())
+            {
+                stick = value;
+            }
+        }
+
+        return new InputSnapshot(held, stick.X, stick.Y);
+    }
+
+    public int ReadPointers(int frame, Span<PointerState> pointers)
+    {
+        var count = 0;
+        var mouse = GetMousePosition();
+        if (pointers.Length > 0)
+        {
+            pointers[count++] = new PointerState(
+                -1,
+                View.WindowToView(mouse),
+                IsMouseButtonDown(MouseButton.Left),
+                IsMouseButtonPressed(MouseButton.Left),
+                IsMouseButtonReleased(MouseButton.Left));
+        }
+
+        var touchCount = ReadTouches(mouse);
+        for (var i = 0; i < touchCount && count < pointers.Length; i++)
+        {
+            var (id, position) = _touches[i];
+            pointers[count++] = new PointerState(id, View.WindowToView(position), true, !WasTouching(id, out _), false);
+        }
+
+        // A touch that lifted is reported once more, up, where it was last seen.
+        for (var i = 0; i < _lastTouchCount && count < pointers.Length; i++)
+        {
+            var (id, position) = _lastTouches[i];
+            if (!IsTouching(id, touchCount))
+            {
+                pointers[count++] = new PointerState(id, View.WindowToView(position), false, false, true);
+            }
+        }
+
+        Array.Copy(_touches, _lastTouches, touchCount);
+        _lastTouchCount = touchCount;
+        return count;
+    }
+
+    private InputButtons ReadPad(int pad)
+    {
+        var held = InputButtons.None;
+        foreach (var (button, logical) in _bindings.BoundPad)
+        {
+            if (IsGamepadButtonDown(pad, button))
+            {
+                held |= logical;
+            }
+        }
+
+        foreach (var button in _bindings.OtherPad)
+        {
+            if (IsGamepadButtonDown(pad, button))
+            {
+                return held | InputButtons.Any;
+            }
+        }
+
+        return held;
+    }
+
+    private int ReadTouches(Vector2 mouse)
+    {
+        var n = Math.Min(GetTouchPointCount(), MaxTouches);
+        // Desktop raylib reports a held mouse button as touch point 0 at the mouse position; that is the mouse, not a touch.
+        if (n == 1 && GetTouchPosition(0) == mouse && !OperatingSystem.IsAndroid())
+        {
+            return 0;
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            _touches[i] = (Math.Max(0, GetTouchPointId(i)), GetTouchPosition(i));
+        }
+
+        return n;
+    }
+
+    private bool WasTouching(int id, out Vector2 position)
+    {
+        for (var i = 0; i < _lastTouchCount; i++)
+        {
+            if (_lastTouches[i].Id == id)
+            {
+                position = _lastTouches[i].Position;
+                return true;
+            }
+        }
+
+        position = default;
+        return false;
+    }
+
+    private bool IsTouching(int id, int touchCount)
+    {
+        for (var i = 0; i < touchCount; i++)
+        {
+            if (_touches[i].Id == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,15 @@
+using Engine.Raylib;
+
+namespace Desktop.Tests;
+
+/// <summary>A test that opens a real window: reported as skipped, with the reason, where no display can be opened.</summary>
+public sealed class DisplayFactAttribute : FactAttribute
+{
+    public DisplayFactAttribute()
+    {
+        if (!DisplayProbe.CanOpenDisplay())
+        {
+            Skip = "needs a display: " + DisplayProbe.NoDisplayMessage;
+        }
+    }
+}

@@ -1,0 +1,92 @@
+using Audio;
+using Engine.Audio;
+using Engine.Data;
+
+namespace Game.Tests.Audio;
+
+public class ShippedAudioTests
+{
+    private static readonly DataAssets Store = new(DataAssets.DefaultRoot());
+
+    private static SerializableDictionary<string, AudioClip> Table() =>
+        Store.Load<SerializableDictionary<string, AudioClip>>(AudioContent.ClipTablePath);
+
+    [Theory]
+    [InlineData("jump")]
+    [InlineData("land")]
+    [InlineData("touch")]
+    [InlineData("slide")]
+    [InlineData("hurt")]
+    [InlineData("death")]
+    [InlineData("out")]
+    [InlineData("in")]
+    public void EveryClipNameOfTheGameIsInTheTableWithAnAudibleUnclippedSound(string name)
+    {
+        var clip = Table()[name];
+
+        var peak = 0f;
+        foreach (var s in clip.Samples)
+        {
+            peak = Math.Max(peak, Math.Abs(s));
+        }
+
+        Assert.InRange(20 * Math.Log10(peak), -3.5, -2.5);
+        Assert.InRange(clip.Length, 0.03, 2.0);
+    }
+
+    [Theory]
+    [InlineData("Audio/slide.wav", 0.9)]
+    [InlineData(AudioContent.MusicPath, 60.0)]
+    public void LoopsAreLongEnoughAndJoinWithoutAClick(string path, double minimumSeconds)
+    {
+        var clip = WavFile.Read(Path.Combine(Store.Root, path));
+        var s = clip.Samples;
+        var largestStep = 0f;
+        for (var i = 1; i < s.Length; i++)
+        {
+            largestStep = Math.Max(largestStep, Math.Abs(s[i] - s[i - 1]));
+        }
+
+        Assert.True(clip.Length >= minimumSeconds, $"{path} lasts {clip.Length:F1} s");
+        // The seam is one more step of the waveform: it must be no bigger than the steps inside it.
+        Assert.True(Math.Abs(s[0] - s[^1]) <= largestStep, $"seam step {Math.Abs(s[0] - s[^1])}, largest inner step {largestStep}");
+    }
+
+    [Fact]
+    public void TheTableStoresClipsByPathAndSavesThemBack()
+    {
+        var json = DataAssets.ToJson(Table());
+
+        Assert.Contains("\"Audio/slide.wav\"", json, StringComparison.Ordinal);
+        Assert.Equal(8, DataAssets.FromJson<SerializableDictionary<string, AudioClip>>(json, "copy").Count);
+    }
+
+    [Fact]
+    public void AMissingSoundFileFailsTheTableNamingBothFiles()
+    {
+        var folder = Directory.CreateTempSubdirectory();
+        File.WriteAllText(Path.Combine(folder.FullName, "clips.json"), """{ "serializeList": [ { "Key": "jump", "Value": "Audio/none.wav" } ] }""");
+
+        var e = Assert.Throws<AssetLoadException>(() => new DataAssets(folder.FullName).Load<SerializableDictionary<string, AudioClip>>("clips.json"));
+
+        Assert.Contains("clips.json", e.Message, StringComparison.Ordinal);
+        Assert.Contains("none.wav", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheMainSceneAudioStartsTheMusicAndKnowsEverySound()
+    {
+        var host = new Engine.Hosting.HeadlessHost();
+        _ = new NullAudioDevice(host.Runtime);
+        host.Runtime.Scenes.Register(new Engine.Scenes.SceneDefinition("Main", AudioContent.CreateManagers));
+        host.Runtime.Scenes.LoadScene(0);
+
+        var music = MusicManager.Instance!.GetComponent<AudioSource>()!;
+        host.Step(60);
+
+        Assert.True(music.IsPlaying);
+        Assert.Equal(1.0, music.PlayPosition, 2);
+        Assert.Equal(8, AudioManager.Instance!.audioClips.Count);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level != Engine.Logging.LogLevel.Info);
+    }
+}
