@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Engine.Tests.Physics;
 
@@ -169,12 +170,12 @@ public sealed class QueryTests
         f.Host.Step(1);
 
         var shapes = f.Runtime.Debug.Shapes;
-        var query = Assert.Single(shapes, s => s.Kind == Rendering.DebugShapeKind.WireBox);
+        var query = Assert.Single(shapes, s => s.Kind == DebugShapeKind.WireBox);
         Assert.Equal(QueryEveryFrame.BoxCenter, query.A);
-        var ray = Assert.Single(shapes, s => s.Kind == Rendering.DebugShapeKind.Line && s.A == Vector2.Zero);
+        var ray = Assert.Single(shapes, s => s.Kind == DebugShapeKind.Line && s.A == Vector2.Zero);
         Assert.Equal(new Vector2(2.5f, 0f), ray.B); // drawn up to the hit
-        var trigger = shapes.Where(s => s.Kind == Rendering.DebugShapeKind.Line && s.A.Y >= 2.5f).ToList();
-        var walls = shapes.Where(s => s.Kind == Rendering.DebugShapeKind.Line && s.A.X >= 2.5f).ToList();
+        var trigger = shapes.Where(s => s.Kind == DebugShapeKind.Line && s.A.Y >= 2.5f).ToList();
+        var walls = shapes.Where(s => s.Kind == DebugShapeKind.Line && s.A.X >= 2.5f).ToList();
         Assert.Equal(4, trigger.Count);
         Assert.Equal(4 + 4, walls.Count); // four pieces and the body box's outline
         Color[] colours = [query.Color, ray.Color, trigger[0].Color, walls[0].Color];
