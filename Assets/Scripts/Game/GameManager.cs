@@ -162,6 +162,11 @@ public sealed class GameManager : Component
 
     internal LevelMaskState MaskState => _currentMaskState;
 
+    // The sound singletons of this game, if it has them (a game without sound runs on silently).
+    private MusicManager? Music => MusicManager.Instance is { } m && m.IsAlive() && m.Runtime == Runtime ? m : null;
+
+    private AudioManager? Sounds => AudioManager.Instance is { } a && a.IsAlive() && a.Runtime == Runtime ? a : null;
+
     private bool MenuActive
     {
         get => _menuCanvas.IsAlive() && _menuCanvas.ActiveSelf;
@@ -594,7 +599,7 @@ public sealed class GameManager : Component
 
         if (loadType == LevelLoadType.Stacking)
         {
-            MusicManager.Instance?.SetReversed(true);
+            Music?.SetReversed(true);
             if (!NoShowBugReminder)
             {
                 PostReminderForPlayerToDecideIfNoShowBugAgain();
@@ -604,7 +609,7 @@ public sealed class GameManager : Component
         }
         else
         {
-            MusicManager.Instance?.SetReversed(false);
+            Music?.SetReversed(false);
             if (_currentMaskState == LevelMaskState.Open && Player.IsAlive())
             {
                 Vector3 focus;
@@ -682,7 +687,7 @@ public sealed class GameManager : Component
         if (!Player.IsAlive() && NeedSpawnPlayer)
         {
             RespawnPlayerImmediatelyAt(_playerRespawnPosition);
-            AudioManager.Instance?.PlayOneShot("in", 1f);
+            Sounds?.PlayOneShot("in", 1f);
         }
         else if (Player.IsAlive())
         {
