@@ -165,8 +165,6 @@ internal static class HudBuilder
             var slot = UiBuilder.CreateImage(row, $"Level{id}", Centre, new Vector2(x, 0f), new Vector2(IconSize, IconSize), ButtonColor);
             slot.Shape = ImageShape.RoundedRectangle;
             slot.CornerRadius = 8f;
-            var number = UiBuilder.CreateText(slot, "Number", Centre, Vector2.Zero, new Vector2(IconSize, IconSize), (id + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 18f, Dim);
-            number.RaycastTarget = false;
 
             var at = UiBuilder.CreateImage(slot, "At", Centre, Vector2.Zero, new Vector2(IconSize - 10f, IconSize - 10f), Ink);
             at.Shape = ImageShape.RoundedRectangle;
@@ -176,6 +174,9 @@ internal static class HudBuilder
             loaded.Filled = false;
             loaded.OutlineThickness = 3f;
             loaded.CornerRadius = 11f;
+            // Drawn over the markers, so the level's number stays readable on the "at" fill.
+            var number = UiBuilder.CreateText(slot, "Number", Centre, Vector2.Zero, new Vector2(IconSize, IconSize), (id + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 18f, Dim);
+            number.RaycastTarget = false;
             var control = slot.SceneObject.AddComponent<MonoLevelIconControl>();
             control.atIcon = at;
             control.loadedIcon = loaded;
