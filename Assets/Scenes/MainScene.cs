@@ -22,9 +22,10 @@ public static class MainScene
     /// <summary>Spring constants of the mask, relative to the asset root.</summary>
     public const string MaskSpringPath = "Data/MaskSpring.json";
 
-    // The view: centre and half height in world units (grid cells), framing a level of about 24 × 15 cells.
-    private static readonly Vector3 CameraPosition = new(8f, 4f, 0f);
-    private const float CameraHalfHeight = 7.5f;
+    // Levels are laid out on a 32 × 18 cell grid centred on the origin; the view shows 35.6 × 20 cells, so a
+    // row of margin above and below holds the HUD.
+    private static readonly Vector3 CameraPosition = Vector3.Zero;
+    private const float CameraHalfHeight = 10f;
 
     /// <summary>The scene's entry in the build list.</summary>
     public static SceneDefinition Definition { get; } = new("Main", Build);
