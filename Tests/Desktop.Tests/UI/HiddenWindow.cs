@@ -16,9 +16,22 @@ internal sealed class HiddenWindow : IDisposable
     public static HiddenWindow Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(320, 180, "UI test");
-        Assert.True(Raylib.IsWindowReady(), "the raylib window did not open");
+        // Under a loaded Xvfb the window is now and then refused at the first try; the game opens one window per
+        // process and needs no retry, the test suite opens dozens.
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+            Raylib.InitWindow(320, 180, "UI test");
+            if (Raylib.IsWindowReady())
+            {
+                return new HiddenWindow();
+            }
+
+            Raylib.CloseWindow();
+            Thread.Sleep(100);
+        }
+
+        Assert.Fail("the raylib window did not open in three tries");
         return new HiddenWindow();
     }
 
