@@ -22,9 +22,9 @@ public static class MainScene
     /// <summary>Spring constants of the mask, relative to the asset root.</summary>
     public const string MaskSpringPath = "Data/MaskSpring.json";
 
-    // The view: centre and half height in world units (grid cells), framing a level of about 24 × 15 cells.
-    private static readonly Vector3 CameraPosition = new(8f, 4f, 0f);
-    private const float CameraHalfHeight = 7.5f;
+    // The view frames a level's grid of 32 × 18 cells centred on the origin.
+    private static readonly Vector3 CameraPosition = LevelFraming.CameraPosition;
+    private const float CameraHalfHeight = LevelFraming.CameraHalfHeight;
 
     /// <summary>The scene's entry in the build list.</summary>
     public static SceneDefinition Definition { get; } = new("Main", Build);
