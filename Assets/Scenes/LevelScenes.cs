@@ -36,11 +36,11 @@ public static class LevelScenes
         new(2, "Levels/Level2.json", static runtime => runtime.CreateObject("DeathPanelTrigger").AddComponent<TriggerDeathPanel>()),
         new(3, "Levels/Level3.json", static runtime =>
         {
-            Place(runtime, TileTemplates.FakeWall, new Vector2(0f, -6f));
-            Place(runtime, TileTemplates.FakeWall, new Vector2(0f, -7f));
-            Place(runtime, TileTemplates.FakeWall, new Vector2(0f, -8f));
+            Place(runtime, TileTemplates.FakeWall, new Vector2(3f, -6f));
+            Place(runtime, TileTemplates.FakeWall, new Vector2(3f, -7f));
+            Place(runtime, TileTemplates.FakeWall, new Vector2(3f, -8f));
             // Past the fake wall: from here on fake walls no longer show.
-            var noHint = Place(runtime, TileTemplates.NoHintTrigger, new Vector2(6f, -7f));
+            var noHint = Place(runtime, TileTemplates.NoHintTrigger, new Vector2(7f, -7f));
             noHint.GetComponent<BoxCollider>()!.Size = new Vector2(1f, 3f);
         }),
     ];
