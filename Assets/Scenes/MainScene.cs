@@ -22,9 +22,10 @@ public static class MainScene
     /// <summary>Spring constants of the mask, relative to the asset root.</summary>
     public const string MaskSpringPath = "Data/MaskSpring.json";
 
-    // The view frames a level's grid of 32 × 18 cells centred on the origin.
-    private static readonly Vector3 CameraPosition = LevelFraming.CameraPosition;
-    private const float CameraHalfHeight = LevelFraming.CameraHalfHeight;
+    // Levels are laid out on a 32 × 18 cell grid centred on the origin; the view shows 35.6 × 20 cells, so a
+    // row of margin above and below holds the HUD.
+    private static readonly Vector3 CameraPosition = Vector3.Zero;
+    private const float CameraHalfHeight = 10f;
 
     /// <summary>The scene's entry in the build list.</summary>
     public static SceneDefinition Definition { get; } = new("Main", Build);

@@ -1,5 +1,3 @@
-using Engine.Raylib;
-
 namespace Desktop.Tests;
 
 /// <summary>A table of cases that opens a real window: reported as skipped, with the reason, where no display can be opened.</summary>
@@ -7,9 +5,9 @@ public sealed class DisplayTheoryAttribute : TheoryAttribute
 {
     public DisplayTheoryAttribute()
     {
-        if (!DisplayProbe.CanOpenDisplay())
+        if (DisplayCheck.SkipReason is { } reason)
         {
-            Skip = "needs a display: " + DisplayProbe.NoDisplayMessage;
+            Skip = reason;
         }
     }
 }

@@ -24,13 +24,13 @@ public class LevelOperationLogTests
         game.Manager.ReloadCurrentLevel();
         game.RunUntilIdle();
 
-        // Camera at (8, 4), 48 pixels per unit on 1280 × 720: (2, 3) is 6 units left and 1 below the centre.
+        // Camera at the origin, 36 pixels per unit on 1280 × 720: (2, 3) is 2 units right and 3 above the centre.
         string[] focus =
         [
             "Player exists at (2.00, 3.00, 0.00).",
-            "World position (2.00, 3.00, 0.00) to screen point (352.00, 408.00).",
-            "Screen point (352.00, 408.00) to UI position (-288.00, -48.00).",
-            "Mask focusing at -288, -48.",
+            "World position (2.00, 3.00, 0.00) to screen point (712.00, 252.00).",
+            "Screen point (712.00, 252.00) to UI position (72.00, 108.00).",
+            "Mask focusing at 72, 108.",
         ];
         Assert.Equal(
             [.. focus, "Level 0 loading...", "Level 0 loaded, finalizing...", .. focus, "Player respawned at (2.00, 3.00, 0.00)."],
@@ -50,7 +50,7 @@ public class LevelOperationLogTests
         game.Manager.StartNewLoadLevel(1);
 
         Assert.Equal("Player teleporting to (8.00, 4.00).", game.Info[0]);
-        Assert.Equal("Mask focusing at 0, 0.", game.Info[3]);
+        Assert.Equal("Mask focusing at 288, 144.", game.Info[3]);
         game.RunUntilIdle();
         Assert.False(oldPlayer.IsAlive());
         Assert.Equal(new Vector3(2f, 3f, 0f), game.Manager.Player!.Transform.Position);
@@ -79,7 +79,7 @@ public class LevelOperationLogTests
         Assert.True(game.Host.StepUntil(() => game.Manager._currentMaskState == LevelMaskState.Close && game.Manager._maskTargetScale == 1.5f, 300));
         game.Host.Step();
 
-        Assert.Equal(new Vector2(-288f, -48f), mask.AnchoredPosition);
+        Assert.Equal(new Vector2(72f, 108f), mask.AnchoredPosition);
         Assert.InRange(mask.Transform.LocalScale.X, 0f, 0.5f);
     }
 
