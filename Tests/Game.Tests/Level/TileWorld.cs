@@ -4,6 +4,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Rendering;
+using Engine.Scenes;
 using Engine.Templates;
 using Game;
 using Level;
@@ -33,6 +34,14 @@ internal sealed class TileWorld
             Manager = managerObject.AddComponent<GameManager>();
             Manager._visibleIcons = new SceneObject?[IconCount];
             Manager._possessedIcons = new SceneObject?[IconCount];
+            // Empty level scenes, so that a point's load request is in range and runs.
+            Runtime.Scenes.Register(new SceneDefinition("Main", _ => { }));
+            Manager._levelScenes = new SceneReference[IconCount];
+            for (var id = 0; id < IconCount; id++)
+            {
+                Manager._levelScenes[id] = new SceneReference(Runtime.Scenes.Register(new SceneDefinition($"Level{id}", _ => { })));
+            }
+
             for (var id = 0; id < IconCount; id++)
             {
                 Manager._visibleIcons[id] = Runtime.CreateObject($"Visible{id}");
