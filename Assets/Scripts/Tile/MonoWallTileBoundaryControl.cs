@@ -41,28 +41,34 @@ public sealed class MonoWallTileBoundaryControl : Component
     public void CheckAndUpdateBoundaries(IEnumerable<MonoTileInfo?> allTiles)
     {
         ArgumentNullException.ThrowIfNull(allTiles);
-        foreach (var tileInfo in allTiles)
-        {
-            CheckBoundaryWithAdjacentTile(tileInfo);
-        }
-    }
-
-    private void CheckBoundaryWithAdjacentTile(MonoTileInfo? tileInfo)
-    {
-        if (!tileInfo.IsAlive() || tileInfo.TileData?.specialData is not WallTileData)
-        {
-            return;
-        }
-
+        // Read once for the whole scan: the spawner passes every recorded tile, so this runs once per pair.
         if (TileData is not { } own)
         {
             // A wall without its own record has no cell to compare.
             return;
         }
 
+        foreach (var tileInfo in allTiles)
+        {
+            CheckBoundaryWithAdjacentTile(own, tileInfo);
+        }
+    }
+
+    private void CheckBoundaryWithAdjacentTile(TileData own, MonoTileInfo? tileInfo)
+    {
+        if (!tileInfo.IsAlive() || tileInfo.TileData?.specialData is not WallTileData)
+        {
+            return;
+        }
+
         // In 64 bits, so cells at the ends of the int range are not taken for neighbours across the wrap.
         var dx = (long)tileInfo.TileData.position.X - own.position.X;
         var dy = (long)tileInfo.TileData.position.Y - own.position.Y;
+        if (Math.Abs(dx) + Math.Abs(dy) != 1)
+        {
+            return;
+        }
+
         var other = tileInfo.GetComponent<MonoWallTileBoundaryControl>();
         switch (dx, dy)
         {
