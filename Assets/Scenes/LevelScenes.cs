@@ -1,10 +1,100 @@
+using System.Numerics;
+using Designer;
 using Engine;
+using Engine.Physics;
+using Engine.Scenes;
+using Engine.Templates;
+using Level;
+using Templates;
 
 namespace Scenes;
 
-/// <summary>The level scenes, one per level, registered after the main scene in level order.</summary>
+/// <summary>
+/// The level scenes, one per level, registered after the main scene in level order (build index = level
+/// id + 1). Each holds a spawner at the origin with the level's tiles and the shared kind-to-template map;
+/// a level file that cannot be read is logged and the level loads empty.
+/// </summary>
 public static class LevelScenes
 {
-    /// <summary>Registers every level scene; build index = level id + 1.</summary>
-    public static void Register(Runtime runtime) => ArgumentNullException.ThrowIfNull(runtime);
+    /// <summary>The kind-to-template map every level uses, relative to the asset root.</summary>
+    public const string MetaDataPath = "Levels/LevelMetaData.json";
+
+    /// <summary>Name of the spawner's object in every level scene.</summary>
+    public const string SpawnerName = "LevelSpawner";
+
+    /// <summary>The levels in order: 0 walks and jumps a spike pit, 1 ducks hanging spikes (and is the one to rewind from onto 0), 2 has spikes on the walls' sides, 3 walks through a fake wall past a no-hint trigger.</summary>
+    public static IReadOnlyList<LevelScene> Levels { get; } =
+    [
+        new(0, "Levels/Level0.json"),
+        new(1, "Levels/Level1.json", static runtime =>
+        {
+            // A wall that is not there: the way on past the end point looks shut.
+            Place(runtime, TileTemplates.FakeWall, new Vector2(13f, -8f));
+            Place(runtime, TileTemplates.FakeWall, new Vector2(13f, -7f));
+            Place(runtime, TileTemplates.FakeWall, new Vector2(13f, -6f));
+        }),
+        new(2, "Levels/Level2.json", static runtime => runtime.CreateObject("DeathPanelTrigger").AddComponent<TriggerDeathPanel>()),
+        new(3, "Levels/Level3.json", static runtime =>
+        {
+            Place(runtime, TileTemplates.FakeWall, new Vector2(3f, -6f));
+            Place(runtime, TileTemplates.FakeWall, new Vector2(3f, -7f));
+            Place(runtime, TileTemplates.FakeWall, new Vector2(3f, -8f));
+            // Past the fake wall: from here on fake walls no longer show.
+            var noHint = Place(runtime, TileTemplates.NoHintTrigger, new Vector2(7f, -7f));
+            noHint.GetComponent<BoxCollider>()!.Size = new Vector2(1f, 3f);
+        }),
+    ];
+
+    /// <summary>Registers every level scene in level order; build index = level id + 1.</summary>
+    /// <exception cref="InvalidOperationException">The runtime already holds scenes other than the main scene, so the build indices would not match the level ids.</exception>
+    public static void Register(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        foreach (var level in Levels)
+        {
+            var index = runtime.Scenes.Register(new SceneDefinition($"Level{level.Id}", rt => Build(rt, level)));
+            if (index != GameContent.MainSceneIndex + 1 + level.Id)
+            {
+                throw new InvalidOperationException($"Level {level.Id} got build index {index}; the level scenes must follow the main scene alone.");
+            }
+        }
+    }
+
+    /// <summary>Builds a level scene's content into the scene being built: the spawner with <paramref name="level"/>'s tiles, then its extras.</summary>
+    public static LevelSpawner Build(Runtime runtime, LevelScene level)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(level);
+        var spawner = CreateSpawner(runtime, LoadOrLog<LevelMetaDataSo>(runtime, MetaDataPath), LoadOrLog<LevelDataSo>(runtime, level.DataPath) ?? new LevelDataSo());
+        level.AddExtras?.Invoke(runtime);
+        return spawner;
+    }
+
+    /// <summary>A spawner at the origin with the two assets; its build runs once the scene's creation ends.</summary>
+    public static LevelSpawner CreateSpawner(Runtime runtime, LevelMetaDataSo? metaData, LevelDataSo? levelData)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        // Made inactive so the assets are in place when its creation handler runs on activation.
+        var obj = runtime.CreateObject(SpawnerName);
+        obj.SetActive(false);
+        var spawner = obj.AddComponent<LevelSpawner>();
+        spawner.levelMetaData = metaData;
+        spawner.levelData = levelData;
+        obj.SetActive(true);
+        return spawner;
+    }
+
+    private static T? LoadOrLog<T>(Runtime runtime, string path) where T : class
+    {
+        if (runtime.Assets.TryLoad<T>(path, out var asset, out var error))
+        {
+            return asset;
+        }
+
+        runtime.Log.Error(error!);
+        return null;
+    }
+
+    private static SceneObject Place(Runtime runtime, string template, Vector2 cell) =>
+        runtime.Instantiate(Template.Named(template), new Vector3(cell, 0f));
 }

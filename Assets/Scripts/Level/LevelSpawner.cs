@@ -1,0 +1,198 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Numerics;
+using Designer;
+using Engine;
+using Game;
+using Tile;
+
+namespace Level;
+
+/// <summary>
+/// Builds a level scene's tiles on creation: dims the previous build, creates one object per stored tile
+/// from the template the metadata names, folds a tile into an equivalent one already on screen, lets walls
+/// hide the sides they share, and tells the game manager where the arriving player goes. Sits at the
+/// world origin (pinned there every frame), so cell (x, y) is world (x, y, 0).
+/// </summary>
+public sealed class LevelSpawner : Component
+{
+    // Every game on a thread shares these lists, like the game manager's instance: one game runs per
+    // thread at a time, and the lists follow the game whose spawner used them last.
+    [ThreadStatic]
+    private static SpawnedTileLists? t_lists;
+
+    /// <summary>The kind-to-template map of this level.</summary>
+    internal LevelMetaDataSo? levelMetaData;
+
+    /// <summary>The level's tiles.</summary>
+    internal LevelDataSo? levelData;
+
+    /// <summary>Every tile recorded by the builds since a spawner was last destroyed, in recording order; entries may be empty or gone.</summary>
+    public static List<MonoTileInfo?> SpawnedTiles => Lists.Spawned;
+
+    /// <summary>The tiles recorded by the most recent build, in recording order.</summary>
+    public static List<MonoTileInfo?> NewlySpawnedTiles => Lists.Newly;
+
+    private static SpawnedTileLists Lists => t_lists ??= new SpawnedTileLists(null);
+
+    protected override void Awake()
+    {
+        if (levelMetaData is null)
+        {
+            Log.Error("Level Meta Data is not assigned in LevelSpawner.");
+            return;
+        }
+
+        if (levelData is null)
+        {
+            Log.Error("Level Data is not assigned in LevelSpawner.");
+            return;
+        }
+
+        ClaimLists();
+        DimPreviousBuild();
+        foreach (var record in levelData.tiles)
+        {
+            Build(levelMetaData, record);
+        }
+    }
+
+    // Written only when moved: every write tells the physics world that the tiles' static colliders moved.
+    protected override void Update()
+    {
+        if (Transform.Position != Vector3.Zero)
+        {
+            Transform.Position = Vector3.Zero;
+        }
+
+        if (Transform.Rotation != 0f)
+        {
+            Transform.Rotation = 0f;
+        }
+
+        if (Transform.LocalScale != Vector3.One)
+        {
+            Transform.LocalScale = Vector3.One;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (t_lists is { } lists && lists.Owner == Runtime)
+        {
+            lists.Spawned.Clear();
+            lists.Newly.Clear();
+        }
+    }
+
+    /// <summary>Whether <paramref name="a"/> and <paramref name="b"/> are the same tile: same cell, and same kind with the same id or head direction.</summary>
+    internal static bool AreEquivalent(TileData a, TileData b) =>
+        a.position == b.position && (a.specialData, b.specialData) switch
+        {
+            (WallTileData, WallTileData) => true,
+            (DamageZoneTileData x, DamageZoneTileData y) => x.headDirection == y.headDirection,
+            (StartPointTileData x, StartPointTileData y) => x.id == y.id,
+            (EndPointTileData x, EndPointTileData y) => x.id == y.id,
+            _ => false,
+        };
+
+    private void ClaimLists()
+    {
+        if (t_lists is null || t_lists.Owner != Runtime)
+        {
+            t_lists = new SpawnedTileLists(Runtime);
+        }
+    }
+
+    private static void DimPreviousBuild()
+    {
+        foreach (var tile in NewlySpawnedTiles)
+        {
+            if (tile.IsAlive())
+            {
+                tile.SetAsOldLevelTile();
+            }
+        }
+
+        NewlySpawnedTiles.Clear();
+    }
+
+    private void Build(LevelMetaDataSo metaData, TileData record)
+    {
+        var template = metaData.GetTilePrefab(record);
+        if (template is null)
+        {
+            return;
+        }
+
+        var x = record.position.X;
+        var y = record.position.Y;
+        var cell = new Vector3(x, y, 0f);
+        var tile = Instantiate(template, cell, Transform);
+        tile.Transform.LocalPosition = cell;
+        tile.Name = string.Format(CultureInfo.InvariantCulture, "{0}_({1},{2})", record.specialData.GetType().Name, x, y);
+
+        var manager = TileGame.ManagerOf(this);
+        var tileInfo = tile.GetComponent<MonoTileInfo>();
+        if (tileInfo is not null)
+        {
+            tileInfo.TileData = record;
+            if (record.specialData is EndPointTileData shown)
+            {
+                manager?.SetVisibleIconActive(shown.id, true);
+            }
+        }
+        else
+        {
+            Log.Warning("Prefab " + template.Name + " does not have a MonoTileInfo component.");
+        }
+
+        if (FindEquivalent(record) is { } equivalent)
+        {
+            Destroy(tile);
+            equivalent.SetAsNewLevelTile();
+            return;
+        }
+
+        if (record.specialData is WallTileData)
+        {
+            var boundaries = tile.GetComponent<MonoWallTileBoundaryControl>();
+            if (boundaries is null)
+            {
+                Log.Warning("Wall prefab " + template.Name + " does not have a MonoWallTileBoundaryControl component.");
+                return;
+            }
+
+            boundaries.CheckAndUpdateBoundaries(SpawnedTiles);
+        }
+        else if (record.specialData is StartPointTileData start && IsArrival(manager, start.id, fromExit: false))
+        {
+            manager.RespawnPlayerAt(tile.Transform.Position);
+        }
+
+        if (record.specialData is EndPointTileData end && IsArrival(manager, end.id, fromExit: true))
+        {
+            manager.RespawnPlayerAt(tile.Transform.Position);
+        }
+
+        SpawnedTiles.Add(tileInfo);
+        NewlySpawnedTiles.Add(tileInfo);
+    }
+
+    // The point the game manager waits for: coming forward the player arrives on start point n, coming back on end point n.
+    private static bool IsArrival([NotNullWhen(true)] GameManager? manager, int id, bool fromExit) =>
+        manager is not null && manager.NeedSpawnPlayer && manager.fromExit == fromExit && manager.nextId == id;
+
+    private static MonoTileInfo? FindEquivalent(TileData record)
+    {
+        foreach (var recorded in SpawnedTiles)
+        {
+            if (recorded.IsAlive() && recorded.TileData is { } data && AreEquivalent(data, record))
+            {
+                return recorded;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Designer;
+using Engine;
+using Engine.Hosting;
+using Engine.Templates;
+using Level;
+using Scenes;
+using Templates;
+
+namespace Benchmarks.Game;
+
+/// <summary>
+/// One level build from its tile list, then its tear-down (the spawner destroyed and the frame run that
+/// removes its tiles). The level is a solid block of walls, nine in ten, with a damage zone in every
+/// tenth cell, so every wall scans the recorded tiles for its equivalent and its neighbours: the spawner
+/// keeps no spatial index, and the cost grows with the square of the tile count.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+public class LevelBuildBenchmarks
+{
+    private HeadlessHost _host = null!;
+    private LevelMetaDataSo _metaData = null!;
+    private LevelDataSo _level = null!;
+
+    [Params(100, 1_000, 10_000)]
+    public int Tiles { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        TileTemplates.Register(_host.Runtime);
+        _metaData = new LevelMetaDataSo();
+        _metaData.wallTile.wallPrefab = Template.Named(TileTemplates.Wall);
+        _metaData.damageZoneTile.damageZoneUpPrefab = Template.Named(TileTemplates.DamageZoneUp);
+        var side = (int)MathF.Ceiling(MathF.Sqrt(Tiles));
+        var tiles = new TileData[Tiles];
+        for (var i = 0; i < Tiles; i++)
+        {
+            var cell = new Vector2Int(i % side, i / side);
+            tiles[i] = i % 10 == 9 ? new TileData(cell, new DamageZoneTileData(Direction.Up)) : new TileData(cell, new WallTileData());
+        }
+
+        _level = new LevelDataSo { tiles = tiles };
+        _host.Step();
+    }
+
+    [Benchmark]
+    public int BuildAndTearDown()
+    {
+        var spawner = LevelScenes.CreateSpawner(_host.Runtime, _metaData, _level);
+        var built = LevelSpawner.SpawnedTiles.Count;
+        _host.Runtime.Destroy(spawner.SceneObject);
+        _host.Step();
+        return built;
+    }
+}
