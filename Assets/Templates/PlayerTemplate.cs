@@ -23,11 +23,20 @@ public static class PlayerTemplate
     /// <summary>Side of the in-wall trigger (units): well inside the solid box, so touching a wall is not being in it.</summary>
     public const float TriggerSize = 0.6f;
 
-    /// <summary>Ray length of the sensor (units). The ray origins sit this far inside the solid box's faces.</summary>
-    public const float RayLength = 0.1f;
+    /// <summary>How far inside the solid box's faces the sensor's rays start (units): the deepest a side can be pressed in.</summary>
+    public const float RayInset = 0.1f;
+
+    /// <summary>
+    /// Length of the sensor's rays (units). A little over the inset: the solver keeps a resting box about
+    /// 0.015 off the surface it rests on, and the rays must still reach that surface.
+    /// </summary>
+    public const float RayLength = 0.12f;
+
+    /// <summary>Side of the drawn box in free space: ray end to ray end (units).</summary>
+    public const float VisibleSize = ColliderSize - (2f * RayInset) + (2f * RayLength);
 
     private const float Half = ColliderSize / 2f;
-    private const float Inner = Half - RayLength;
+    private const float Inner = Half - RayInset;
 
     /// <summary>The template, for <see cref="Runtime.Instantiate"/>.</summary>
     public static Template Template { get; } = new(Name, Build);
@@ -58,11 +67,12 @@ public static class PlayerTemplate
         box.Friction = 0f;
 
         root.AddComponent<PlayerInputController>();
+        // Contact boxes straddle the solid box's faces by 0.03: the solver keeps a resting box about 0.015 off.
         var sensor = root.AddComponent<PlayerSensor>();
-        sensor.groundCheckBox = Marker(root, "groundCheckBox", new Vector2(0f, -Half), new Vector2(ColliderSize - 0.1f, 0.04f));
+        sensor.groundCheckBox = Marker(root, "groundCheckBox", new Vector2(0f, -Half), new Vector2(ColliderSize - 0.1f, 0.06f));
         sensor.liftOffGroundCheckBox = Marker(root, "liftOffGroundCheckBox", new Vector2(0f, -Half - 0.05f), new Vector2(ColliderSize - 0.1f, 0.14f));
-        sensor.leftWallCheckBox = Marker(root, "leftWallCheckBox", new Vector2(-Half, 0.05f), new Vector2(0.04f, ColliderSize - 0.2f));
-        sensor.rightWallCheckBox = Marker(root, "rightWallCheckBox", new Vector2(Half, 0.05f), new Vector2(0.04f, ColliderSize - 0.2f));
+        sensor.leftWallCheckBox = Marker(root, "leftWallCheckBox", new Vector2(-Half, 0.05f), new Vector2(0.06f, ColliderSize - 0.2f));
+        sensor.rightWallCheckBox = Marker(root, "rightWallCheckBox", new Vector2(Half, 0.05f), new Vector2(0.06f, ColliderSize - 0.2f));
         sensor.leftWallDistanceCheck_UpPoint = Marker(root, "leftWallDistanceCheck_UpPoint", new Vector2(-Inner, Inner), Vector2.One);
         sensor.leftWallDistanceCheck_DownPoint = Marker(root, "leftWallDistanceCheck_DownPoint", new Vector2(-Inner, -Inner), Vector2.One);
         sensor.rightWallDistanceCheck_UpPoint = Marker(root, "rightWallDistanceCheck_UpPoint", new Vector2(Inner, Inner), Vector2.One);
@@ -93,7 +103,7 @@ public static class PlayerTemplate
     private static void BuildBox(SceneObject root, Runtime runtime)
     {
         var boxObject = Child(root, "Box");
-        boxObject.Transform.LocalScale = new Vector3(ColliderSize, ColliderSize, 1f);
+        boxObject.Transform.LocalScale = new Vector3(VisibleSize, VisibleSize, 1f);
 
         // The animator moves a child of its own: the box object's position and scale are the springs'.
         var shape = Child(boxObject, "Shape");

@@ -134,5 +134,6 @@ internal sealed class PlayerRig
         }
     }
 
-    private static AudioClip Tone() => new("tone", new float[2205], 1, 22050);
+    // Long enough that every one-shot of a test still sounds when it is counted.
+    private static AudioClip Tone() => new("tone", new float[8000 * 30], 1, 8000);
 }
