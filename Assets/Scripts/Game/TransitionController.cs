@@ -47,6 +47,9 @@ public sealed class TransitionController : Component
                 continue;
             }
 
+            scratchImages.Clear();
+            scratchTexts.Clear();
+            scratchSprites.Clear();
             group.GetComponentsInChildren(scratchImages, includeInactive: true);
             imageList.AddRange(scratchImages);
             group.GetComponentsInChildren(scratchTexts, includeInactive: true);
