@@ -25,6 +25,11 @@ internal static class DesktopRunner
         host.AddLayer(new DesktopAudioLayer(options.Mute));
         host.AddLayer(new DesktopUiLayer());
         GameContent.Register(runtime);
+        if (options.Touch)
+        {
+            MainScene.ShowTouchButtons(runtime);
+        }
+
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
         if (options.InputScript is not null)
         {

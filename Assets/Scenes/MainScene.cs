@@ -1,14 +1,86 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
 using Engine.Scenes;
+using Engine.Templates;
+using Engine.UI;
+using Game;
+using Player;
 
 namespace Scenes;
 
-/// <summary>The main scene: stays loaded for the whole run while level scenes come and go beside it.</summary>
+/// <summary>
+/// The main scene: stays loaded for the whole run while level scenes come and go beside it. It holds the
+/// camera, the game manager with every reference it needs, the sound and music managers, the event system
+/// and the whole UI.
+/// </summary>
 public static class MainScene
 {
+    /// <summary>Name under which the player template is registered.</summary>
+    public const string PlayerTemplateName = "Player";
+
+    /// <summary>Spring constants of the mask, relative to the asset root.</summary>
+    public const string MaskSpringPath = "Data/MaskSpring.json";
+
+    // Levels are laid out on a 32 × 18 cell grid centred on the origin; the view shows 35.6 × 20 cells, so a
+    // row of margin above and below holds the HUD.
+    private static readonly Vector3 CameraPosition = Vector3.Zero;
+    private const float CameraHalfHeight = 10f;
+
     /// <summary>The scene's entry in the build list.</summary>
-    public static SceneDefinition Definition { get; } = new("Main", runtime =>
+    public static SceneDefinition Definition { get; } = new("Main", Build);
+
+    /// <summary>Shows the on-screen buttons from the start in <paramref name="runtime"/> (the <c>--touch</c> option); call before the main scene loads.</summary>
+    public static void ShowTouchButtons(Runtime runtime) => HudTouchControls.ShowAlways(runtime);
+
+    private static void Build(Runtime runtime)
     {
-        runtime.CreateObject("Main");
+        var cameraObject = runtime.CreateObject("Main Camera");
+        cameraObject.Transform.Position = CameraPosition;
+        cameraObject.AddComponent<Camera>().OrthographicSize = CameraHalfHeight;
+
+        var events = runtime.CreateObject("EventSystem").AddComponent<EventSystem>();
         Audio.AudioContent.CreateManagers(runtime);
+
+        // Level scenes follow the main scene in the build list, in level order.
+        var levelCount = Math.Max(0, runtime.Scenes.Count - (GameContent.MainSceneIndex + 1));
+        var managerObject = runtime.CreateObject("GameManager");
+        var manager = managerObject.AddComponent<GameManager>();
+        manager.StartPosition = Vector2.Zero;
+        manager._playerPrefab = PlayerTemplate(runtime);
+        manager._levelScenes = new SceneReference[levelCount];
+        for (var id = 0; id < levelCount; id++)
+        {
+            manager._levelScenes[id] = new SceneReference(GameContent.MainSceneIndex + 1 + id);
+        }
+
+        if (runtime.Assets.TryLoad<SpringDataSo>(MaskSpringPath, out var maskSpring, out var error))
+        {
+            manager.maskSpringData = maskSpring;
+        }
+        else
+        {
+            runtime.Log.Error(error!);
+        }
+
+        HudBuilder.BuildMask(runtime, manager);
+        HudBuilder.BuildHud(runtime, manager, levelCount);
+        HudBuilder.BuildMenu(runtime, manager, events);
+        HudBuilder.BuildRewindReminder(runtime, manager);
+        HudBuilder.BuildPrompt(runtime, manager);
+    }
+
+    // The registered player when there is one; otherwise a plain box that the game flow can create and replace.
+    private static Template PlayerTemplate(Runtime runtime) =>
+        runtime.Templates.Contains(PlayerTemplateName) ? Template.Named(PlayerTemplateName) : StandInPlayer;
+
+    private static Template StandInPlayer { get; } = new(PlayerTemplateName, root =>
+    {
+        root.AddComponent<PlayerSensor>();
+        var box = root.Runtime.CreateObject("Box", root.Transform);
+        box.AddComponent<PlayerBoxVisualController>();
+        var sprite = box.AddComponent<SpriteRenderer>();
+        sprite.Color = new Color(0.95f, 0.85f, 0.35f);
+        sprite.Size = new Vector2(0.8f, 0.8f);
     });
 }

@@ -1,5 +1,3 @@
-using Engine.Raylib;
-
 namespace Desktop.Tests;
 
 /// <summary>A test that opens a real window: reported as skipped, with the reason, where no display can be opened.</summary>
@@ -7,9 +5,9 @@ public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (!DisplayProbe.CanOpenDisplay())
+        if (DisplayCheck.SkipReason is { } reason)
         {
-            Skip = "needs a display: " + DisplayProbe.NoDisplayMessage;
+            Skip = reason;
         }
     }
 }

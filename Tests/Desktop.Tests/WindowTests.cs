@@ -34,7 +34,9 @@ public class WindowTests
     }
 
     [DisplayFact]
-    public void AWindowDrawsSpritesBySortingOrderWithAlphaAndCloses()
+    public void AWindowDrawsSpritesBySortingOrderWithAlphaAndCloses() => RaylibThread.Run(() => AWindowDrawsSpritesBySortingOrderWithAlphaAndClosesOnRaylibThread());
+
+    private static void AWindowDrawsSpritesBySortingOrderWithAlphaAndClosesOnRaylibThread()
     {
         var runtime = KnownScene();
         var host = new DesktopHost(new DesktopOptions { Windowed = true, Width = 1280, Height = 720, Frames = 3, CaptureLastFrame = true });
@@ -53,7 +55,9 @@ public class WindowTests
     }
 
     [DisplayFact]
-    public void ANarrowWindowIsLetterboxedAndTheViewKeepsTheGameAspect()
+    public void ANarrowWindowIsLetterboxedAndTheViewKeepsTheGameAspect() => RaylibThread.Run(() => ANarrowWindowIsLetterboxedAndTheViewKeepsTheGameAspectOnRaylibThread());
+
+    private static void ANarrowWindowIsLetterboxedAndTheViewKeepsTheGameAspectOnRaylibThread()
     {
         var runtime = KnownScene();
         var host = new DesktopHost(new DesktopOptions { Windowed = true, Width = 1000, Height = 720, Frames = 3, CaptureLastFrame = true });
@@ -72,7 +76,9 @@ public class WindowTests
     }
 
     [DisplayFact]
-    public void QuittingEndsTheLoopAndAScreenshotIsWritten()
+    public void QuittingEndsTheLoopAndAScreenshotIsWritten() => RaylibThread.Run(() => QuittingEndsTheLoopAndAScreenshotIsWrittenOnRaylibThread());
+
+    private static void QuittingEndsTheLoopAndAScreenshotIsWrittenOnRaylibThread()
     {
         var runtime = KnownScene();
         runtime.CreateObject("quit").AddComponent<QuitAfter>().Frames = 4;

@@ -1,119 +1,813 @@
+using System.Globalization;
 using System.Numerics;
+using System.Text;
+using Audio;
 using Engine;
+using Engine.Rendering;
+using Engine.Routines;
+using Engine.Scenes;
+using Engine.Templates;
+using Engine.UI;
+using Player;
+using static Utility.Utility;
 
 namespace Game;
 
-// Interface shell: the members other parts of the game call, with inert bodies, so that level and
-// player code can be written and tested against it while the game flow is built. Replaced whole by it.
+/// <summary>
+/// Drives the whole run from the main scene: the press-any-key prompt, the stack of additively loaded
+/// level scenes, the player object, the death count, the circular mask, the menu, the HUD icons and the
+/// touch state of the on-screen buttons. One level operation runs at a time (the busy flag); reload
+/// requests made meanwhile wait for it.
+/// </summary>
 public sealed class GameManager : Component
 {
-    public static GameManager Instance { get; private set; } = null!;
+    private static readonly CompositeFormat LevelIdOutOfRange = CompositeFormat.Parse("Level ID {0} is out of range.");
+    private const string BusyMessage = "GameManager is currently busy with another level operation.";
+    private const string AtMinimumMessage = "Cannot rewind level. Already at minimum level.";
 
-    protected override void Awake() => Instance = this;
+    // Seconds of real time each mask phase is given.
+    private const float DeathFocusSeconds = 1.0f;
+    private const float FocusSeconds = 0.3f;
+    private const float MaskPhaseSeconds = 1.0f;
+    private const float PromptFadeSeconds = 1.0f;
 
+    // Mask scales (times the mask's base size): focused on the way out, on the way in, shut and wide open.
+    private const float FocusOutScale = 3f;
+    private const float FocusInScale = 1.5f;
+    private const float ClosedScale = 0f;
+    private const float OpenScale = 10f;
+    private const float MaxMaskScale = 100f;
+
+    // Per thread, like the other singletons: every game runs on its own main thread (tests run several at once).
+    [ThreadStatic]
+    private static GameManager? t_instance;
+
+    /// <summary>The one game manager of this game.</summary>
+    public static GameManager Instance
+    {
+        get => t_instance!;
+        private set => t_instance = value;
+    }
+
+    /// <summary>Default respawn position (world units), used when the loaded level names no arrival point.</summary>
     public Vector2 StartPosition;
+    internal Template? _playerPrefab;
+    internal SceneReference[] _levelScenes = [];
+    internal readonly Stack<SceneReference> loadedLevels = new();
+    // Levels below this id are never loaded or rewound to.
+#pragma warning disable CS0649 // Always 0: the first level; kept as a field so the range checks read as they are meant.
+    private readonly int _minimumLevelId;
+#pragma warning restore CS0649
+    internal int _currentLevelId;
+    internal int _rewindLevelId;
 
-    public SceneObject? deathPanel;
+    /// <summary>Stiffness and damping of the three mask springs, read once at creation.</summary>
+    public SpringDataSo? maskSpringData;
+    internal RectTransform? _maskRectTransform;
+    internal SceneObject? _menuCanvas;
+    internal SceneObject? _noShowBugReminderCanvas;
+    internal Button? _canRewindButton;
+    internal MonoLevelIconControl?[] _levelIcons = [];
+    internal SceneObject?[] _visibleIcons = [];
+    internal SceneObject?[] _possessedIcons = [];
+    internal SceneObject?[] _gamePanels = [];
+    private int _leftSimulatorState;
+    private int _rightSimulatorState;
 
-    public bool fromExit;
-
-    public int nextId;
-
-    public LoadReason CurrentLoadReason { get; set; }
-
-    public Vector2 SpecifiedRespawnPosition { get; set; }
-
-    public bool IsFakeWallDisabled { get; set; }
-
-    public bool NeedSpawnPlayer { get; private set; }
-
-    public SceneObject? Player { get; private set; }
-
-    public float DeathCount { get; set; }
-
-    public bool IsLevelLoadingBusy => false;
-
-    public int CurrentLevelId => 0;
-
-    public bool CanRewind => false;
-
-    public int DirectionSimulatorState => 0;
-
+    /// <summary>Touch jump held.</summary>
     public bool JumpSimulatorState { get; private set; }
 
+    /// <summary>Last value given to <see cref="SetJumpSimulatorPressed"/>.</summary>
     public bool IsJumpSimulatorPressed { get; set; }
 
+    /// <summary>The negation of the last value given to <see cref="SetJumpSimulatorPressed"/>.</summary>
     public bool IsJumpSimulatorReleased { get; set; }
 
+    internal SpringFloat _maskSpring = null!;
+    internal SpringFloat _maskXPosition = null!;
+    internal SpringFloat _maskYPosition = null!;
+    internal float _maskTargetScale;
+    internal float _maskTargetX;
+    internal float _maskTargetY;
+
+    /// <summary>Shows the death count.</summary>
+    public Text? deathCountText;
+    private float _deathCount;
+
+    /// <summary>The HUD panel shown while a level carrying a <c>TriggerDeathPanel</c> is loaded.</summary>
+    public SceneObject? deathPanel;
+
+    /// <summary>The current player object, or none (a destroyed object counts as none).</summary>
+    public SceneObject? Player { get; private set; }
+
+    internal LevelMaskState _currentMaskState = LevelMaskState.Close;
+    internal Image? _pressAnyKeyImage;
+    internal bool _isBusy;
+
+    /// <summary>The player chose not to see the reminder dialog again.</summary>
     public bool NoShowBugReminder { get; set; }
 
+    /// <summary>The reminder dialog has been answered.</summary>
     public bool IsShowBugReminderDecisionSubmitted { get; set; }
 
+    /// <summary>The load in progress must create a player, and the level's spawner must choose where.</summary>
+    public bool NeedSpawnPlayer { get; private set; }
+
+    /// <summary>The next player is placed at an end point (true) or a start point (false).</summary>
+    public bool fromExit;
+
+    /// <summary>Portal id of the point the next player is placed at.</summary>
+    public int nextId;
+
+    internal DebugPanel? _debugPanel;
+    internal Vector3 _playerRespawnPosition;
+    internal readonly Stack<int> _loadedLevelIds = new();
+
+    /// <summary>Fake walls are switched off for the rest of the run.</summary>
+    public bool IsFakeWallDisabled { get; set; }
+
+    internal bool CanCallUIPanel { get; private set; } = true;
+
+    /// <summary>Reason of the next level operation; it keeps its value until a tile or <see cref="SetReason"/> changes it.</summary>
+    public LoadReason CurrentLoadReason { get; set; }
+
+    /// <summary>World position of the portal last entered; the closing mask centres on it for a teleport.</summary>
+    public Vector2 SpecifiedRespawnPosition { get; set; }
+
+    /// <summary>Deaths so far; writing it shows "X {count}" in the counter.</summary>
+    public float DeathCount
+    {
+        get => _deathCount;
+        set
+        {
+            _deathCount = value;
+            if (deathCountText.IsAlive())
+            {
+                deathCountText.Value = string.Format(CultureInfo.InvariantCulture, "X {0}", value);
+            }
+        }
+    }
+
+    /// <summary>A level operation is running.</summary>
+    public bool IsLevelLoadingBusy => _isBusy;
+
+    /// <summary>The level the last <see cref="StartNewLoadLevel"/> asked for.</summary>
+    public int CurrentLevelId => _currentLevelId;
+
+    /// <summary>True when there is an earlier level to rewind to.</summary>
+    public bool CanRewind => _rewindLevelId > _minimumLevelId;
+
+    /// <summary>Touch direction: 1 right, −1 left, 0 neither or both.</summary>
+    public int DirectionSimulatorState => _rightSimulatorState - _leftSimulatorState;
+
+    internal LevelMaskState MaskState => _currentMaskState;
+
+    // The sound singletons of this game, if it has them (a game without sound runs on silently).
+    private MusicManager? Music => MusicManager.Instance is { } m && m.IsAlive() && m.Runtime == Runtime ? m : null;
+
+    private AudioManager? Sounds => AudioManager.Instance is { } a && a.IsAlive() && a.Runtime == Runtime ? a : null;
+
+    private bool MenuActive
+    {
+        get => _menuCanvas.IsAlive() && _menuCanvas.ActiveSelf;
+        set
+        {
+            if (_menuCanvas.IsAlive())
+            {
+                _menuCanvas.SetActive(value);
+            }
+
+            CanRewindButtonActive = CanRewind;
+        }
+    }
+
+    private bool CanRewindButtonActive
+    {
+        get => _canRewindButton.IsAlive() && _canRewindButton.Interactable;
+        set
+        {
+            if (_canRewindButton.IsAlive())
+            {
+                _canRewindButton.Interactable = value;
+            }
+        }
+    }
+
+    private bool NoShowBugReminderActive
+    {
+        get => _noShowBugReminderCanvas.IsAlive() && _noShowBugReminderCanvas.ActiveSelf;
+        set
+        {
+            if (_noShowBugReminderCanvas.IsAlive())
+            {
+                _noShowBugReminderCanvas.SetActive(value);
+            }
+        }
+    }
+
+    /// <summary>Closes the menu and loads <paramref name="levelId"/> in place of every loaded level, once no other level operation runs.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">No level has this id; the ids are already set and no load starts.</exception>
     public void StartNewLoadLevel(int levelId)
     {
+        MenuActive = false;
+        _currentLevelId = levelId;
+        _rewindLevelId = levelId;
+        NeedSpawnPlayer = true;
+        StartRoutine(ReloadLevel(levelId));
     }
 
+    /// <summary>Loads the level before the last loaded one on top of the loaded levels (the rewind).</summary>
+    /// <exception cref="InvalidOperationException">At the lowest level, or while a level operation runs.</exception>
     public void RewindLevel()
     {
+        if (!CanRewind)
+        {
+            throw new InvalidOperationException(AtMinimumMessage);
+        }
+
+        if (_isBusy)
+        {
+            throw new InvalidOperationException(BusyMessage);
+        }
+
+        if (_loadedLevelIds.Count >= 2)
+        {
+            // A rewound level is already stacked: tell the player, change nothing.
+            if (_debugPanel.IsAlive())
+            {
+                _debugPanel.TriggerColorPulse();
+            }
+
+            return;
+        }
+
+        MenuActive = false;
+        CanCallUIPanel = false;
+        NeedSpawnPlayer = false;
+        _rewindLevelId--;
+        StartSpawnLevel(_rewindLevelId, LevelLoadType.Stacking);
     }
 
-    public void SetReason(int reason)
-    {
-    }
+    /// <summary>Sets <see cref="CurrentLoadReason"/> from a <see cref="LoadReason"/> value given as an integer (for menu controls); not checked.</summary>
+    public void SetReason(int reason) => CurrentLoadReason = (LoadReason)reason;
 
+    /// <summary>Reloads the current level, unloading any level rewound onto it; waits while another level operation runs.</summary>
     public void ReloadCurrentLevel()
     {
+        MenuActive = false;
+        NeedSpawnPlayer = true;
+        _rewindLevelId = _currentLevelId;
+        StartRoutine(ReloadLevel(_currentLevelId));
     }
 
+    /// <summary>Replaces the player object: a live one is destroyed first. Any object is accepted, none included.</summary>
     public void SetPlayer(SceneObject? player)
     {
+        if (Player.IsAlive())
+        {
+            Destroy(Player);
+        }
+
+        Player = player;
     }
 
+    /// <summary>Sets where the next player is created (world units) and destroys the live player, so the load in progress creates a fresh one there.</summary>
     public void RespawnPlayerAt(Vector3 position)
     {
+        _playerRespawnPosition = position;
+        if (Player.IsAlive())
+        {
+            Destroy(Player);
+        }
     }
 
+    /// <summary>Replaces the player with a new one from the player template at <paramref name="position"/> (world units) and grows its box in.</summary>
     public void RespawnPlayerImmediatelyAt(Vector3 position)
     {
+        if (Player.IsAlive())
+        {
+            Destroy(Player);
+        }
+
+        if (_playerPrefab is null)
+        {
+            Log.Error("GameManager: no player template is set; no player is created.");
+            Player = null;
+            return;
+        }
+
+        // The player lives in the main scene, so it outlives the level scenes around it.
+        var scenes = Runtime.Scenes;
+        var previous = scenes.ActiveScene;
+        scenes.ActiveScene = SceneObject.Scene;
+        try
+        {
+            Player = Instantiate(_playerPrefab, position);
+        }
+        finally
+        {
+            scenes.ActiveScene = previous is { IsLoaded: true } ? previous : SceneObject.Scene;
+        }
+
+        Player.GetComponentInChildren<PlayerBoxVisualController>(includeInactive: true)?.SetScale(1f);
     }
 
+    /// <summary>Shows or hides the visible marker of <paramref name="levelId"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">No marker has this id.</exception>
     public void SetVisibleIconActive(int levelId, bool active)
     {
+        CheckMarkerId(levelId, _visibleIcons.Length);
+        _visibleIcons[levelId]?.SetActive(active);
     }
 
+    /// <summary>
+    /// Shows or hides the possessed marker of <paramref name="levelId"/>: when its state changes, the marker
+    /// pops up over <paramref name="position"/> (world units), waits, then flies to its place in the HUD.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">No marker has this id.</exception>
     public void SetPossessedIconActive(int levelId, Vector2 position, bool active)
     {
+        CheckMarkerId(levelId, _possessedIcons.Length);
+        var icon = _possessedIcons[levelId];
+        if (!icon.IsAlive() || icon.ActiveSelf == active)
+        {
+            return;
+        }
+
+        var rect = icon.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"Possessed marker \"{icon.Name}\" is not a UI element.");
+        var restPosition = rect.AnchoredPosition;
+        var restScale = icon.Transform.LocalScale;
+        var start = FromWorldToUISpace(new Vector3(position.X, position.Y, 0f), rect);
+        icon.SetActive(active);
+        var flyHome = StartSetPossessedIconAnimation(icon, start, new Vector3(10f), restPosition, restScale, 0.5f, 0.5f, null, CubicEaseInOut);
+        StartRoutine(StartSetPossessedIconAnimation(icon, start, Vector3.Zero, start, new Vector3(10f), 0.5f, 0f, flyHome, CubicEaseOut));
     }
 
+    /// <summary>
+    /// A routine (not started) that waits <paramref name="delay"/> real seconds, then moves and scales
+    /// <paramref name="iconObject"/>'s UI element from the start to the end values over <paramref name="duration"/>
+    /// real seconds along <paramref name="easingFunction"/> (none: linear), lands exactly on the end values, and
+    /// then runs <paramref name="nextAction"/> when given.
+    /// </summary>
+    public IEnumerator<Wait> StartSetPossessedIconAnimation(SceneObject iconObject, Vector2 startPosition, Vector3 startScale, Vector2 endPosition, Vector3 endScale, float duration, float delay, IEnumerator<Wait>? nextAction, Func<float, float>? easingFunction)
+    {
+        ArgumentNullException.ThrowIfNull(iconObject);
+        yield return Wait.For(StartRoutine(WaitForUnscaledTime(delay)));
+        var ease = easingFunction ?? (static t => t);
+        var element = iconObject.GetComponent<RectTransform>();
+        var elapsed = 0f;
+        while (elapsed < duration)
+        {
+            elapsed += Time.RealFrameTime;
+            var t = Math.Clamp(elapsed / duration, 0f, 1f);
+            var e = Math.Clamp(ease(t), 0f, 1f);
+            if (element.IsAlive())
+            {
+                element.AnchoredPosition = startPosition + ((endPosition - startPosition) * e);
+            }
+
+            iconObject.Transform.LocalScale = startScale + ((endScale - startScale) * e);
+            yield return Wait.NextFrame;
+        }
+
+        if (element.IsAlive())
+        {
+            element.AnchoredPosition = endPosition;
+        }
+
+        iconObject.Transform.LocalScale = endScale;
+        if (nextAction is not null)
+        {
+            yield return Wait.For(StartRoutine(nextAction));
+        }
+    }
+
+    /// <summary>Opens or closes the menu (game time stops while it is open); ignored while a level operation or its opening mask runs.</summary>
     public void ToggleMenu()
     {
+        if (!CanCallUIPanel || _isBusy)
+        {
+            return;
+        }
+
+        MenuActive = !MenuActive;
+        Time.TimeScale = MenuActive ? 0f : 1f;
     }
 
-    public void QuitGame()
-    {
-    }
+    /// <summary>Asks the platform to end the application.</summary>
+    public void QuitGame() => Runtime.Quit();
 
-    public void SetLeftSimulatorState(bool active)
-    {
-    }
+    /// <summary>Touch "left" held or not.</summary>
+    public void SetLeftSimulatorState(bool active) => _leftSimulatorState = active ? 1 : 0;
 
-    public void SetRightSimulatorState(bool active)
-    {
-    }
+    /// <summary>Touch "right" held or not.</summary>
+    public void SetRightSimulatorState(bool active) => _rightSimulatorState = active ? 1 : 0;
 
-    public void SetJumpSimulatorState(bool active)
-    {
-    }
+    /// <summary>Touch jump held or not.</summary>
+    public void SetJumpSimulatorState(bool active) => JumpSimulatorState = active;
 
+    /// <summary>Records the touch jump's last press or release.</summary>
     public void SetJumpSimulatorPressed(bool pressed)
     {
+        IsJumpSimulatorPressed = pressed;
+        IsJumpSimulatorReleased = !pressed;
     }
 
+    /// <summary>Kept for the controls that call it; takes no action.</summary>
     public void LockAllInterruption()
     {
     }
 
+    /// <summary>Kept for the controls that call it; takes no action.</summary>
     public void UnlockAllInterruption()
     {
+    }
+
+    protected override void Awake()
+    {
+        Instance = this;
+        Player = Runtime.FindFirst<PlayerSensor>()?.SceneObject;
+        if (maskSpringData is null)
+        {
+            Log.Warning("GameManager: no mask spring data is set; the mask uses the default spring.");
+        }
+
+        var springData = maskSpringData ?? new SpringDataSo();
+        _maskSpring = new SpringFloat(0f, springData.stiffness, springData.damping, Time);
+        _maskXPosition = new SpringFloat(0f, springData.stiffness, springData.damping, Time);
+        _maskYPosition = new SpringFloat(0f, springData.stiffness, springData.damping, Time);
+        if (_maskRectTransform.IsAlive())
+        {
+            _maskRectTransform.Transform.LocalScale = Vector3.Zero;
+        }
+        else
+        {
+            Log.Error("GameManager: no mask element is set; level changes run without the mask.");
+        }
+    }
+
+    protected override void Start() => StartRoutine(StartUp());
+
+    protected override void Update()
+    {
+        if (Input.GetButtonDown("Cancel"))
+        {
+            ToggleMenu();
+        }
+
+        _maskSpring.SetTargetValue(_maskTargetScale);
+        _maskSpring.WithClamp(0f, MaxMaskScale);
+        _maskXPosition.SetTargetValue(_maskTargetX);
+        // The scale never comes near a screen's size in pixels; these bounds only guard absurd values.
+        _maskSpring.WithClamp(0f, Runtime.Screen.Width);
+        _maskYPosition.SetTargetValue(_maskTargetY);
+        _maskSpring.WithClamp(0f, Runtime.Screen.Height);
+        if (_maskRectTransform.IsAlive())
+        {
+            var s = _maskSpring.CurrentValue;
+            _maskRectTransform.Transform.LocalScale = new Vector3(s, s, s);
+            _maskRectTransform.AnchoredPosition = new Vector2(_maskXPosition.CurrentValue, _maskYPosition.CurrentValue);
+        }
+    }
+
+    private IEnumerator<Wait> StartUp()
+    {
+        if (_maskRectTransform.IsAlive())
+        {
+            var s = _maskSpring.CurrentValue;
+            _maskRectTransform.Transform.LocalScale = new Vector3(s, s, s);
+        }
+
+        MenuActive = false;
+        NoShowBugReminderActive = false;
+        foreach (var icon in _levelIcons)
+        {
+            if (icon.IsAlive())
+            {
+                icon.SetAt(false);
+                icon.SetLoaded(false);
+            }
+        }
+
+        foreach (var marker in _visibleIcons)
+        {
+            marker?.SetActive(false);
+        }
+
+        foreach (var marker in _possessedIcons)
+        {
+            marker?.SetActive(false);
+        }
+
+        yield return Wait.For(StartRoutine(WaitForInput()));
+        foreach (var panel in _gamePanels)
+        {
+            panel?.SetActive(true);
+        }
+
+        StartNewLoadLevel(_currentLevelId);
+    }
+
+    private IEnumerator<Wait> WaitForInput()
+    {
+        var image = _pressAnyKeyImage.IsAlive() ? _pressAnyKeyImage : null;
+        var text = image?.GetComponentInChildren<Text>(includeInactive: true);
+        var imageInitial = image?.Color ?? default;
+        var textInitial = text?.Color ?? default;
+        var imageTarget = imageInitial.WithAlpha(1f);
+        var textTarget = textInitial.WithAlpha(1f);
+        var elapsed = 0f;
+        while (elapsed < PromptFadeSeconds)
+        {
+            elapsed += Time.RealFrameTime;
+            var t = Math.Clamp(CubicEaseIn(elapsed / PromptFadeSeconds), 0f, 1f);
+            PaintPrompt(image, text, imageInitial, imageTarget, textInitial, textTarget, t);
+            yield return Wait.NextFrame;
+        }
+
+        while (!Input.AnyKeyDown)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        elapsed = 0f;
+        while (elapsed < PromptFadeSeconds)
+        {
+            elapsed += Time.RealFrameTime;
+            var t = Math.Clamp(CubicEaseOut(elapsed / PromptFadeSeconds), 0f, 1f);
+            PaintPrompt(image, text, imageTarget, imageInitial, textTarget, textInitial, t);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private static void PaintPrompt(Image? image, Text? text, Color imageFrom, Color imageTo, Color textFrom, Color textTo, float t)
+    {
+        if (image.IsAlive())
+        {
+            image.Color = Mix(imageFrom, imageTo, t);
+        }
+
+        if (text.IsAlive())
+        {
+            text.Color = Mix(textFrom, textTo, t);
+        }
+    }
+
+    private static Color Mix(Color from, Color to, float t) =>
+        new(from.R + ((to.R - from.R) * t), from.G + ((to.G - from.G) * t), from.B + ((to.B - from.B) * t), from.A + ((to.A - from.A) * t));
+
+    // Validates at once, inside the call that starts the routine, so a bad id reaches the caller.
+    private IEnumerator<Wait> ReloadLevel(int levelId)
+    {
+        CheckLevelId(levelId);
+        return WaitThenReload(levelId);
+    }
+
+    private IEnumerator<Wait> WaitThenReload(int levelId)
+    {
+        while (_isBusy)
+        {
+            yield return Wait.NextFrame;
+        }
+
+        StartSpawnLevel(levelId, LevelLoadType.NonStacking);
+    }
+
+    private void StartSpawnLevel(int levelId, LevelLoadType loadType)
+    {
+        if (_isBusy)
+        {
+            throw new InvalidOperationException(BusyMessage);
+        }
+
+        CanCallUIPanel = false;
+        StartRoutine(SpawnLevel(levelId, loadType));
+    }
+
+    private IEnumerator<Wait> SpawnLevel(int levelId, LevelLoadType loadType)
+    {
+        CheckLevelId(levelId);
+        return _isBusy ? Enumerable.Empty<Wait>().GetEnumerator() : RunLevelOperation(levelId, loadType);
+    }
+
+    private IEnumerator<Wait> RunLevelOperation(int levelId, LevelLoadType loadType)
+    {
+        MenuActive = false;
+        _isBusy = true;
+        CanCallUIPanel = false;
+        Time.TimeScale = 0f;
+
+        if (loadType == LevelLoadType.Stacking)
+        {
+            Music?.SetReversed(true);
+            if (!NoShowBugReminder)
+            {
+                PostReminderForPlayerToDecideIfNoShowBugAgain();
+                yield return Wait.For(StartRoutine(WaitSetIfNoShowBugReminder()));
+                NoShowBugReminderActive = false;
+            }
+        }
+        else
+        {
+            Music?.SetReversed(false);
+            if (_currentMaskState == LevelMaskState.Open && Player.IsAlive())
+            {
+                Vector3 focus;
+                if (CurrentLoadReason == LoadReason.Teleport)
+                {
+                    focus = new Vector3(SpecifiedRespawnPosition.X, SpecifiedRespawnPosition.Y, 0f);
+                    Log.Info("Player teleporting to {0}.", SpecifiedRespawnPosition);
+                }
+                else
+                {
+                    focus = Player.Transform.Position;
+                    Log.Info("Player exists at {0}.", focus);
+                }
+
+                var target = MaskPositionFor(focus);
+                _maskTargetX = target.X;
+                _maskTargetY = target.Y;
+                _maskTargetScale = FocusOutScale;
+                Log.Info("Mask focusing at {0}, {1}.", _maskTargetX, _maskTargetY);
+                var hold = CurrentLoadReason == LoadReason.Death ? DeathFocusSeconds : FocusSeconds;
+                yield return Wait.For(StartRoutine(WaitForUnscaledTime(hold)));
+                _currentMaskState = LevelMaskState.Focus;
+            }
+
+            if (_currentMaskState == LevelMaskState.Focus)
+            {
+                _maskTargetScale = ClosedScale;
+                yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds)));
+                _currentMaskState = LevelMaskState.Close;
+                Destroy(Player);
+                Player = null;
+            }
+
+            while (loadedLevels.Count > 0)
+            {
+                var scene = loadedLevels.Pop();
+                var id = _loadedLevelIds.Pop();
+                var icon = id < _levelIcons.Length ? _levelIcons[id] : null;
+                if (icon.IsAlive())
+                {
+                    icon.SetAt(false);
+                    icon.SetLoaded(false);
+                }
+
+                yield return Wait.For(Runtime.Scenes.UnloadSceneAsync(scene.BuildIndex));
+            }
+        }
+
+        _playerRespawnPosition = new Vector3(StartPosition.X, StartPosition.Y, 0f);
+        var levelScene = _levelScenes[levelId];
+        yield return Wait.For(Runtime.Scenes.LoadSceneAsync(levelScene.BuildIndex));
+        Log.Info("Level {0} loading...", levelId);
+        var levelIcon = levelId < _levelIcons.Length ? _levelIcons[levelId] : null;
+        if (levelIcon.IsAlive())
+        {
+            if (loadType == LevelLoadType.Stacking)
+            {
+                levelIcon.SetLoaded(true);
+            }
+            else
+            {
+                levelIcon.SetAt(true);
+            }
+        }
+
+        if (levelId < _visibleIcons.Length)
+        {
+            _visibleIcons[levelId]?.SetActive(true);
+        }
+
+        _loadedLevelIds.Push(levelId);
+        loadedLevels.Push(levelScene);
+        Log.Info("Level {0} loaded, finalizing...", levelId);
+
+        if (!Player.IsAlive() && NeedSpawnPlayer)
+        {
+            RespawnPlayerImmediatelyAt(_playerRespawnPosition);
+            Sounds?.PlayOneShot("in", 1f);
+        }
+        else if (Player.IsAlive())
+        {
+            Player.GetComponentInChildren<PlayerBoxVisualController>(includeInactive: true)?.SetScale(1f);
+        }
+
+        if (_currentMaskState == LevelMaskState.Close)
+        {
+            Vector3 focus;
+            if (Player.IsAlive())
+            {
+                focus = Player.Transform.Position;
+                Log.Info("Player exists at {0}.", focus);
+            }
+            else
+            {
+                focus = _playerRespawnPosition;
+                Log.Info("Player does not exist, using respawn position at {0}.", _playerRespawnPosition);
+            }
+
+            var target = MaskPositionFor(focus);
+            _maskTargetX = target.X;
+            _maskTargetY = target.Y;
+            _maskTargetScale = FocusInScale;
+            // The circle jumps to the new focus while its scale still grows from nothing.
+            _maskXPosition.WithClamp(_maskTargetX, _maskTargetX);
+            _maskYPosition.WithClamp(_maskTargetY, _maskTargetY);
+            Log.Info("Mask focusing at {0}, {1}.", _maskTargetX, _maskTargetY);
+            yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds)));
+            _currentMaskState = LevelMaskState.Focus;
+        }
+
+        Time.TimeScale = 1f;
+        _isBusy = false;
+
+        if (_currentMaskState == LevelMaskState.Focus)
+        {
+            _maskTargetX = 0f;
+            _maskTargetY = 0f;
+            _maskTargetScale = OpenScale;
+            yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds)));
+            _currentMaskState = LevelMaskState.Open;
+        }
+
+        Log.Info("Player respawned at {0}.", _playerRespawnPosition);
+        CanCallUIPanel = true;
+    }
+
+    private IEnumerator<Wait> WaitForUnscaledTime(float time)
+    {
+        var elapsed = 0f;
+        while (elapsed < time)
+        {
+            elapsed += Time.RealFrameTime;
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private IEnumerator<Wait> WaitSetIfNoShowBugReminder()
+    {
+        while (!IsShowBugReminderDecisionSubmitted)
+        {
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private void PostReminderForPlayerToDecideIfNoShowBugAgain()
+    {
+        IsShowBugReminderDecisionSubmitted = false;
+        NoShowBugReminderActive = true;
+    }
+
+    /// <summary>The point, in the local space of <paramref name="uiRectTransform"/>'s parent (its anchored-position space), that lies on screen over <paramref name="worldPosition"/>.</summary>
+    private Vector2 FromWorldToUISpace(Vector3 worldPosition, RectTransform? uiRectTransform)
+    {
+        var camera = Camera.Main(Runtime);
+        Vector2 screen;
+        if (camera.IsAlive())
+        {
+            screen = camera.WorldToScreenPoint(worldPosition);
+        }
+        else
+        {
+            Log.Warning("GameManager: no main camera; the screen centre stands in for {0}.", worldPosition);
+            screen = new Vector2(Runtime.Screen.Width * 0.5f, Runtime.Screen.Height * 0.5f);
+        }
+
+        Log.Info("World position {0} to screen point {1}.", worldPosition, screen);
+        var parent = uiRectTransform.IsAlive() ? uiRectTransform.ParentRect : null;
+        if (parent is null)
+        {
+            throw new InvalidOperationException($"Cannot convert a screen point into the space of \"{uiRectTransform?.SceneObject.Name ?? "(no element)"}\": its parent is not a UI element.");
+        }
+
+        if (!parent.TryScreenPointToLocalPoint(screen, out var result))
+        {
+            result = Vector2.Zero;
+        }
+
+        Log.Info("Screen point {0} to UI position {1}.", screen, result);
+        return result;
+    }
+
+    // Without a mask element there is nothing to place; the level operation goes on regardless.
+    private Vector2 MaskPositionFor(Vector3 focus) =>
+        _maskRectTransform.IsAlive() ? FromWorldToUISpace(focus, _maskRectTransform) : Vector2.Zero;
+
+    private void CheckLevelId(int levelId)
+    {
+        if (levelId < _minimumLevelId || levelId >= _levelScenes.Length)
+        {
+            throw new ArgumentOutOfRangeException(nameof(levelId), string.Format(CultureInfo.InvariantCulture, LevelIdOutOfRange, levelId));
+        }
+    }
+
+    private static void CheckMarkerId(int levelId, int count)
+    {
+        if (levelId < 0 || levelId >= count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(levelId), string.Format(CultureInfo.InvariantCulture, LevelIdOutOfRange, levelId));
+        }
     }
 }

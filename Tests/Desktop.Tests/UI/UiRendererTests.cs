@@ -10,13 +10,14 @@ using RColor = Raylib_cs.Color;
 
 namespace Desktop.Tests.UI;
 
-[Collection(RaylibWindowGroup.Name)]
-public sealed class UiRendererTests(RaylibWindowFixture window)
+public sealed class UiRendererTests
 {
     [DisplayFact]
-    public void ShapesAlphaAndTextLandWhereTheLayoutPutsThem()
+    public void ShapesAlphaAndTextLandWhereTheLayoutPutsThem() => RaylibThread.Run(() => ShapesAlphaAndTextLandWhereTheLayoutPutsThemOnRaylibThread());
+
+    private static void ShapesAlphaAndTextLandWhereTheLayoutPutsThemOnRaylibThread()
     {
-        window.EnsureOpen();
+        using var window = HiddenWindow.Open();
         var host = new HeadlessHost();
         host.Runtime.Screen.SetSize(320, 180);
         var canvas = UiBuilder.CreateCanvas(host.Runtime, "Canvas", new Vector2(320f, 180f));
@@ -56,9 +57,12 @@ public sealed class UiRendererTests(RaylibWindowFixture window)
     [InlineData(TextAlignment.LowerRight, 2, 2)]
     [InlineData(TextAlignment.UpperRight, 2, 0)]
     [InlineData(TextAlignment.LowerLeft, 0, 2)]
-    public void TextSitsWhereItsAlignmentSays(TextAlignment alignment, int column, int row)
+    public void TextSitsWhereItsAlignmentSays(TextAlignment alignment, int column, int row) =>
+        RaylibThread.Run(() => TextSitsWhereItsAlignmentSaysOnRaylibThread(alignment, column, row));
+
+    private static void TextSitsWhereItsAlignmentSaysOnRaylibThread(TextAlignment alignment, int column, int row)
     {
-        window.EnsureOpen();
+        using var window = HiddenWindow.Open();
         var host = new HeadlessHost();
         host.Runtime.Screen.SetSize(320, 180);
         var canvas = UiBuilder.CreateCanvas(host.Runtime, "Canvas", new Vector2(320f, 180f));
@@ -95,9 +99,11 @@ public sealed class UiRendererTests(RaylibWindowFixture window)
     }
 
     [DisplayFact]
-    public void AnchoredElementsStayAnchoredAfterAResizeAndTheCutoutHidesAllButItsCircle()
+    public void AnchoredElementsStayAnchoredAfterAResizeAndTheCutoutHidesAllButItsCircle() => RaylibThread.Run(() => AnchoredElementsStayAnchoredAfterAResizeAndTheCutoutHidesAllButItsCircleOnRaylibThread());
+
+    private static void AnchoredElementsStayAnchoredAfterAResizeAndTheCutoutHidesAllButItsCircleOnRaylibThread()
     {
-        window.EnsureOpen();
+        using var window = HiddenWindow.Open();
         var host = new HeadlessHost();
         var canvas = UiBuilder.CreateCanvas(host.Runtime, "Canvas", new Vector2(320f, 180f));
         var mask = UiBuilder.CreateImage(canvas, "Mask", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40f, 40f), Color.Black);
@@ -120,9 +126,11 @@ public sealed class UiRendererTests(RaylibWindowFixture window)
     }
 
     [DisplayFact]
-    public void AMenuOfRoundedButtonsOutlinesAndATurnedPanelDraws()
+    public void AMenuOfRoundedButtonsOutlinesAndATurnedPanelDraws() => RaylibThread.Run(() => AMenuOfRoundedButtonsOutlinesAndATurnedPanelDrawsOnRaylibThread());
+
+    private static void AMenuOfRoundedButtonsOutlinesAndATurnedPanelDrawsOnRaylibThread()
     {
-        window.EnsureOpen();
+        using var window = HiddenWindow.Open();
         var host = new HeadlessHost();
         host.Runtime.Screen.SetSize(320, 180);
         var canvas = UiBuilder.CreateCanvas(host.Runtime, "Canvas", new Vector2(640f, 360f));
@@ -155,9 +163,11 @@ public sealed class UiRendererTests(RaylibWindowFixture window)
     }
 
     [DisplayFact]
-    public void DrawingAFrameAllocatesNothingOnceTextsAndTexturesAreKnown()
+    public void DrawingAFrameAllocatesNothingOnceTextsAndTexturesAreKnown() => RaylibThread.Run(() => DrawingAFrameAllocatesNothingOnceTextsAndTexturesAreKnownOnRaylibThread());
+
+    private static void DrawingAFrameAllocatesNothingOnceTextsAndTexturesAreKnownOnRaylibThread()
     {
-        window.EnsureOpen();
+        using var window = HiddenWindow.Open();
         var host = new HeadlessHost();
         host.Runtime.Screen.SetSize(320, 180);
         var canvas = UiBuilder.CreateCanvas(host.Runtime, "Canvas", new Vector2(320f, 180f));

@@ -150,16 +150,23 @@ public class SpringFloatTests
         var spring = new SpringFloat(0f, 150f, 25f, host.Runtime.Time);
         spring.SetTargetValue(1f);
         spring.WithClamp(0f, 2f);
+        Cycle(spring);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle(spring);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(spring.CurrentValue, 0f, 1f);
+    }
+
+    // Run once before measuring, so only the steady state is counted (first calls may load types).
+    private static void Cycle(SpringFloat spring)
+    {
         for (var i = 0; i < 1000; i++)
         {
             spring.ResetStiffnessDamping(150f, 25f);
             spring.SetTargetValue(i % 2);
             spring.WithClamp(0f, 1f);
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.InRange(spring.CurrentValue, 0f, 1f);
     }
 }

@@ -1,0 +1,288 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game;
+
+namespace Scenes;
+
+/// <summary>
+/// Lays out the main scene's UI and fills the game manager's references to it: the mask, the HUD (death
+/// counter, level icons, debug and death panels, touch buttons), the menu, the rewind reminder and the
+/// press-any-key prompt. Sizes are UI units of a 1280 × 720 reference screen.
+/// </summary>
+internal static class HudBuilder
+{
+    private static readonly Vector2 Reference = new(1280f, 720f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+
+    private static readonly Color Ink = new(0.93f, 0.94f, 0.96f);
+    private static readonly Color Dim = new(0.55f, 0.58f, 0.64f);
+    private static readonly Color PanelColor = new(0.09f, 0.10f, 0.14f, 0.94f);
+    private static readonly Color ButtonColor = new(0.20f, 0.23f, 0.31f);
+    private static readonly Color Accent = new(1.00f, 0.72f, 0.25f);
+    private static readonly Color Danger = new(0.90f, 0.26f, 0.26f);
+    private static readonly Color Visible = new(0.35f, 0.85f, 0.95f);
+
+    // Level icon row: icon size and spacing.
+    private const float IconSize = 40f;
+    private const float IconSpacing = 52f;
+
+    // Sorting orders of the root canvases, bottom to top.
+    private const int MaskOrder = 0;
+    private const int HudOrder = 10;
+    private const int MenuOrder = 20;
+    private const int ReminderOrder = 30;
+    private const int PromptOrder = 40;
+
+    public static void BuildMask(Runtime runtime, GameManager manager)
+    {
+        var canvas = UiBuilder.CreateCanvas(runtime, "MaskCanvas", Reference, 0.5f, MaskOrder);
+        var mask = UiBuilder.CreateImage(canvas, "Mask", Centre, Vector2.Zero, new Vector2(150f, 150f), new Color(0.02f, 0.02f, 0.03f));
+        mask.Shape = ImageShape.CircleCutout;
+        mask.RaycastTarget = false;
+        mask.SceneObject.AddComponent<HudMaskFit>();
+        manager._maskRectTransform = mask.RectTransform;
+    }
+
+    public static void BuildHud(Runtime runtime, GameManager manager, int levelCount)
+    {
+        var canvas = UiBuilder.CreateCanvas(runtime, "HudCanvas", Reference, 0.5f, HudOrder);
+        var panel = UiBuilder.CreateElement(canvas, "GamePanel", Centre, Vector2.Zero, Vector2.Zero);
+        panel.Stretch();
+        BuildDeathCounter(panel, manager);
+        BuildLevelIcons(panel, manager, levelCount);
+        BuildDebugPanel(panel, manager);
+        BuildDeathPanel(panel, manager);
+        BuildTouchButtons(panel, manager);
+
+        // Hidden behind the prompt until the first key goes down.
+        panel.SceneObject.SetActive(false);
+        manager._gamePanels = [panel.SceneObject];
+    }
+
+    public static void BuildMenu(Runtime runtime, GameManager manager, EventSystem events)
+    {
+        var canvas = UiBuilder.CreateCanvas(runtime, "MenuCanvas", Reference, 0.5f, MenuOrder);
+        Backdrop(canvas);
+        var box = Panel(canvas, "MenuPanel", new Vector2(420f, 430f));
+        UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -50f), new Vector2(380f, 50f), "Paused", 40f, Ink);
+
+        var resume = MenuButton(box, "Resume", 95f, "Resume");
+        var rewind = MenuButton(box, "Rewind", 25f, "Rewind");
+        var restart = MenuButton(box, "RestartLevel", -45f, "Restart level");
+        var quit = MenuButton(box, "Quit", -115f, "Quit");
+        UiBuilder.CreateText(box, "Hint", BottomCentre, new Vector2(0f, 26f), new Vector2(380f, 24f), "Esc to close", 18f, Dim);
+        Chain(resume, rewind, restart, quit);
+
+        resume.OnClick.AddListener(manager.ToggleMenu);
+        rewind.OnClick.AddListener(manager.RewindLevel);
+        restart.OnClick.AddListener(() =>
+        {
+            manager.SetReason((int)LoadReason.Reload);
+            manager.ReloadCurrentLevel();
+        });
+        quit.OnClick.AddListener(manager.QuitGame);
+
+        canvas.SceneObject.AddComponent<HudFocusOnShow>().focus = resume;
+        events.FirstSelected = resume;
+        manager._menuCanvas = canvas.SceneObject;
+        manager._canRewindButton = rewind;
+    }
+
+    public static void BuildRewindReminder(Runtime runtime, GameManager manager)
+    {
+        var canvas = UiBuilder.CreateCanvas(runtime, "RewindReminderCanvas", Reference, 0.5f, ReminderOrder);
+        Backdrop(canvas);
+        var box = Panel(canvas, "ReminderPanel", new Vector2(660f, 380f));
+        UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -46f), new Vector2(600f, 44f), "Rewind", 38f, Accent);
+        var body = UiBuilder.CreateText(
+            box,
+            "Body",
+            Centre,
+            new Vector2(0f, 40f),
+            new Vector2(600f, 150f),
+            "The previous level is laid over this one.\nYou stay where you are; this level's tiles dim,\nand tiles both levels share stay in place.\nThe music plays backwards until you move on.",
+            22f,
+            Ink);
+        body.RaycastTarget = false;
+
+        var toggle = UiBuilder.CreateImage(box, "DontShowAgain", Centre, new Vector2(-200f, -68f), new Vector2(30f, 30f), ButtonColor);
+        var check = UiBuilder.CreateImage(toggle, "Checkmark", Centre, Vector2.Zero, new Vector2(18f, 18f), Accent);
+        check.RaycastTarget = false;
+        var choice = toggle.SceneObject.AddComponent<Toggle>();
+        choice.Checkmark = check;
+        var label = UiBuilder.CreateText(toggle, "Label", new Vector2(1f, 0.5f), new Vector2(160f, 0f), new Vector2(290f, 30f), "Don't show this again", 22f, Ink);
+        label.Alignment = TextAlignment.MiddleLeft;
+        label.RaycastTarget = false;
+        choice.OnValueChanged.AddListener(value => manager.NoShowBugReminder = value);
+
+        var confirm = UiBuilder.CreateButton(box, "Confirm", BottomCentre, new Vector2(0f, 48f), new Vector2(260f, 56f), ButtonColor, "Rewind", Ink);
+        confirm.OnClick.AddListener(() => manager.IsShowBugReminderDecisionSubmitted = true);
+        Chain(choice, confirm);
+
+        canvas.SceneObject.AddComponent<HudFocusOnShow>().focus = confirm;
+        manager._noShowBugReminderCanvas = canvas.SceneObject;
+    }
+
+    public static void BuildPrompt(Runtime runtime, GameManager manager)
+    {
+        var canvas = UiBuilder.CreateCanvas(runtime, "PromptCanvas", Reference, 0.5f, PromptOrder);
+        // Starts transparent; the start-up fade brings both to full alpha and back.
+        var image = UiBuilder.CreateImage(canvas, "PressAnyKey", Centre, new Vector2(0f, -40f), new Vector2(560f, 96f), new Color(0.08f, 0.09f, 0.13f, 0f));
+        image.Shape = ImageShape.RoundedRectangle;
+        image.CornerRadius = 18f;
+        image.RaycastTarget = false;
+        var text = UiBuilder.CreateText(image, "Label", Centre, Vector2.Zero, new Vector2(540f, 60f), "Press any key", 40f, Ink.WithAlpha(0f));
+        text.RaycastTarget = false;
+        manager._pressAnyKeyImage = image;
+    }
+
+    private static void BuildDeathCounter(RectTransform panel, GameManager manager)
+    {
+        var skull = UiBuilder.CreateImage(panel, "DeathIcon", TopLeft, new Vector2(40f, -40f), new Vector2(26f, 26f), Danger);
+        skull.Shape = ImageShape.RoundedRectangle;
+        skull.CornerRadius = 5f;
+        var counter = UiBuilder.CreateText(panel, "DeathCount", TopLeft, new Vector2(130f, -40f), new Vector2(140f, 40f), "X 0", 34f, Ink);
+        counter.Alignment = TextAlignment.MiddleLeft;
+        manager.deathCountText = counter;
+    }
+
+    private static void BuildLevelIcons(RectTransform panel, GameManager manager, int levelCount)
+    {
+        var rowWidth = Math.Max(1, levelCount) * IconSpacing;
+        var row = UiBuilder.CreateElement(panel, "LevelIcons", TopCentre, new Vector2(0f, -52f), new Vector2(rowWidth, 80f));
+        var icons = new MonoLevelIconControl?[levelCount];
+        var visible = new SceneObject?[levelCount];
+        var possessed = new SceneObject?[levelCount];
+        for (var id = 0; id < levelCount; id++)
+        {
+            var x = ((id + 0.5f) * IconSpacing) - (rowWidth * 0.5f);
+            var slot = UiBuilder.CreateImage(row, $"Level{id}", Centre, new Vector2(x, 0f), new Vector2(IconSize, IconSize), ButtonColor);
+            slot.Shape = ImageShape.RoundedRectangle;
+            slot.CornerRadius = 8f;
+
+            var at = UiBuilder.CreateImage(slot, "At", Centre, Vector2.Zero, new Vector2(IconSize - 10f, IconSize - 10f), Ink);
+            at.Shape = ImageShape.RoundedRectangle;
+            at.CornerRadius = 6f;
+            var loaded = UiBuilder.CreateImage(slot, "Loaded", Centre, Vector2.Zero, new Vector2(IconSize + 8f, IconSize + 8f), Accent);
+            loaded.Shape = ImageShape.RoundedRectangle;
+            loaded.Filled = false;
+            loaded.OutlineThickness = 3f;
+            loaded.CornerRadius = 11f;
+            // Drawn over the markers, so the level's number stays readable on the "at" fill.
+            var number = UiBuilder.CreateText(slot, "Number", Centre, Vector2.Zero, new Vector2(IconSize, IconSize), (id + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 18f, Dim);
+            number.RaycastTarget = false;
+            var control = slot.SceneObject.AddComponent<MonoLevelIconControl>();
+            control.atIcon = at;
+            control.loadedIcon = loaded;
+            icons[id] = control;
+
+            var seen = UiBuilder.CreateImage(row, $"Visible{id}", Centre, new Vector2(x, -30f), new Vector2(24f, 5f), Visible);
+            visible[id] = seen.SceneObject;
+
+            var star = UiBuilder.CreateImage(row, $"Possessed{id}", Centre, new Vector2(x, 32f), new Vector2(13f, 13f), Accent);
+            star.SceneObject.Transform.LocalRotation = 45f;
+            possessed[id] = star.SceneObject;
+        }
+
+        manager._levelIcons = icons;
+        manager._visibleIcons = visible;
+        manager._possessedIcons = possessed;
+    }
+
+    private static void BuildDebugPanel(RectTransform panel, GameManager manager)
+    {
+        var image = UiBuilder.CreateImage(panel, "DebugPanel", TopCentre, new Vector2(0f, -130f), new Vector2(560f, 46f), Danger);
+        image.Shape = ImageShape.RoundedRectangle;
+        image.RaycastTarget = false;
+        var text = UiBuilder.CreateText(image, "Message", Centre, Vector2.Zero, new Vector2(540f, 40f), "A rewound level is already loaded.", 24f, Ink);
+        text.RaycastTarget = false;
+        manager._debugPanel = image.SceneObject.AddComponent<DebugPanel>();
+    }
+
+    private static void BuildDeathPanel(RectTransform panel, GameManager manager)
+    {
+        var box = UiBuilder.CreateImage(panel, "DeathPanel", BottomCentre, new Vector2(0f, 150f), new Vector2(620f, 54f), PanelColor);
+        box.Shape = ImageShape.RoundedRectangle;
+        box.RaycastTarget = false;
+        var text = UiBuilder.CreateText(box, "Message", Centre, Vector2.Zero, new Vector2(600f, 40f), "Red spikes hurt: every touch is a death.", 24f, Danger);
+        text.RaycastTarget = false;
+        box.SceneObject.SetActive(false);
+        manager.deathPanel = box.SceneObject;
+    }
+
+    private static void BuildTouchButtons(RectTransform panel, GameManager manager)
+    {
+        var area = UiBuilder.CreateElement(panel, "TouchControls", Centre, Vector2.Zero, Vector2.Zero);
+        area.Stretch();
+        var buttons = UiBuilder.CreateElement(area, "Buttons", Centre, Vector2.Zero, Vector2.Zero);
+        buttons.Stretch();
+        area.SceneObject.AddComponent<HudTouchControls>().buttons = buttons.SceneObject;
+
+        // Left and right share the pointer, so the thumb can rock between them without lifting.
+        var left = TouchButton(buttons, "Left", BottomLeft, new Vector2(110f, 110f), "<", global: true);
+        left.buttonState.AddListener(manager.SetLeftSimulatorState);
+        var right = TouchButton(buttons, "Right", BottomLeft, new Vector2(260f, 110f), ">", global: true);
+        right.buttonState.AddListener(manager.SetRightSimulatorState);
+        var jump = TouchButton(buttons, "Jump", BottomRight, new Vector2(-130f, 120f), "^", global: false);
+        jump.buttonState.AddListener(manager.SetJumpSimulatorState);
+        jump.buttonPressEvent.AddListener(manager.SetJumpSimulatorPressed);
+    }
+
+    private static ButtonSimulator TouchButton(RectTransform parent, string name, Vector2 anchor, Vector2 position, string label, bool global)
+    {
+        var image = UiBuilder.CreateImage(parent, name, anchor, position, new Vector2(120f, 120f), new Color(1f, 1f, 1f, 0.16f));
+        image.Shape = ImageShape.Circle;
+        var glyph = UiBuilder.CreateText(image, "Label", Centre, Vector2.Zero, new Vector2(120f, 120f), label, 52f, Ink.WithAlpha(0.7f));
+        glyph.RaycastTarget = false;
+        var button = image.SceneObject.AddComponent<ButtonSimulator>();
+        button.useGlobalPointerState = global;
+        return button;
+    }
+
+    private static void Backdrop(Canvas canvas)
+    {
+        // Covers the screen, so nothing below the dialog takes a click while it is open.
+        var shade = UiBuilder.CreateImage(canvas, "Backdrop", Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
+        shade.RectTransform.Stretch();
+    }
+
+    private static Image Panel(Canvas canvas, string name, Vector2 size)
+    {
+        var box = UiBuilder.CreateImage(canvas, name, Centre, Vector2.Zero, size, PanelColor);
+        box.Shape = ImageShape.RoundedRectangle;
+        box.CornerRadius = 16f;
+        return box;
+    }
+
+    private static Button MenuButton(Image box, string name, float y, string label)
+    {
+        var button = UiBuilder.CreateButton(box, name, Centre, new Vector2(0f, y), new Vector2(320f, 56f), ButtonColor, label, Ink);
+        if (button.GetComponent<Image>() is { } image)
+        {
+            image.Shape = ImageShape.RoundedRectangle;
+        }
+
+        if (button.SceneObject.GetComponentInChildren<Text>() is { } text)
+        {
+            text.FontSize = 28f;
+        }
+
+        return button;
+    }
+
+    // Up and down walk the list in order, so the focus never skips past a control.
+    private static void Chain(params Selectable[] controls)
+    {
+        for (var i = 0; i < controls.Length; i++)
+        {
+            controls[i].NavigateUp = i > 0 ? controls[i - 1] : null;
+            controls[i].NavigateDown = i < controls.Length - 1 ? controls[i + 1] : null;
+        }
+    }
+}
