@@ -120,7 +120,29 @@ public sealed class PlayerSensor : Component
         _playerMovementController = GetComponent<PlayerMovementController>();
         _rb = GetComponent<Rigidbody>();
         _world = PhysicsWorld.Of(Runtime);
+        if (MissingPart() is { } missing)
+        {
+            // Without all of its probes the sensor would report nonsense every frame: it stays off instead.
+            Log.Error("PlayerSensor: " + missing + " is not set; the sensor is off.");
+            Enabled = false;
+        }
     }
+
+    private string? MissingPart() =>
+        groundCheckBox is null ? nameof(groundCheckBox)
+        : liftOffGroundCheckBox is null ? nameof(liftOffGroundCheckBox)
+        : leftWallCheckBox is null ? nameof(leftWallCheckBox)
+        : rightWallCheckBox is null ? nameof(rightWallCheckBox)
+        : leftWallDistanceCheck_UpPoint is null ? nameof(leftWallDistanceCheck_UpPoint)
+        : leftWallDistanceCheck_DownPoint is null ? nameof(leftWallDistanceCheck_DownPoint)
+        : rightWallDistanceCheck_UpPoint is null ? nameof(rightWallDistanceCheck_UpPoint)
+        : rightWallDistanceCheck_DownPoint is null ? nameof(rightWallDistanceCheck_DownPoint)
+        : groundDistanceCheck_LeftPoint is null ? nameof(groundDistanceCheck_LeftPoint)
+        : groundDistanceCheck_RightPoint is null ? nameof(groundDistanceCheck_RightPoint)
+        : ceilingDistanceCheck_LeftPoint is null ? nameof(ceilingDistanceCheck_LeftPoint)
+        : ceilingDistanceCheck_RightPoint is null ? nameof(ceilingDistanceCheck_RightPoint)
+        : _rb is null ? "the physics body"
+        : null;
 
     protected override void Update()
     {

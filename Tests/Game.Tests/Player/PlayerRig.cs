@@ -40,6 +40,7 @@ internal sealed class PlayerRig
         }
 
         Runtime.Scenes.Register(new SceneDefinition("Fixture", Build));
+        Runtime.Scenes.Register(new SceneDefinition("EmptyLevel", _ => { }));
         Runtime.Scenes.LoadScene(0);
         Player = Runtime.Instantiate(PlayerTemplate.Template, new Vector3(playerAt, 0f));
         Movement = Player.GetComponent<PlayerMovementController>()!;
@@ -117,7 +118,11 @@ internal sealed class PlayerRig
 
     private void Build(Runtime runtime)
     {
+        // The manager keeps its state and answers calls, but its start-up (prompt, first level load) stays
+        // off: these tests drive the player alone. Its reload goes to an empty level and makes no player.
         Manager = runtime.CreateObject("GameManager").AddComponent<GameManager>();
+        Manager._levelScenes = [new SceneReference(1)];
+        Manager.Enabled = false;
         var sound = runtime.CreateObject("AudioManager");
         sound.AddComponent<AudioSource>();
         Sound = sound.AddComponent<AudioManager>();
