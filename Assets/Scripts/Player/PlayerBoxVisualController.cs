@@ -62,7 +62,8 @@ public sealed class PlayerBoxVisualController : Component
 
     protected override void Awake()
     {
-        _sensor = GetComponentInParent<PlayerSensor>();
+        // A sensor that switched itself off (a probe missing) publishes no bounds: the box then keeps its start shape.
+        _sensor = GetComponentInParent<PlayerSensor>() is { Enabled: true } sensor ? sensor : null;
         _rb = GetComponentInParent<Rigidbody>();
         var p = Transform.Position;
         var s = Transform.LossyScale;
