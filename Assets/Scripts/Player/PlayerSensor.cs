@@ -215,10 +215,18 @@ public sealed class PlayerSensor : Component
         var now = Time.GameTime;
         if (!_isLastFrameGrounded)
         {
-            Log.Info("last frame grounded: " + (_isLastFrameGrounded ? "True" : "False") + ", last frame y velocity: " + _lastFrameYVelocity.ToString(CultureInfo.InvariantCulture));
+            if (Log.HasSinks)
+            {
+                Log.Info("last frame grounded: " + (_isLastFrameGrounded ? "True" : "False") + ", last frame y velocity: " + _lastFrameYVelocity.ToString(CultureInfo.InvariantCulture));
+            }
+
             if (_lastFrameYVelocity < -0.1f)
             {
-                Log.Info("Play land sound with velocity: " + _lastFrameYVelocity.ToString(CultureInfo.InvariantCulture));
+                if (Log.HasSinks)
+                {
+                    Log.Info("Play land sound with velocity: " + _lastFrameYVelocity.ToString(CultureInfo.InvariantCulture));
+                }
+
                 AudioManager.Instance?.PlayOneShot("land", Math.Clamp(_lastFrameYVelocity / -20f, 0f, 1f));
             }
         }
