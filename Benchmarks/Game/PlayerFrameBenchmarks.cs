@@ -10,7 +10,7 @@ using Templates;
 namespace Benchmarks.Game;
 
 /// <summary>
-/// One headless frame of the player running along a level floor (32 wall cells, each four edge pieces on
+/// One headless frame of the player running along a level floor (a row of wall cells, each four edge pieces on
 /// "Wall" with the shared ones off and a body box on "WallBody", and a wall at each end), beside the bare
 /// physics step of the same world. The frame holds one physics step plus the input reader, sensor, movement
 /// controller and box visuals; the goal is a frame within twice the physics step, with 0 bytes allocated.
@@ -18,12 +18,14 @@ namespace Benchmarks.Game;
 [MemoryDiagnoser]
 public class PlayerFrameBenchmarks
 {
-    private const float Width = 32f;
-
     private HeadlessHost _host = null!;
     private PhysicsWorld _world = null!;
     private SceneObject _player = null!;
     private float _direction = 1f;
+
+    /// <summary>Floor cells: one level's width, and a long floor as in the physics step benchmark.</summary>
+    [Params(32, 1000)]
+    public int Width { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -33,7 +35,7 @@ public class PlayerFrameBenchmarks
         _host.Runtime.Log.RemoveSink(_host.Log);
         _host.Runtime.GetService(_ => new PlayerTuning(new PlayerMovementInfoSo()));
         _world = PhysicsWorld.Of(_host.Runtime);
-        PlayerLevel.Build(_host.Runtime, (int)Width);
+        PlayerLevel.Build(_host.Runtime, Width);
         _player = _host.Runtime.Instantiate(PlayerTemplate.Template, new Vector3(2f, 0.45f, 0f));
         _player.GetComponentInChildren<PlayerBoxVisualController>()!.SetScale(1f);
         for (var i = 0; i < 600; i++)
@@ -48,9 +50,9 @@ public class PlayerFrameBenchmarks
     [Benchmark]
     public void PlayerFrame()
     {
-        // Back and forth between the end walls, with a jump now and then.
+        // Back and forth over the first 30 cells, with a jump now and then.
         var x = _player.Transform.Position.X;
-        if (x > Width - 3f)
+        if (x > 30f)
         {
             _direction = -1f;
         }
