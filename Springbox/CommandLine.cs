@@ -12,6 +12,8 @@ internal static class CommandLine
           springbox [options]                  play the game in a window
           springbox new-asset MENU [--out DIR] write a new default data asset (MENU such as "Player/SpringDataSo")
           springbox list-assets                list the data asset menu entries
+          springbox simulate [options]         play headless from the prompt on; ends with one JSON line
+                                               {"frames","level","deaths","portals"}
 
         Options:
           --headless          run without a window or sound card (for scripts and CI)
@@ -25,6 +27,16 @@ internal static class CommandLine
           --verbose           show info lines of the log on the console
           --log FILE          write the log to FILE (default: springbox.log in the state folder)
           --out DIR           folder for new-asset (default: Assets/Data)
+
+        Simulate options:
+          --level N           start in level N, arriving on its start point N (default 0)
+          --level-file FILE   play one level file as level 0
+          --input FILE        input script, its frame 0 being the first frame of play
+          --frames N          frames to run (default 600)
+          --fps F             frames per second of game time (default 60)
+          --movement FILE     movement tuning file instead of the shipped one
+          --trace FILE        CSV, one row per frame: frame,time,level,x,y,vx,vy,grounded,
+                              climbing,dead,teleporting,deaths,timescale
           -h, --help          show this help
         """;
 
@@ -72,6 +84,21 @@ internal static class CommandLine
                 case "--out":
                     options = options with { OutputFolder = Value(args, ref i) };
                     break;
+                case "--level":
+                    options = options with { Level = ParseLevel(Value(args, ref i)) };
+                    break;
+                case "--level-file":
+                    options = options with { LevelFile = Value(args, ref i) };
+                    break;
+                case "--fps":
+                    options = options with { Fps = ParseFps(Value(args, ref i)) };
+                    break;
+                case "--movement":
+                    options = options with { Movement = Value(args, ref i) };
+                    break;
+                case "--trace":
+                    options = options with { Trace = Value(args, ref i) };
+                    break;
                 default:
                     if (arg.StartsWith('-'))
                     {
@@ -95,6 +122,7 @@ internal static class CommandLine
             "new-asset" when rest.Count == 1 => options with { Command = command, Arguments = rest },
             "new-asset" => throw new UsageException("new-asset takes one menu entry, for example: new-asset \"Player/SpringDataSo\""),
             "list-assets" when rest.Count == 0 => options with { Command = command },
+            "simulate" when rest.Count == 0 => options with { Command = command },
             _ => throw new UsageException($"unknown command '{string.Join(' ', positional)}'"),
         };
     }
@@ -114,6 +142,16 @@ internal static class CommandLine
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
             ? n
             : throw new UsageException($"option '{option}' needs a positive whole number, not '{text}'");
+
+    private static int ParseLevel(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new UsageException($"option '--level' needs a level number (0 or more), not '{text}'");
+
+    private static double ParseFps(string text) =>
+        double.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var fps) && fps >= 1 && fps <= 1000
+            ? fps
+            : throw new UsageException($"option '--fps' needs frames per second from 1 to 1000, not '{text}'");
 
     private static (int, int) ParseSize(string text)
     {

@@ -28,4 +28,14 @@ internal sealed record Options
     public IReadOnlyList<string> Arguments { get; init; } = [];
 
     public string? OutputFolder { get; init; }
+
+    public int? Level { get; init; }
+
+    public string? LevelFile { get; init; }
+
+    public double? Fps { get; init; }
+
+    public string? Movement { get; init; }
+
+    public string? Trace { get; init; }
 }

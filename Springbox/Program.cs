@@ -54,6 +54,11 @@ void AttachLog(Runtime runtime)
     }
 }
 
+if (options.Command == "simulate")
+{
+    return Simulator.Run(options, AttachLog, Console.Out, Console.Error);
+}
+
 try
 {
     return options.Headless ? HeadlessRunner.Run(options, AttachLog) : DesktopRunner.Run(options, AttachLog);

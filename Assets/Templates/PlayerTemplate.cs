@@ -1,10 +1,229 @@
+using System.Numerics;
 using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Templates;
+using Player;
 
 namespace Templates;
 
-/// <summary>The player template: the box, its sensors, movement and visuals.</summary>
+/// <summary>
+/// The player template. The root carries the body, the in-wall trigger, the input reader, the sensor with
+/// its twelve markers and the movement controller; child "playerCollider" the solid box; child "Box" the
+/// soft visuals (face, dead overlay, trail, animator); the particle effects sit beside them.
+/// </summary>
 public static class PlayerTemplate
 {
+    /// <summary>Template name.</summary>
+    public const string Name = "Player";
+
+    /// <summary>Side of the solid box (units); under a cell, so the box fits one-cell gaps.</summary>
+    public const float ColliderSize = 0.8f;
+
+    /// <summary>Side of the in-wall trigger (units): well inside the solid box, so touching a wall is not being in it.</summary>
+    public const float TriggerSize = 0.6f;
+
+    /// <summary>How far inside the solid box's faces the sensor's rays start (units): the deepest a side can be pressed in.</summary>
+    public const float RayInset = 0.1f;
+
+    /// <summary>
+    /// Length of the sensor's rays (units). A little over the inset: the solver keeps a resting box about
+    /// 0.015 off the surface it rests on, and the rays must still reach that surface.
+    /// </summary>
+    public const float RayLength = 0.12f;
+
+    /// <summary>Side of the drawn box in free space: ray end to ray end (units).</summary>
+    public const float VisibleSize = ColliderSize - (2f * RayInset) + (2f * RayLength);
+
+    private const float Half = ColliderSize / 2f;
+    private const float Inner = Half - RayInset;
+
+    /// <summary>The template, for <see cref="Runtime.Instantiate"/>.</summary>
+    public static Template Template { get; } = new(Name, Build);
+
     /// <summary>Registers the player template with <paramref name="runtime"/>.</summary>
-    public static void Register(Runtime runtime) => ArgumentNullException.ThrowIfNull(runtime);
+    public static void Register(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Templates.Register(Template);
+    }
+
+    private static void Build(SceneObject root)
+    {
+        var runtime = root.Runtime;
+        root.Name = Name;
+        root.Layer = PhysicsLayers.Player;
+
+        var body = root.AddComponent<Rigidbody>();
+        body.FixedRotation = true;
+        var trigger = root.AddComponent<BoxCollider>();
+        trigger.Size = new Vector2(TriggerSize);
+        trigger.IsTrigger = true;
+        trigger.Friction = 0f;
+
+        var solid = Child(root, "playerCollider");
+        var box = solid.AddComponent<BoxCollider>();
+        box.Size = new Vector2(ColliderSize);
+        box.Friction = 0f;
+
+        root.AddComponent<PlayerInputController>();
+        // Contact boxes straddle the solid box's faces by 0.03: the solver keeps a resting box about 0.015 off.
+        var sensor = root.AddComponent<PlayerSensor>();
+        sensor.groundCheckBox = Marker(root, "groundCheckBox", new Vector2(0f, -Half), new Vector2(ColliderSize - 0.1f, 0.06f));
+        sensor.liftOffGroundCheckBox = Marker(root, "liftOffGroundCheckBox", new Vector2(0f, -Half - 0.05f), new Vector2(ColliderSize - 0.1f, 0.14f));
+        sensor.leftWallCheckBox = Marker(root, "leftWallCheckBox", new Vector2(-Half, 0.05f), new Vector2(0.06f, ColliderSize - 0.2f));
+        sensor.rightWallCheckBox = Marker(root, "rightWallCheckBox", new Vector2(Half, 0.05f), new Vector2(0.06f, ColliderSize - 0.2f));
+        sensor.leftWallDistanceCheck_UpPoint = Marker(root, "leftWallDistanceCheck_UpPoint", new Vector2(-Inner, Inner), Vector2.One);
+        sensor.leftWallDistanceCheck_DownPoint = Marker(root, "leftWallDistanceCheck_DownPoint", new Vector2(-Inner, -Inner), Vector2.One);
+        sensor.rightWallDistanceCheck_UpPoint = Marker(root, "rightWallDistanceCheck_UpPoint", new Vector2(Inner, Inner), Vector2.One);
+        sensor.rightWallDistanceCheck_DownPoint = Marker(root, "rightWallDistanceCheck_DownPoint", new Vector2(Inner, -Inner), Vector2.One);
+        sensor.groundDistanceCheck_LeftPoint = Marker(root, "groundDistanceCheck_LeftPoint", new Vector2(-Inner, -Inner), Vector2.One);
+        sensor.groundDistanceCheck_RightPoint = Marker(root, "groundDistanceCheck_RightPoint", new Vector2(Inner, -Inner), Vector2.One);
+        sensor.ceilingDistanceCheck_LeftPoint = Marker(root, "ceilingDistanceCheck_LeftPoint", new Vector2(-Inner, Inner), Vector2.One);
+        sensor.ceilingDistanceCheck_RightPoint = Marker(root, "ceilingDistanceCheck_RightPoint", new Vector2(Inner, Inner), Vector2.One);
+        sensor.wallCheckMaxDistance = RayLength;
+        sensor.groundCheckMaxDistance = RayLength;
+        sensor.ceilingCheckMaxDistance = RayLength;
+
+        var movement = root.AddComponent<PlayerMovementController>();
+        movement.movementInfo = runtime.FindService<PlayerTuning>()?.MovementInfo ?? Load<PlayerMovementInfoSo>(runtime, PlayerAssets.MovementInfo);
+        movement.playerCollider = solid;
+        movement.playerPositionSpringData = Load<SpringDataSo>(runtime, PlayerAssets.PositionSpring);
+        movement.jumpParticleSystem = Burst(root, "jumpParticles", new Vector2(0f, -Half), 90f, 120f);
+        movement.leftJumpParticleSystem = Burst(root, "leftJumpParticles", new Vector2(-Half, 0f), 0f, 90f);
+        movement.rightJumpParticleSystem = Burst(root, "rightJumpParticles", new Vector2(Half, 0f), 180f, 90f);
+        movement.leftSlideParticleSystem = Slide(root, "leftSlideParticles", new Vector2(-Half, -Half));
+        movement.rightSlideParticleSystem = Slide(root, "rightSlideParticles", new Vector2(Half, -Half));
+        movement.deadStartParticleSystem = DeathBurst(root, "deadStartParticles", 24, new Color(1f, 0.35f, 0.3f));
+        movement.deadEndParticleSystem = DeathBurst(root, "deadEndParticles", 40, PlayerAssets.BoxColor);
+
+        BuildBox(root, runtime);
+    }
+
+    private static void BuildBox(SceneObject root, Runtime runtime)
+    {
+        var boxObject = Child(root, "Box");
+        boxObject.Transform.LocalScale = new Vector3(VisibleSize, VisibleSize, 1f);
+
+        // The animator moves a child of its own: the box object's position and scale are the springs'.
+        var shape = Child(boxObject, "Shape");
+        var fill = shape.AddComponent<SpriteRenderer>();
+        fill.Color = PlayerAssets.BoxColor;
+        fill.SortingOrder = 10;
+
+        var face = Child(shape, "Face");
+        AddEye(face, -0.17f);
+        AddEye(face, 0.17f);
+
+        var dead = Child(shape, "Dead");
+        var overlay = dead.AddComponent<SpriteRenderer>();
+        overlay.Color = new Color(1f, 1f, 1f, 0f);
+        overlay.SortingOrder = 13;
+
+        var animator = shape.AddComponent<Animator>();
+        animator.AddState(new AnimationState("Hurt")
+        {
+            Scale = [new(0f, Vector3.One), new(0.08f, new Vector3(1.25f, 0.75f, 1f)), new(0.25f, new Vector3(0.9f, 1.1f, 1f)), new(0.4f, Vector3.One)],
+        });
+        animator.AddState(new AnimationState("Happy")
+        {
+            Scale = [new(0f, Vector3.One), new(0.1f, new Vector3(1.2f, 1.2f, 1f)), new(0.3f, Vector3.One)],
+            Offset = [new(0f, Vector3.Zero), new(0.1f, new Vector3(0f, 0.1f, 0f)), new(0.3f, Vector3.Zero)],
+        });
+
+        var trailObject = Child(boxObject, "Trail");
+        var trail = trailObject.AddComponent<TrailEffect>();
+        trail.StartWidth = 0.5f;
+        trail.StartColor = PlayerAssets.BoxColor.WithAlpha(0.35f);
+        trail.EndColor = PlayerAssets.BoxColor.WithAlpha(0f);
+        trail.Lifetime = 0.2f;
+
+        var visuals = boxObject.AddComponent<PlayerBoxVisualController>();
+        visuals.face = face;
+        visuals._deadSpriteRenderer = overlay;
+        visuals._targetSize = 0f;
+        visuals.playerMovementSpringData = Load<SpringDataSo>(runtime, PlayerAssets.MovementSpring);
+        visuals.playerFaceSpringDataSo = Load<SpringDataSo>(runtime, PlayerAssets.FaceSpring);
+        visuals.playerSizeSpringDataSo = Load<SpringDataSo>(runtime, PlayerAssets.SizeSpring);
+        visuals.deadColorSpringDataSo = Load<SpringDataSo>(runtime, PlayerAssets.DeadColorSpring);
+    }
+
+    private static void AddEye(SceneObject face, float x)
+    {
+        var eye = Child(face, x < 0f ? "EyeLeft" : "EyeRight");
+        eye.Transform.LocalPosition = new Vector3(x, 0.08f, 0f);
+        var sprite = eye.AddComponent<SpriteRenderer>();
+        sprite.Shape = SpriteShape.Circle;
+        sprite.Size = new Vector2(0.14f, 0.2f);
+        sprite.Color = new Color(0.08f, 0.08f, 0.12f);
+        sprite.SortingOrder = 12;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name)
+    {
+        var child = parent.Runtime.CreateObject(name, parent.Transform);
+        child.Layer = PhysicsLayers.Player;
+        return child;
+    }
+
+    private static Transform Marker(SceneObject root, string name, Vector2 localPosition, Vector2 size)
+    {
+        var marker = Child(root, name);
+        marker.Transform.LocalPosition = new Vector3(localPosition, 0f);
+        marker.Transform.LocalScale = new Vector3(size, 1f);
+        return marker.Transform;
+    }
+
+    private static ParticleEffect Burst(SceneObject root, string name, Vector2 at, float direction, float spread)
+    {
+        var effect = Child(root, name);
+        effect.Transform.LocalPosition = new Vector3(at, 0f);
+        var particles = effect.AddComponent<ParticleEffect>();
+        particles.BurstCount = 8;
+        particles.DirectionDegrees = direction;
+        particles.SpreadDegrees = spread;
+        particles.Lifetime = 0.35f;
+        particles.SpeedMin = 1f;
+        particles.SpeedMax = 2.5f;
+        particles.StartSize = 0.1f;
+        particles.EndSize = 0.02f;
+        particles.StartColor = Color.White.WithAlpha(0.8f);
+        particles.SortingOrder = 20;
+        return particles;
+    }
+
+    private static ParticleEffect Slide(SceneObject root, string name, Vector2 at)
+    {
+        var particles = Burst(root, name, at, 90f, 40f);
+        particles.BurstCount = 0;
+        particles.RatePerSecond = 20f;
+        particles.Looping = true;
+        particles.PlayOnEnable = true;
+        particles.SceneObject.SetActive(false);
+        return particles;
+    }
+
+    private static ParticleEffect DeathBurst(SceneObject root, string name, int count, Color color)
+    {
+        var particles = Burst(root, name, Vector2.Zero, 90f, 360f);
+        particles.BurstCount = count;
+        particles.SpeedMax = 4f;
+        particles.Lifetime = 0.6f;
+        particles.StartSize = 0.15f;
+        particles.StartColor = color;
+        particles.EndColor = color.WithAlpha(0f);
+        return particles;
+    }
+
+    // A missing or broken tuning file is one error line; the box still plays on the built-in defaults.
+    private static T Load<T>(Runtime runtime, string path) where T : class, new()
+    {
+        if (runtime.Assets.TryLoad<T>(path, out var asset, out var error))
+        {
+            return asset!;
+        }
+
+        runtime.Log.Error(error!);
+        return new T();
+    }
 }

@@ -14,6 +14,12 @@ public sealed class Log
     /// <summary>Removes a sink added earlier; unknown sinks are ignored.</summary>
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
 
+    /// <summary>
+    /// True while at least one sink is attached. Code that writes a line every frame can test it first and
+    /// skip building the text when nothing would receive it.
+    /// </summary>
+    public bool HasSinks => _sinks.Count > 0;
+
     /// <summary>Writes an info line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 

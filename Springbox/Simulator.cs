@@ -1,0 +1,183 @@
+using System.Text.Json;
+using Designer;
+using Engine;
+using Engine.Audio;
+using Engine.Data;
+using Engine.Hosting;
+using Engine.InputSystem;
+using Game;
+using Player;
+using Scenes;
+using Templates;
+
+namespace Springbox;
+
+/// <summary>
+/// <c>springbox simulate</c>: plays the game headless from the press-any-key prompt on, with scripted input,
+/// optionally a trace of every frame, and ends with one JSON line on standard output. Problems with the
+/// options or the files are one line on standard error and exit code 2.
+/// </summary>
+internal static class Simulator
+{
+    public const int DefaultFrames = 600;
+    private const string MetaDataPath = "Levels/LevelMetaData.json";
+
+    public static int Run(Options options, Action<Runtime> attachLog, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            return Simulate(options, attachLog, output);
+        }
+        catch (SimulationException e)
+        {
+            error.WriteLine($"springbox simulate: {e.Message}");
+            return 2;
+        }
+    }
+
+    private static int Simulate(Options options, Action<Runtime> attachLog, TextWriter output)
+    {
+        if (options.Level is not null && options.LevelFile is not null)
+        {
+            throw new SimulationException("give either --level or --level-file, not both");
+        }
+
+        var fps = options.Fps ?? 60.0;
+        var movement = options.Movement is null ? null : ReadAsset<PlayerMovementInfoSo>(options.Movement, "movement file");
+        var levelFile = options.LevelFile is null ? null : ReadAsset<LevelDataSo>(options.LevelFile, "level file");
+        IInputSource? script = null;
+        if (options.InputScript is not null)
+        {
+            try
+            {
+                script = InputScript.Load(options.InputScript);
+            }
+            catch (InputScriptException e)
+            {
+                throw new SimulationException(e.Message);
+            }
+        }
+
+        var host = new HeadlessHost(1.0 / fps);
+        var runtime = host.Runtime;
+        attachLog(runtime);
+        using var audio = new NullAudioDevice(runtime);
+        if (movement is not null)
+        {
+            runtime.GetService(_ => new PlayerTuning(movement));
+        }
+
+        if (levelFile is not null)
+        {
+            if (!runtime.Assets.TryLoad<LevelMetaDataSo>(MetaDataPath, out var metaData, out var metaError))
+            {
+                throw new SimulationException(metaError!);
+            }
+
+            runtime.Scenes.Register(MainScene.Definition);
+            runtime.Scenes.Register(SimulationLevel.Scene(levelFile, metaData!));
+            TileTemplates.Register(runtime);
+            PlayerTemplate.Register(runtime);
+        }
+        else
+        {
+            GameContent.Register(runtime);
+        }
+
+        var levelCount = runtime.Scenes.Count - (GameContent.MainSceneIndex + 1);
+        var startLevel = options.Level ?? 0;
+        if (startLevel >= levelCount)
+        {
+            throw new SimulationException(levelCount == 0
+                ? "the game has no levels to play"
+                : $"there is no level {startLevel}: the levels are 0 to {levelCount - 1}");
+        }
+
+        using var trace = OpenTrace(options.Trace);
+        trace?.WriteHeader();
+        runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
+        var manager = GameManager.Instance;
+        var input = new SimulationInput(script);
+        host.UseScript(input);
+
+        var portals = new List<string>();
+        SceneObject? watched = null;
+        var wasTeleporting = false;
+        var frames = options.Frames ?? DefaultFrames;
+        var ran = 0;
+        for (; ran < frames && !runtime.QuitRequested; ran++)
+        {
+            host.Step(1);
+            if (!input.Playing && manager.IsLevelLoadingBusy)
+            {
+                input.StartPlay(runtime.Time.FrameCount + 1);
+                if (startLevel > 0)
+                {
+                    // As if the player had come through the end point of the level before.
+                    manager.nextId = startLevel;
+                    manager.fromExit = false;
+                    manager.StartNewLoadLevel(startLevel);
+                }
+            }
+
+            var player = manager.Player;
+            if (!ReferenceEquals(player, watched))
+            {
+                watched = player;
+                wasTeleporting = false;
+            }
+
+            var teleporting = player.IsAlive() && player.GetComponent<PlayerMovementController>() is { isTeleporting: true };
+            if (teleporting && !wasTeleporting)
+            {
+                portals.Add((manager.fromExit ? "start:" : "end:") + manager.nextId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
+
+            wasTeleporting = teleporting;
+            trace?.WriteRow(ran, runtime, manager);
+        }
+
+        var summary = new SimulationSummary(ran, manager.CurrentLevelId, (int)manager.DeathCount, portals);
+        output.WriteLine(JsonSerializer.Serialize(summary));
+        return 0;
+    }
+
+    private static T ReadAsset<T>(string path, string what) where T : class
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SimulationException($"cannot read the {what} {path}: {e.Message}");
+        }
+
+        try
+        {
+            return DataAssets.FromJson<T>(text, path);
+        }
+        catch (AssetLoadException e)
+        {
+            throw new SimulationException(e.Message);
+        }
+    }
+
+    private static SimulationTrace? OpenTrace(string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return new SimulationTrace(new StreamWriter(path, append: false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SimulationException($"cannot write the trace file {path}: {e.Message}");
+        }
+    }
+}

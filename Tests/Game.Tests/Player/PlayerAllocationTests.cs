@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Game.Tests.Player;
+
+[Collection(PlayerTestsRunAlone.Name)]
+public class PlayerAllocationTests
+{
+    [Fact]
+    public void RunningJumpingAndLandingAllocateNothingPerFrame()
+    {
+        var rig = new PlayerRig(new Vector2(0f, 0.45f), PlayerRig.Floor);
+        // The sensor builds its per-frame log line only for a listener.
+        rig.Runtime.Log.RemoveSink(rig.Host.Log);
+        rig.Settle();
+        // Long enough for every path to have run and been recompiled by the tiered JIT, which allocates too.
+        Play(rig, 1200);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Play(rig, 240);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // Runs back and forth across the floor, jumping every 1.5 s.
+    private static void Play(PlayerRig rig, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            var direction = (i / 120) % 2 == 0 ? 1f : -1f;
+            rig.Hold(direction, jump: i % 90 < 10);
+            rig.Step(1);
+        }
+    }
+}
