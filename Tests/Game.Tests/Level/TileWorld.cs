@@ -101,6 +101,7 @@ internal sealed class TileWorld
     {
         var player = Runtime.CreateObject("Player");
         player.Transform.Position = position;
+        player.AddComponent<Engine.Physics.Rigidbody>();
         player.AddComponent<PlayerMovementController>();
         return player;
     }

@@ -6,6 +6,7 @@ using Engine.Templates;
 using Engine.UI;
 using Game.Tests.Level;
 using Templates;
+using Player;
 using Tile;
 using static Game.Tests.Level.TileWorld;
 
@@ -128,6 +129,8 @@ public class TileBehaviourTests
         Assert.Equal(global::Game.LoadReason.Teleport, manager.CurrentLoadReason);
         Assert.Equal(new Vector2(4f, 2f), manager.SpecifiedRespawnPosition);
         Assert.Equal(3, manager.CurrentLevelId);
+        Assert.True(player.GetComponent<PlayerMovementController>()!.isTeleporting);
+        Assert.Equal(0f, world.Runtime.Time.TimeScale);
 
         manager.nextId = 0;
         point.Enter(player);
@@ -159,7 +162,6 @@ public class TileBehaviourTests
         world.RunSeconds(1.1f);
         var player = world.Player(new Vector3(0f, 3f, 0f));
         player.Layer = Engine.Physics.PhysicsLayers.Player;
-        player.AddComponent<Engine.Physics.Rigidbody>();
         player.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector2(0.8f);
 
         Assert.True(world.Host.StepUntil(() => world.Manager.nextId == 2, 120), "the falling player never entered the end point");
@@ -194,8 +196,12 @@ public class TileBehaviourTests
 
         zone.Enter(world.Runtime.CreateObject("Crate"));
         Assert.Equal(global::Game.LoadReason.Teleport, world.Manager.CurrentLoadReason);
-        zone.Enter(world.Player(new Vector3(-1f, 0f, 0f)));
+        var player = world.Player(new Vector3(-1f, 0f, 0f));
+        zone.Enter(player);
         Assert.Equal(global::Game.LoadReason.Death, world.Manager.CurrentLoadReason);
+        Assert.Equal(1f, world.Manager.DeathCount);
+        // Knocked straight away from the zone's centre, at 1 unit/s.
+        Assert.Equal(new Vector2(-1f, 0f), player.GetComponent<Engine.Physics.Rigidbody>()!.Velocity);
     }
 
     [Theory]
