@@ -41,7 +41,7 @@ public class WindowTests
         var runtime = KnownScene();
         var host = new DesktopHost(new DesktopOptions { Windowed = true, Width = 1280, Height = 720, Frames = 3, CaptureLastFrame = true });
 
-        var code = host.Run(runtime);
+        var code = RunHost(host, runtime);
 
         Assert.Equal(0, code);
         Assert.Equal(3, host.FramesRun);
@@ -62,7 +62,7 @@ public class WindowTests
         var runtime = KnownScene();
         var host = new DesktopHost(new DesktopOptions { Windowed = true, Width = 1000, Height = 720, Frames = 3, CaptureLastFrame = true });
 
-        Assert.Equal(0, host.Run(runtime));
+        Assert.Equal(0, RunHost(host, runtime));
 
         // 1000 × 562 view, 79 pixels of bar above and below.
         Assert.Equal((1000, 562), (runtime.Screen.Width, runtime.Screen.Height));
@@ -86,7 +86,7 @@ public class WindowTests
         var host = new DesktopHost(new DesktopOptions { Windowed = true, Width = 640, Height = 360, ScreenshotPath = path });
         try
         {
-            Assert.Equal(0, host.Run(runtime));
+            Assert.Equal(0, RunHost(host, runtime));
             Assert.Equal(4, host.FramesRun);
             var bytes = File.ReadAllBytes(path);
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], bytes[..4]);
@@ -95,5 +95,19 @@ public class WindowTests
         {
             File.Delete(path);
         }
+    }
+
+    // Under a loaded Xvfb a window is now and then refused at the first try (the host then returns 2 before its
+    // first frame); the game opens one window per process, the test suite opens dozens.
+    private static int RunHost(DesktopHost host, Runtime runtime)
+    {
+        var code = host.Run(runtime);
+        for (var attempt = 1; attempt < 3 && code == 2 && host.FramesRun == 0; attempt++)
+        {
+            Thread.Sleep(100);
+            code = host.Run(runtime);
+        }
+
+        return code;
     }
 }
