@@ -23,27 +23,9 @@ public static class LevelScenes
     public const string SpawnerName = "LevelSpawner";
 
     /// <summary>The levels in order: 0 walks and jumps a spike pit, 1 ducks hanging spikes (and is the one to rewind from onto 0), 2 has spikes on the walls' sides, 3 walks through a fake wall past a no-hint trigger.</summary>
+    /// <summary>The levels in order, each with the extras its scene adds (tutorial hints, fake walls, the death panel trigger).</summary>
     public static IReadOnlyList<LevelScene> Levels { get; } =
-    [
-        new(0, "Levels/Level0.json"),
-        new(1, "Levels/Level1.json", static runtime =>
-        {
-            // A wall that is not there: the way on past the end point looks shut.
-            Place(runtime, TileTemplates.FakeWall, new Vector2(13f, -8f));
-            Place(runtime, TileTemplates.FakeWall, new Vector2(13f, -7f));
-            Place(runtime, TileTemplates.FakeWall, new Vector2(13f, -6f));
-        }),
-        new(2, "Levels/Level2.json", static runtime => runtime.CreateObject("DeathPanelTrigger").AddComponent<TriggerDeathPanel>()),
-        new(3, "Levels/Level3.json", static runtime =>
-        {
-            Place(runtime, TileTemplates.FakeWall, new Vector2(3f, -6f));
-            Place(runtime, TileTemplates.FakeWall, new Vector2(3f, -7f));
-            Place(runtime, TileTemplates.FakeWall, new Vector2(3f, -8f));
-            // Past the fake wall: from here on fake walls no longer show.
-            var noHint = Place(runtime, TileTemplates.NoHintTrigger, new Vector2(7f, -7f));
-            noHint.GetComponent<BoxCollider>()!.Size = new Vector2(1f, 3f);
-        }),
-    ];
+        [.. Enumerable.Range(0, LevelExtras.Count).Select(id => new LevelScene(id, $"Levels/Level{id}.json", LevelExtras.For(id)))];
 
     /// <summary>Registers every level scene in level order; build index = level id + 1.</summary>
     /// <exception cref="InvalidOperationException">The runtime already holds scenes other than the main scene, so the build indices would not match the level ids.</exception>
@@ -94,7 +76,4 @@ public static class LevelScenes
         runtime.Log.Error(error!);
         return null;
     }
-
-    private static SceneObject Place(Runtime runtime, string template, Vector2 cell) =>
-        runtime.Instantiate(Template.Named(template), new Vector3(cell, 0f));
 }
