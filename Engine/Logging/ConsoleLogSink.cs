@@ -10,6 +10,16 @@ public sealed class ConsoleLogSink(bool verbose) : ILogSink
     public bool Verbose { get; } = verbose;
 
     /// <inheritdoc/>
+    public void WriteSpan(LogLevel level, ReadOnlySpan<char> message)
+    {
+        // Info lines are the per-frame ones; only materialise them when they are shown.
+        if (level != LogLevel.Info || Verbose)
+        {
+            Write(level, message.ToString());
+        }
+    }
+
+    /// <inheritdoc/>
     public void Write(LogLevel level, string message)
     {
         switch (level)

@@ -18,7 +18,23 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     /// <inheritdoc/>
-    public void Write(LogLevel level, string message) => _writer.WriteLine($"[{level}] {message}");
+    public void Write(LogLevel level, string message) => WriteSpan(level, message);
+
+    /// <inheritdoc/>
+    public void WriteSpan(LogLevel level, ReadOnlySpan<char> message)
+    {
+        _writer.Write('[');
+        _writer.Write(LevelName(level));
+        _writer.Write("] ");
+        _writer.WriteLine(message);
+    }
+
+    private static string LevelName(LogLevel level) => level switch
+    {
+        LogLevel.Info => "Info",
+        LogLevel.Warning => "Warning",
+        _ => "Error",
+    };
 
     /// <inheritdoc/>
     public void Dispose() => _writer.Dispose();

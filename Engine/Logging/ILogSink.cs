@@ -5,4 +5,10 @@ public interface ILogSink
 {
     /// <summary>Writes one already formatted line.</summary>
     void Write(LogLevel level, string message);
+
+    /// <summary>
+    /// Writes one line held in a buffer, for lines written every frame. The default makes a string of it; sinks
+    /// that can write characters directly (the log file) override it so that such lines allocate nothing.
+    /// </summary>
+    void WriteSpan(LogLevel level, ReadOnlySpan<char> message) => Write(level, message.ToString());
 }

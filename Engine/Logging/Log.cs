@@ -23,6 +23,18 @@ public sealed class Log
     /// <summary>Writes an info line.</summary>
     public void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>
+    /// Writes one line from a buffer (formatted with <c>TryWrite</c> into stack memory, say) to every sink; with sinks
+    /// that write characters directly, a line written every frame allocates nothing.
+    /// </summary>
+    public void WriteSpan(LogLevel level, ReadOnlySpan<char> message)
+    {
+        for (var i = 0; i < _sinks.Count; i++)
+        {
+            _sinks[i].WriteSpan(level, message);
+        }
+    }
+
     /// <summary>Writes an info line; <paramref name="format"/> takes <see cref="LogFormat"/> placeholders.</summary>
     public void Info(string format, params object?[] args) => Write(LogLevel.Info, LogFormat.Apply(format, args));
 

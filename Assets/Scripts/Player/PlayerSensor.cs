@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Audio;
 using Engine;
+using Engine.Logging;
 using Engine.Physics;
 
 namespace Player;
@@ -215,18 +216,10 @@ public sealed class PlayerSensor : Component
         var now = Time.GameTime;
         if (!_isLastFrameGrounded)
         {
-            if (Log.HasSinks)
-            {
-                Log.Info("last frame grounded: " + (_isLastFrameGrounded ? "True" : "False") + ", last frame y velocity: " + _lastFrameYVelocity.ToString(CultureInfo.InvariantCulture));
-            }
-
+            LogLanding("last frame grounded: ", _isLastFrameGrounded ? "True" : "False", ", last frame y velocity: ", _lastFrameYVelocity);
             if (_lastFrameYVelocity < -0.1f)
             {
-                if (Log.HasSinks)
-                {
-                    Log.Info("Play land sound with velocity: " + _lastFrameYVelocity.ToString(CultureInfo.InvariantCulture));
-                }
-
+                LogLanding("Play land sound with velocity: ", default, default, _lastFrameYVelocity);
                 AudioManager.Instance?.PlayOneShot("land", Math.Clamp(_lastFrameYVelocity / -20f, 0f, 1f));
             }
         }
@@ -268,7 +261,29 @@ public sealed class PlayerSensor : Component
         return _world.Raycast(new Vector2(p.X, p.Y), direction, distance, mask);
     }
 
-    // Written every frame; formatting is skipped when nobody listens, so a quiet game allocates nothing here.
+    // Written on every landing: built in stack memory like the per-frame line, so landings allocate nothing either.
+    private void LogLanding(ReadOnlySpan<char> first, ReadOnlySpan<char> flag, ReadOnlySpan<char> second, float velocity)
+    {
+        if (!Log.HasSinks)
+        {
+            return;
+        }
+
+        Span<char> line = stackalloc char[96];
+        var length = 0;
+        Append(line, ref length, first);
+        Append(line, ref length, flag);
+        Append(line, ref length, second);
+        // The velocity in its default (shortest round-trip) text.
+        if (velocity.TryFormat(line[length..], out var written, default, CultureInfo.InvariantCulture))
+        {
+            length += written;
+        }
+
+        Log.WriteSpan(LogLevel.Info, line[..length]);
+    }
+
+    // Written every frame: formatted into stack memory, so with the log file listening it allocates nothing.
     private void LogGroundHits(RaycastHit? left, RaycastHit? right)
     {
         if (!Log.HasSinks)
@@ -276,12 +291,59 @@ public sealed class PlayerSensor : Component
             return;
         }
 
-        Log.Info("Ground Left Hit: " + HitText(left) + ", Ground Right Hit: " + HitText(right));
+        Span<char> line = stackalloc char[128];
+        var length = 0;
+        Append(line, ref length, "Ground Left Hit: ");
+        AppendHit(line, ref length, left);
+        Append(line, ref length, ", Ground Right Hit: ");
+        AppendHit(line, ref length, right);
+        Log.WriteSpan(LogLevel.Info, line[..length]);
     }
 
-    private static string HitText(RaycastHit? hit) => hit is { } h
-        ? string.Create(CultureInfo.InvariantCulture, $"({h.Point.X:F2}, {h.Point.Y:F2})")
-        : "null";
+    private static void Append(Span<char> line, ref int length, ReadOnlySpan<char> text)
+    {
+        text.CopyTo(line[length..]);
+        length += text.Length;
+    }
+
+    private static void AppendHit(Span<char> line, ref int length, RaycastHit? hit)
+    {
+        if (hit is not { } h)
+        {
+            Append(line, ref length, "null");
+            return;
+        }
+
+        // Level coordinates fit the buffer many times over; a point that does not is cut, never thrown on.
+        var start = length;
+        if (!(TryAppend(line, ref length, "(") && TryAppendFixed(line, ref length, h.Point.X) && TryAppend(line, ref length, ", ")
+            && TryAppendFixed(line, ref length, h.Point.Y) && TryAppend(line, ref length, ")")))
+        {
+            length = start;
+        }
+    }
+
+    private static bool TryAppend(Span<char> line, ref int length, ReadOnlySpan<char> text)
+    {
+        if (!text.TryCopyTo(line[length..]))
+        {
+            return false;
+        }
+
+        length += text.Length;
+        return true;
+    }
+
+    private static bool TryAppendFixed(Span<char> line, ref int length, float value)
+    {
+        if (!FixedPoint.TryWrite(line[length..], value, 2, out var written))
+        {
+            return false;
+        }
+
+        length += written;
+        return true;
+    }
 
     private void DrawProbes()
     {

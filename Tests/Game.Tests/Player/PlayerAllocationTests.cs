@@ -21,6 +21,31 @@ public class PlayerAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void WithTheLogFileListeningThePerFrameSensorLineAllocatesNothing()
+    {
+        var rig = new PlayerRig(new Vector2(0f, 0.45f), PlayerRig.Floor);
+        rig.Runtime.Log.RemoveSink(rig.Host.Log);
+        var path = Path.Combine(Path.GetTempPath(), $"springbox-alloc-{Guid.NewGuid():N}.log");
+        using (var file = new Engine.Logging.FileLogSink(path))
+        {
+            rig.Runtime.Log.AddSink(file);
+            rig.Settle();
+            Play(rig, 1200);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Play(rig, 240);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            rig.Runtime.Log.RemoveSink(file);
+
+            Assert.Equal(0, allocated);
+        }
+
+        var lines = File.ReadAllLines(path);
+        File.Delete(path);
+        Assert.Contains(lines, l => l.StartsWith("[Info] Ground Left Hit: (", StringComparison.Ordinal));
+    }
+
     // Runs back and forth across the floor, jumping every 1.5 s.
     private static void Play(PlayerRig rig, int frames)
     {
