@@ -14,7 +14,7 @@ namespace Scenes;
 public static class LevelExtras
 {
     /// <summary>Number of levels in the chain; level ids are 0 to this − 1.</summary>
-    public const int Count = 6;
+    public const int Count = 12;
 
     /// <summary>The builder of level <paramref name="id"/>'s extras, or nothing when it has none.</summary>
     public static Action<Runtime>? For(int id) => id switch
@@ -41,6 +41,11 @@ public static class LevelExtras
             // Past it, fake walls no longer show for the rest of the run.
             var noHint = Place(runtime, TileTemplates.NoHintTrigger, new Vector2(12f, -7f));
             noHint.GetComponent<BoxCollider>()!.Size = new Vector2(1f, 3f);
+        },
+        5 => static runtime =>
+        {
+            Hint(runtime, "Run off the edge, then jump", new Vector2(-11f, -1f), new Vector2(-11f, -5f), new Vector2(8f, 2f));
+            Hint(runtime, "Press jump just before you land", new Vector2(3f, -1f), new Vector2(3f, -5f), new Vector2(14f, 4f));
         },
         Count - 1 => static runtime =>
         {
