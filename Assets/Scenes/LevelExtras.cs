@@ -47,6 +47,12 @@ public static class LevelExtras
             Hint(runtime, "Run off the edge, then jump", new Vector2(-11f, -1f), new Vector2(-11f, -5f), new Vector2(8f, 2f));
             Hint(runtime, "Press jump just before you land", new Vector2(3f, -1f), new Vector2(3f, -5f), new Vector2(14f, 4f));
         },
+        6 => static runtime =>
+        {
+            Hint(runtime, TutorialHint.Texts.Cling, new Vector2(4f, 6f), new Vector2(4f, 4f), new Vector2(10f, 2f));
+            Hint(runtime, "Hold down while sliding to drop faster", new Vector2(3f, -1f), new Vector2(9.5f, 0f), new Vector2(2f, 8f));
+        },
+        7 => static runtime => Hint(runtime, TutorialHint.Texts.Rewind, new Vector2(-3f, 0f), new Vector2(-11f, -4f), new Vector2(8f, 2f)),
         Count - 1 => static runtime =>
         {
             runtime.CreateObject("DeathPanelTrigger").AddComponent<TriggerDeathPanel>();
