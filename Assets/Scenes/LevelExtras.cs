@@ -53,6 +53,8 @@ public static class LevelExtras
             Hint(runtime, "Hold down while sliding to drop faster", new Vector2(3f, -1f), new Vector2(9.5f, 0f), new Vector2(2f, 8f));
         },
         7 => static runtime => Hint(runtime, TutorialHint.Texts.Rewind, new Vector2(-3f, 0f), new Vector2(-11f, -4f), new Vector2(8f, 2f)),
+        8 => static runtime => Hint(runtime, "A start point leads back to the level before", new Vector2(-10f, -4f), new Vector2(-13.5f, -7.5f), new Vector2(5f, 3f)),
+        9 => static runtime => Hint(runtime, "Which level before holds the way?", new Vector2(-9f, -3f), new Vector2(-12f, -7f), new Vector2(6f, 2f)),
         Count - 1 => static runtime =>
         {
             runtime.CreateObject("DeathPanelTrigger").AddComponent<TriggerDeathPanel>();
