@@ -116,7 +116,7 @@ public class LevelSolutionTests
         }
     }
 
-    // The last frame with a live player on the level, or the first frame of its death: where a broken solution stopped.
+    // Where a broken solution stopped: the first frame of a death, else the last frame with a player (a glide through a portal marked).
     private static string LastPosition(string trace)
     {
         var last = "no frame with the player";
@@ -128,10 +128,10 @@ public class LevelSolutionTests
                 continue;
             }
 
-            last = $"frame {c[0]}, level {c[2]}, position ({c[3]}, {c[4]})";
-            if (c[9] == "1" || c[10] == "1")
+            last = $"frame {c[0]}, level {c[2]}, position ({c[3]}, {c[4]})" + (c[10] == "1" ? " (teleporting)" : "");
+            if (c[9] == "1")
             {
-                return last + (c[9] == "1" ? " (dead)" : " (teleporting)");
+                return last + " (dead)";
             }
         }
 
