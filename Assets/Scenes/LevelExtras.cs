@@ -14,7 +14,7 @@ namespace Scenes;
 public static class LevelExtras
 {
     /// <summary>Number of levels in the chain; level ids are 0 to this − 1.</summary>
-    public const int Count = 6;
+    public const int Count = 12;
 
     /// <summary>The builder of level <paramref name="id"/>'s extras, or nothing when it has none.</summary>
     public static Action<Runtime>? For(int id) => id switch
@@ -42,6 +42,19 @@ public static class LevelExtras
             var noHint = Place(runtime, TileTemplates.NoHintTrigger, new Vector2(12f, -7f));
             noHint.GetComponent<BoxCollider>()!.Size = new Vector2(1f, 3f);
         },
+        5 => static runtime =>
+        {
+            Hint(runtime, "Run off the edge, then jump", new Vector2(-11f, -1f), new Vector2(-11f, -5f), new Vector2(8f, 2f));
+            Hint(runtime, "Press jump just before you land", new Vector2(3f, -1f), new Vector2(3f, -5f), new Vector2(14f, 4f));
+        },
+        6 => static runtime =>
+        {
+            Hint(runtime, TutorialHint.Texts.Cling, new Vector2(4f, 6f), new Vector2(4f, 4f), new Vector2(10f, 2f));
+            Hint(runtime, "Hold down while sliding to drop faster", new Vector2(3f, -1f), new Vector2(9.5f, 0f), new Vector2(2f, 8f));
+        },
+        7 => static runtime => Hint(runtime, TutorialHint.Texts.Rewind, new Vector2(-3f, 0f), new Vector2(-11f, -4f), new Vector2(8f, 2f)),
+        8 => static runtime => Hint(runtime, "A start point leads back to the level before", new Vector2(-10f, -4f), new Vector2(-13.5f, -7.5f), new Vector2(5f, 3f)),
+        9 => static runtime => Hint(runtime, "Which level before holds the way?", new Vector2(-9f, -3f), new Vector2(-12f, -7f), new Vector2(6f, 2f)),
         Count - 1 => static runtime =>
         {
             runtime.CreateObject("DeathPanelTrigger").AddComponent<TriggerDeathPanel>();

@@ -22,7 +22,6 @@ public static class LevelScenes
     /// <summary>Name of the spawner's object in every level scene.</summary>
     public const string SpawnerName = "LevelSpawner";
 
-    /// <summary>The levels in order: 0 walks and jumps a spike pit, 1 ducks hanging spikes (and is the one to rewind from onto 0), 2 has spikes on the walls' sides, 3 walks through a fake wall past a no-hint trigger.</summary>
     /// <summary>The levels in order, each with the extras its scene adds (tutorial hints, fake walls, the death panel trigger).</summary>
     public static IReadOnlyList<LevelScene> Levels { get; } =
         [.. Enumerable.Range(0, LevelExtras.Count).Select(id => new LevelScene(id, $"Levels/Level{id}.json", LevelExtras.For(id)))];

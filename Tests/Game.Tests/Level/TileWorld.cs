@@ -16,12 +16,13 @@ using Tile;
 namespace Game.Tests.Level;
 
 /// <summary>
-/// A headless game with the tile templates, a bare game manager (level icons 0 to 7 as inactive objects)
+/// A headless game with the tile templates, a bare game manager (one level icon per shipped level, as inactive objects)
 /// and helpers to run level builds from tile lists written inline.
 /// </summary>
 internal sealed class TileWorld
 {
-    public const int IconCount = 8;
+    // One per shipped level, so every shipped level's end point has an icon to show.
+    public static readonly int IconCount = Scenes.LevelScenes.Levels.Count;
 
     public TileWorld(bool withManager = true)
     {

@@ -11,8 +11,18 @@ namespace Game.Tests.Solutions;
 /// </summary>
 public class LevelSolutionTests
 {
-    // Long enough for the prompt, the level load and the slowest solution, with room to spare.
+    // Long enough for the prompt, the level load and the slowest solution (level 8's round trip, about 1,100 frames), with room to spare.
     private const int Frames = 1500;
+
+    // Levels whose way goes through other portals first; every other level's first portal is its own end point.
+    private static readonly Dictionary<int, string[]> Detours = new()
+    {
+        // Back through the start point to level 7, out through its end point again, then level 8's own end point.
+        [8] = ["start:8", "end:8", "end:9"],
+    };
+
+    // Levels that cannot be crossed on their own tiles: the way is the level before, laid over them by a rewind.
+    private static readonly int[] RewindLevels = [7, 9];
 
     public static TheoryData<int> SolvedLevels()
     {
@@ -30,12 +40,32 @@ public class LevelSolutionTests
     [MemberData(nameof(SolvedLevels))]
     public void TheSolutionLeavesThroughTheEndPointWithoutDying(int level)
     {
-        var run = Simulate(level, $"Level{level}.txt");
+        var run = Simulate(level, File.ReadAllText(Script($"Level{level}.txt")));
 
+        var expected = Detours.GetValueOrDefault(level) ?? [$"end:{level + 1}"];
         var where = $"level {level}: the run ended at {run.LastPosition}";
-        Assert.True(run.Portals.Count > 0, $"{where} without reaching a portal");
-        Assert.True(run.Portals[0] == $"end:{level + 1}", $"{where}; first portal {run.Portals[0]}, expected end:{level + 1}");
+        Assert.True(
+            run.Portals.Take(expected.Length).SequenceEqual(expected),
+            $"{where}; portals [{string.Join(", ", run.Portals)}], expected [{string.Join(", ", expected)}] first");
         Assert.True(run.Deaths == 0, $"{where} after {run.Deaths} death(s)");
+    }
+
+    public static TheoryData<int> RewoundLevels() => [.. RewindLevels];
+
+    [Theory]
+    [MemberData(nameof(RewoundLevels))]
+    public void WithoutTheRewindTheSameInputNeverReachesTheEndPoint(int level)
+    {
+        // The solution with the menu presses taken out: the box runs the same way on the level's own tiles.
+        var lines = File.ReadAllLines(Script($"Level{level}.txt"));
+        var menuWords = new[] { "cancel", "submit", "down" };
+        var withoutMenu = lines.Where(line => !menuWords.Any(word => line.Split(' ').Contains(word)));
+        Assert.True(lines.Length - withoutMenu.Count() >= 3, $"level {level}'s solution opens no menu to rewind");
+
+        var run = Simulate(level, string.Join('\n', withoutMenu));
+
+        Assert.DoesNotContain($"end:{level + 1}", run.Portals);
+        Assert.True(run.Deaths > 0, $"level {level}: without the rewind the run ended at {run.LastPosition} alive");
     }
 
     [Fact]
@@ -47,19 +77,21 @@ public class LevelSolutionTests
 
     private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Levels", "Solutions", name);
 
-    private static Run Simulate(int level, string script)
+    private static Run Simulate(int level, string scriptText)
     {
         var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
         var program = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "Springbox", "bin", configuration, "net10.0", "Springbox.dll");
         Assert.True(File.Exists(program), $"build the program first: {program} is missing");
-        Assert.True(File.Exists(Script(script)), $"level {level} has no solution {script}");
+        var script = Path.Combine(Path.GetTempPath(), $"springbox-solution-{Guid.NewGuid():N}.txt");
+        File.WriteAllText(script, scriptText);
         var trace = Path.Combine(Path.GetTempPath(), $"springbox-solution-{Guid.NewGuid():N}.csv");
+        var log = Path.Combine(Path.GetTempPath(), $"springbox-solution-{Guid.NewGuid():N}.log");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in new[]
         {
-            program, "simulate", "--level", level.ToString(CultureInfo.InvariantCulture), "--input", Script(script),
+            program, "simulate", "--level", level.ToString(CultureInfo.InvariantCulture), "--input", script,
             "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--trace", trace,
-            "--log", Path.Combine(Path.GetTempPath(), $"springbox-solution-{Guid.NewGuid():N}.log"),
+            "--log", log,
         })
         {
             start.ArgumentList.Add(argument);
@@ -79,10 +111,12 @@ public class LevelSolutionTests
         finally
         {
             File.Delete(trace);
+            File.Delete(script);
+            File.Delete(log);
         }
     }
 
-    // The last frame with a live player on the level, or the first frame of its death: where a broken solution stopped.
+    // Where a broken solution stopped: the first frame of a death, else the last frame with a player (a glide through a portal marked).
     private static string LastPosition(string trace)
     {
         var last = "no frame with the player";
@@ -94,10 +128,10 @@ public class LevelSolutionTests
                 continue;
             }
 
-            last = $"frame {c[0]}, level {c[2]}, position ({c[3]}, {c[4]})";
-            if (c[9] == "1" || c[10] == "1")
+            last = $"frame {c[0]}, level {c[2]}, position ({c[3]}, {c[4]})" + (c[10] == "1" ? " (teleporting)" : "");
+            if (c[9] == "1")
             {
-                return last + (c[9] == "1" ? " (dead)" : " (teleporting)");
+                return last + " (dead)";
             }
         }
 
