@@ -75,7 +75,7 @@ public class LevelSolutionTests
         Assert.Empty(missing);
     }
 
-    private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Levels", "Solutions", name);
+    private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", "Solutions", name);
 
     private static Run Simulate(int level, string scriptText)
     {
