@@ -145,13 +145,21 @@ public class MenuAndHudTests
     [Fact]
     public void AnIdleFrameOfTheMainSceneAllocatesNothing()
     {
+        // The first game meets every code path once (lazy statics and caches fill on first use, in whichever
+        // test thread gets there first); the second one shows the steady state.
+        IdleFramesAllocation();
+
+        Assert.Equal(0, IdleFramesAllocation());
+    }
+
+    private static long IdleFramesAllocation()
+    {
         var game = new FlowGame().Started();
         game.Runtime.Input.SetPointers([new PointerState(-1, new Vector2(300f, 300f), false, false, false)]);
         game.Host.Step(30);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Host.Step(120);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
