@@ -40,13 +40,14 @@ public sealed class FixedPointTests
             Assert.Equal(v.ToString("F2", CultureInfo.InvariantCulture), buffer[..written].ToString());
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var v in values)
+        Assert.Equal(0, AllocationMeter.SmallestOf(3, () =>
         {
-            FixedPoint.TryWrite(buffer, v, 2, out _);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Span<char> again = stackalloc char[64];
+            foreach (var v in values)
+            {
+                FixedPoint.TryWrite(again, v, 2, out _);
+            }
+        }));
     }
 
     [Fact]

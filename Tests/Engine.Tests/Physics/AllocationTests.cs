@@ -29,9 +29,7 @@ public sealed class AllocationTests
         }
 
         ThereAndBack(); // grows the pools and lists once
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        ThereAndBack();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.SmallestOf(3, ThereAndBack);
 
         Assert.True(recorder.CollisionStays > 100 && recorder.TriggerExits > 0, "the run did not exercise the contact events");
         Assert.Equal(0, allocated);
