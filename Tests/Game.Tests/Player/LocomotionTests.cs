@@ -96,17 +96,7 @@ public class LocomotionTests
         rig.Step(1);
         Assert.Equal(6.2642f, rig.Velocity.Y, 3);
         Assert.Equal(shots + 1, rig.OneShots);
-        var apex = start;
-        var apexFrame = 0;
-        for (var i = 1; i <= 90; i++)
-        {
-            rig.Step(1);
-            if (rig.Position.Y > apex)
-            {
-                apex = rig.Position.Y;
-                apexFrame = i;
-            }
-        }
+        var (apex, apexFrame) = HighestPointWithin(rig, 90, start);
 
         Assert.InRange(apex - start, 1.9f, 2.05f);
         Assert.InRange(apexFrame * Frame, 0.6f, 0.68f);
@@ -122,17 +112,7 @@ public class LocomotionTests
         rig.Hold(jump: true);
         rig.Step(1);
         rig.Hold();
-        var apex = start;
-        var apexFrame = 0;
-        for (var i = 1; i <= 90; i++)
-        {
-            rig.Step(1);
-            if (rig.Position.Y > apex)
-            {
-                apex = rig.Position.Y;
-                apexFrame = i;
-            }
-        }
+        var (apex, apexFrame) = HighestPointWithin(rig, 90, start);
 
         // Gravity plus the cut's 30 units/s²: v²/(2·39.81) ≈ 0.49 units, after about 0.16 s.
         Assert.InRange(apex - start, 0.4f, 0.55f);
@@ -190,5 +170,23 @@ public class LocomotionTests
         var y = rig.Position.Y;
         rig.Step(10);
         Assert.Equal(y, rig.Position.Y);
+    }
+
+    // The highest y the box reaches in the next frames, and the frame (counted from 1) it reaches it in.
+    private static (float Apex, int Frame) HighestPointWithin(PlayerRig rig, int frames, float start)
+    {
+        var apex = start;
+        var apexFrame = 0;
+        for (var i = 1; i <= frames; i++)
+        {
+            rig.Step(1);
+            if (rig.Position.Y > apex)
+            {
+                apex = rig.Position.Y;
+                apexFrame = i;
+            }
+        }
+
+        return (apex, apexFrame);
     }
 }

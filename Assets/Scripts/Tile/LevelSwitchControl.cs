@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game;
+
+namespace Tile;
+
+/// <summary>
+/// The passage shared by start and end points: once armed, the player touching the point tells the game manager
+/// where it came from and which level to load, and glides onto the point. A point fires once.
+/// </summary>
+public abstract class LevelSwitchControl : Component
+{
+    /// <summary>Seconds of game time from a point's first frame until it fires; exactly this much counts.</summary>
+    public const float ArmingSeconds = 1f;
+
+    private bool gameOver;
+    private float levelStartTime;
+
+    /// <summary>True when the player arrives on the counterpart end point (going back), false for a start point.</summary>
+    private protected abstract bool ArrivesOnEndPoint { get; }
+
+    protected override void Start() => levelStartTime = Time.GameTime;
+
+    protected override void OnTriggerEnter(Collider other) => Enter(other?.SceneObject);
+
+    /// <summary>The passage, for the object whose collider entered the trigger.</summary>
+    internal void Enter(SceneObject? entering)
+    {
+        if (gameOver || Time.GameTime - levelStartTime < ArmingSeconds || TileGame.PlayerOf(entering) is not { } player)
+        {
+            return;
+        }
+
+        var here = new Vector2(Transform.Position.X, Transform.Position.Y);
+        var id = GetComponent<PortalTileControl>()?.Id ?? 0;
+        if (TileGame.ManagerOf(this) is { } manager)
+        {
+            manager.SpecifiedRespawnPosition = here;
+            manager.CurrentLoadReason = LoadReason.Teleport;
+            manager.fromExit = ArrivesOnEndPoint;
+            manager.nextId = id;
+            Leave(manager, id, here);
+        }
+
+        gameOver = true;
+        player.TeleportToPosition(here);
+    }
+
+    /// <summary>What the point does last before the glide: ask for the level to load (and mark the icons).</summary>
+    private protected abstract void Leave(GameManager manager, int id, Vector2 here);
+}
