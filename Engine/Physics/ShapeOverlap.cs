@@ -70,14 +70,7 @@ internal static class ShapeOverlap
     private static bool OverlapsOn(in OrientedBox box, Vector2 axis, ReadOnlySpan<Vector2> points)
     {
         var (boxMin, boxMax) = box.Project(axis);
-        var min = float.MaxValue;
-        var max = float.MinValue;
-        foreach (var p in points)
-        {
-            var d = Vector2.Dot(p, axis);
-            min = MathF.Min(min, d);
-            max = MathF.Max(max, d);
-        }
+        var (min, max) = Project(points, axis);
 
         // How far either would have to move along the axis to come apart; a segment seen edge-on is a point.
         return MathF.Min(boxMax - min, max - boxMin) > Tolerance;

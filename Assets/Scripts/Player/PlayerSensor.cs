@@ -271,9 +271,9 @@ public sealed class PlayerSensor : Component
 
         Span<char> line = stackalloc char[96];
         var length = 0;
-        Append(line, ref length, first);
-        Append(line, ref length, flag);
-        Append(line, ref length, second);
+        _ = TryAppend(line, ref length, first);
+        _ = TryAppend(line, ref length, flag);
+        _ = TryAppend(line, ref length, second);
         // The velocity in its default (shortest round-trip) text.
         if (velocity.TryFormat(line[length..], out var written, default, CultureInfo.InvariantCulture))
         {
@@ -293,24 +293,18 @@ public sealed class PlayerSensor : Component
 
         Span<char> line = stackalloc char[128];
         var length = 0;
-        Append(line, ref length, "Ground Left Hit: ");
+        _ = TryAppend(line, ref length, "Ground Left Hit: ");
         AppendHit(line, ref length, left);
-        Append(line, ref length, ", Ground Right Hit: ");
+        _ = TryAppend(line, ref length, ", Ground Right Hit: ");
         AppendHit(line, ref length, right);
         Log.WriteSpan(LogLevel.Info, line[..length]);
-    }
-
-    private static void Append(Span<char> line, ref int length, ReadOnlySpan<char> text)
-    {
-        text.CopyTo(line[length..]);
-        length += text.Length;
     }
 
     private static void AppendHit(Span<char> line, ref int length, RaycastHit? hit)
     {
         if (hit is not { } h)
         {
-            Append(line, ref length, "null");
+            _ = TryAppend(line, ref length, "null");
             return;
         }
 
