@@ -5,6 +5,13 @@ namespace Engine.InputSystem;
 /// <summary>
 /// The input model: named axes "Horizontal" and "Vertical", buttons "Jump" and "Cancel", any key, and
 /// pointers. Values are those of the current frame; "down" and "up" compare with the previous frame.
+/// <para>
+/// A menu or dialog that is open sets <see cref="Captured"/>: every key or button that goes down meanwhile
+/// (and every stick push from the centre) belongs to it. The named axes and buttons, which gameplay reads,
+/// show such a press as released until the device lets it go, so a press that confirms a menu never
+/// reaches the game, even when it is still held after the menu has closed. Menus read the devices through
+/// <see cref="Held"/>, <see cref="WentDown"/>, <see cref="GetDeviceAxis"/> and "any key", which ignore it.
+/// </para>
 /// </summary>
 public sealed class Input
 {
@@ -16,11 +23,26 @@ public sealed class Input
     private int _pointerCount;
     private bool _pointerWentDown;
 
+    // Presses a menu took, each until its control is released; what gameplay saw held in the previous frame.
+    private InputButtons _consumed;
+    private InputButtons _previousPlayHeld;
+    private bool _horizontalConsumed;
+    private bool _verticalConsumed;
+
     /// <summary>Where the state comes from each frame; when null, the state set with <see cref="SetSnapshot"/> and <see cref="SetPointers"/> holds.</summary>
     public IInputSource? Source { get; set; }
 
-    /// <summary>The logical buttons held this frame.</summary>
+    /// <summary>The logical buttons the devices hold this frame, presses taken by a menu included.</summary>
     public InputButtons Held => _current.Held;
+
+    /// <summary>The logical buttons that went down on the devices this frame, presses taken by a menu included.</summary>
+    public InputButtons WentDown => _current.Held & ~_previous.Held;
+
+    /// <summary>
+    /// True while a menu or dialog owns the keys and buttons: presses that go down from the next poll on are
+    /// kept from the named axes and buttons until released. Set it when the menu opens and clear it when it closes.
+    /// </summary>
+    public bool Captured { get; set; }
 
     /// <summary>Number of pointers (mouse and touches) seen this frame.</summary>
     public int PointerCount => _pointerCount;
@@ -53,38 +75,50 @@ public sealed class Input
         }
     }
 
-    /// <summary>The raw value of axis "Horizontal" or "Vertical": −1, 0 or 1 from keys and d-pad, else the stick's value.</summary>
+    /// <summary>
+    /// The raw value of axis "Horizontal" or "Vertical": −1, 0 or 1 from keys and d-pad, else the stick's value.
+    /// A direction or stick push taken by a menu reads as 0 until released.
+    /// </summary>
     /// <exception cref="ArgumentException">The axis is not defined.</exception>
     public float GetAxisRaw(string axisName) => axisName switch
     {
-        "Horizontal" => Axis(_current, InputButtons.Left, InputButtons.Right, _current.Horizontal),
-        "Vertical" => Axis(_current, InputButtons.Down, InputButtons.Up, _current.Vertical),
+        "Horizontal" => Axis(PlayHeld, InputButtons.Left, InputButtons.Right, _horizontalConsumed ? 0f : _current.Horizontal),
+        "Vertical" => Axis(PlayHeld, InputButtons.Down, InputButtons.Up, _verticalConsumed ? 0f : _current.Vertical),
         _ => throw new ArgumentException($"Input axis \"{axisName}\" is not defined.", nameof(axisName)),
     };
 
-    /// <summary>True while button "Jump" or "Cancel" is held.</summary>
-    /// <exception cref="ArgumentException">The button is not defined.</exception>
-    public bool GetButton(string buttonName) => (_current.Held & Button(buttonName)) != 0;
+    /// <summary>The value of axis "Horizontal" or "Vertical" as the devices give it, presses taken by a menu included: what menus navigate by.</summary>
+    /// <exception cref="ArgumentException">The axis is not defined.</exception>
+    public float GetDeviceAxis(string axisName) => axisName switch
+    {
+        "Horizontal" => Axis(_current.Held, InputButtons.Left, InputButtons.Right, _current.Horizontal),
+        "Vertical" => Axis(_current.Held, InputButtons.Down, InputButtons.Up, _current.Vertical),
+        _ => throw new ArgumentException($"Input axis \"{axisName}\" is not defined.", nameof(axisName)),
+    };
 
-    /// <summary>True in the frame in which the button went down.</summary>
+    /// <summary>True while button "Jump" or "Cancel" is held, unless a menu took the press.</summary>
+    /// <exception cref="ArgumentException">The button is not defined.</exception>
+    public bool GetButton(string buttonName) => (PlayHeld & Button(buttonName)) != 0;
+
+    /// <summary>True in the frame in which the button went down, unless a menu took the press.</summary>
     public bool GetButtonDown(string buttonName)
     {
         var b = Button(buttonName);
-        return (_current.Held & b) != 0 && (_previous.Held & b) == 0;
+        return (PlayHeld & b) != 0 && (_previousPlayHeld & b) == 0;
     }
 
-    /// <summary>True in the frame in which the button was released.</summary>
+    /// <summary>True in the frame in which the button was released; a press a menu took ends with no release.</summary>
     public bool GetButtonUp(string buttonName)
     {
         var b = Button(buttonName);
-        return (_current.Held & b) == 0 && (_previous.Held & b) != 0;
+        return (PlayHeld & b) == 0 && (_previousPlayHeld & b) != 0;
     }
 
-    /// <summary>True while any key, button or pointer is held.</summary>
+    /// <summary>True while any key, button or pointer is held, presses taken by a menu included.</summary>
     public bool AnyKey => _current.Held != InputButtons.None || AnyPointerDown();
 
-    /// <summary>True in the frame in which any key, button or touch went down.</summary>
-    public bool AnyKeyDown => (_current.Held & ~_previous.Held) != InputButtons.None || _pointerWentDown;
+    /// <summary>True in the frame in which any key, button or touch went down, presses taken by a menu included.</summary>
+    public bool AnyKeyDown => WentDown != InputButtons.None || _pointerWentDown;
 
     /// <summary>Sets what is held from the next frame on, when there is no <see cref="Source"/> (tests).</summary>
     public void SetSnapshot(InputSnapshot snapshot) => _manual = snapshot;
@@ -96,8 +130,12 @@ public sealed class Input
         pointers[.._pointerCount].CopyTo(_pointers);
     }
 
+    // What gameplay sees held: the devices' buttons less the presses a menu took.
+    private InputButtons PlayHeld => _current.Held & ~_consumed;
+
     internal void BeginFrame(int frame)
     {
+        _previousPlayHeld = PlayHeld;
         _previous = _current;
         if (Source is null)
         {
@@ -115,7 +153,20 @@ public sealed class Input
             _pointerWentDown |= _pointers[i].WentDown;
             TouchSeen |= _pointers[i].Id >= 0;
         }
+
+        _consumed &= _current.Held;
+        if (Captured)
+        {
+            _consumed |= WentDown;
+        }
+
+        _horizontalConsumed = TakeStick(_horizontalConsumed, _previous.Horizontal, _current.Horizontal);
+        _verticalConsumed = TakeStick(_verticalConsumed, _previous.Vertical, _current.Vertical);
     }
+
+    // A stick push is the menu's from the frame it leaves the centre while captured until it is back there.
+    private bool TakeStick(bool consumed, float previous, float current) =>
+        current != 0f && (consumed || (Captured && previous == 0f));
 
     private bool AnyPointerDown()
     {
@@ -130,9 +181,9 @@ public sealed class Input
         return false;
     }
 
-    private static float Axis(in InputSnapshot s, InputButtons negative, InputButtons positive, float analog)
+    private static float Axis(InputButtons held, InputButtons negative, InputButtons positive, float analog)
     {
-        var digital = ((s.Held & positive) != 0 ? 1f : 0f) - ((s.Held & negative) != 0 ? 1f : 0f);
+        var digital = ((held & positive) != 0 ? 1f : 0f) - ((held & negative) != 0 ? 1f : 0f);
         return digital != 0f ? digital : Math.Clamp(analog, -1f, 1f);
     }
 

@@ -297,8 +297,9 @@ public sealed class EventSystem : Component
 
     private MoveDirection ReadMove()
     {
-        var h = Input.GetAxisRaw("Horizontal");
-        var v = Input.GetAxisRaw("Vertical");
+        // The devices' own values: the presses a menu takes are kept from gameplay, not from the menu.
+        var h = Input.GetDeviceAxis("Horizontal");
+        var v = Input.GetDeviceAxis("Vertical");
         if (MathF.Abs(h) >= MathF.Abs(v))
         {
             return MathF.Abs(h) < MoveDeadZone || h == 0f ? MoveDirection.None : h > 0f ? MoveDirection.Right : MoveDirection.Left;
