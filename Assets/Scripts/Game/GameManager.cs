@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Audio;
 using Engine;
+using Engine.InputSystem;
 using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scenes;
@@ -178,6 +179,7 @@ public sealed class GameManager : Component
             }
 
             CanRewindButtonActive = CanRewind;
+            CaptureInputWhileDialogsShow();
         }
     }
 
@@ -202,6 +204,8 @@ public sealed class GameManager : Component
             {
                 _noShowBugReminderCanvas.SetActive(value);
             }
+
+            CaptureInputWhileDialogsShow();
         }
     }
 
@@ -450,7 +454,8 @@ public sealed class GameManager : Component
 
     protected override void Update()
     {
-        if (Input.GetButtonDown("Cancel"))
+        // Read from the device: the presses an open menu takes are kept from gameplay, not from the menu key.
+        if ((Input.WentDown & InputButtons.Cancel) != 0)
         {
             ToggleMenu();
         }
@@ -759,6 +764,10 @@ public sealed class GameManager : Component
         IsShowBugReminderDecisionSubmitted = false;
         NoShowBugReminderActive = true;
     }
+
+    // A key or button that goes down while a dialog shows is the dialog's: the box never sees it, even while
+    // it is held on after the dialog has closed.
+    private void CaptureInputWhileDialogsShow() => Input.Captured = MenuActive || NoShowBugReminderActive;
 
     /// <summary>The point, in the local space of <paramref name="uiRectTransform"/>'s parent (its anchored-position space), that lies on screen over <paramref name="worldPosition"/>.</summary>
     private Vector2 FromWorldToUISpace(Vector3 worldPosition, RectTransform? uiRectTransform)
