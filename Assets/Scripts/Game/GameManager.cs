@@ -127,7 +127,8 @@ public sealed class GameManager : Component
     /// <summary>Fake walls are switched off for the rest of the run.</summary>
     public bool IsFakeWallDisabled { get; set; }
 
-    internal bool CanCallUIPanel { get; private set; } = true;
+    // Off until the first level has loaded: at the prompt there is no level for the menu to act on.
+    internal bool CanCallUIPanel { get; private set; }
 
     /// <summary>Reason of the next level operation; it keeps its value until a tile or <see cref="SetReason"/> changes it.</summary>
     public LoadReason CurrentLoadReason { get; set; }
@@ -386,7 +387,7 @@ public sealed class GameManager : Component
         }
     }
 
-    /// <summary>Opens or closes the menu (game time stops while it is open); ignored while a level operation or its opening mask runs.</summary>
+    /// <summary>Opens or closes the menu (game time stops while it is open); ignored before the first level has loaded and while a level operation or its opening mask runs.</summary>
     public void ToggleMenu()
     {
         if (!CanCallUIPanel || _isBusy)

@@ -44,6 +44,29 @@ public class MenuAndHudTests
     }
 
     [Fact]
+    public void TheMenuStaysShutUntilTheFirstLevelHasLoadedWhileThePromptTakesCancelAsItsKey()
+    {
+        var game = new FlowGame();
+        var menu = game.Manager._menuCanvas!;
+
+        // Escape (or the pad's start) during the fade-in, as the prompt's key, during the fade-out and the first load.
+        var frames = 0;
+        while (!game.Idle)
+        {
+            Assert.True(frames++ < 600, "the first level never finished loading");
+            game.Manager.ToggleMenu();
+            game.Press(InputButtons.Cancel);
+            Assert.False(menu.ActiveSelf);
+        }
+
+        Assert.Equal([0], game.Stack);
+        Assert.Equal(1f, game.Runtime.Time.TimeScale);
+        Assert.True(game.Manager._gamePanels[0]!.ActiveSelf);
+        game.Press(InputButtons.Cancel);
+        Assert.True(menu.ActiveSelf);
+    }
+
+    [Fact]
     public void TheMenuIsDrivenByKeysTheDisabledRewindIsSkippedAndSubmitRunsTheFocusedControl()
     {
         var game = new FlowGame().Started();
