@@ -164,6 +164,10 @@ public sealed class GameManager : Component
 
     internal LevelMaskState MaskState => _currentMaskState;
 
+    // Counts the level operations begun; one that a later operation has overtaken while its mask still
+    // opened leaves the mask and the menu to that later one.
+    private int _levelOperations;
+
     // The sound singletons of this game, if it has them (a game without sound runs on silently).
     private MusicManager? Music => MusicManager.Instance is { } m && m.IsAlive() && m.Runtime == Runtime ? m : null;
 
@@ -598,6 +602,7 @@ public sealed class GameManager : Component
 
     private IEnumerator<Wait> RunLevelOperation(int levelId, LevelLoadType loadType)
     {
+        var operation = ++_levelOperations;
         MenuActive = false;
         _isBusy = true;
         CanCallUIPanel = false;
@@ -735,6 +740,12 @@ public sealed class GameManager : Component
             _maskTargetY = 0f;
             _maskTargetScale = OpenScale;
             yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds)));
+            if (operation != _levelOperations)
+            {
+                // A death or a load began while this mask opened; that operation finishes the mask and frees the menu.
+                yield break;
+            }
+
             _currentMaskState = LevelMaskState.Open;
         }
 

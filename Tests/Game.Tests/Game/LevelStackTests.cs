@@ -242,6 +242,47 @@ public class LevelStackTests
         Assert.Equal(0f, game.Manager._maskTargetScale);
     }
 
+    // A death within a second of arriving, or the load that simulate --level queues behind the first one.
+    [Theory]
+    [InlineData(LoadReason.Death, 0)]
+    [InlineData(LoadReason.Death, 1)]
+    [InlineData(LoadReason.Reload, 30)]
+    [InlineData(LoadReason.Death, 58)]
+    public void AnOperationBegunWhileTheLastMaskOpensOwnsTheMaskAndTheMenu(LoadReason reason, int framesIntoOpening)
+    {
+        var game = new FlowGame().Started();
+        var menu = game.Manager._menuCanvas!;
+        game.Manager.CurrentLoadReason = LoadReason.Reload;
+        game.Manager.ReloadCurrentLevel();
+        Assert.True(game.Host.StepUntil(() => !game.Manager.IsLevelLoadingBusy, 600));
+        game.Host.Step(framesIntoOpening);
+        game.ClearLog();
+
+        game.Manager.CurrentLoadReason = reason;
+        game.Manager.ReloadCurrentLevel();
+        var states = new List<LevelMaskState> { game.Manager._currentMaskState };
+        for (var frame = 0; !game.Idle; frame++)
+        {
+            Assert.True(frame < 900, "the level operation never finished");
+            game.Host.Hold(frame % 2 == 0 ? InputButtons.Cancel : InputButtons.None);
+            game.Host.Step();
+            if (states[^1] != game.Manager._currentMaskState)
+            {
+                states.Add(game.Manager._currentMaskState);
+            }
+
+            Assert.False(menu.ActiveSelf);
+        }
+
+        Assert.Equal([LevelMaskState.Focus, LevelMaskState.Close, LevelMaskState.Focus, LevelMaskState.Open], states);
+        Assert.Single(game.Info, line => line.StartsWith("Player respawned at", StringComparison.Ordinal));
+        Assert.Equal([0], game.Stack);
+        game.Host.Hold(InputButtons.None);
+        game.Host.Step();
+        game.Press(InputButtons.Cancel);
+        Assert.True(menu.ActiveSelf);
+    }
+
     [Fact]
     public void ALoadWithTheMaskOpenButNoPlayerSkipsTheFocusAndCloseAndStaysOpen()
     {
