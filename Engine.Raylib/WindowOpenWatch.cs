@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
@@ -7,15 +8,21 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Watches raylib's log while the window opens. When raylib's desktop platform cannot open the window, raylib
-/// does not stop: it goes on to set up GL with no context and segfaults before <c>InitWindow</c> returns. The
-/// line it logs as it gives up is the last moment to notice, so a failure reported there ends the opening with
-/// one message (<see cref="Begin"/>'s callback, which must not return to raylib). Other lines are held back and
+/// does not stop: it goes on with no window (measured: into the window-position query right after GLFW refused
+/// the window, or into GL set-up after GLFW refused the display) and segfaults before <c>InitWindow</c> returns.
+/// The GLFW error it logs on the way is the last moment to notice, so such an error ends the opening with one
+/// message (<see cref="Begin"/>'s callback, which must not return to raylib). Other lines are held back and
 /// written, as raylib writes them, once the window is open.
 /// </summary>
 internal static class WindowOpenWatch
 {
-    // What raylib's GLFW platform logs right before it gives up on the window.
+    // GLFW errors that leave no window or no GL context: out of memory, API unavailable, version unavailable,
+    // format unavailable, platform unavailable (no display). Others (such as a feature the platform lacks) are harmless.
+    private static readonly int[] FatalErrors = [0x10005, 0x10006, 0x10007, 0x10009, 0x1000E];
+
+    // What raylib's GLFW platform logs when it gives up on the window after all.
     private static readonly string[] FailureLines = ["GLFW: Failed to initialize GLFW", "GLFW: Failed to initialize Window"];
+    private const string ErrorStart = "GLFW: Error: ";
     private const string ErrorDescription = " Description: ";
     private static readonly List<string> Held = [];
     private static Action<string>? _failed;
@@ -46,12 +53,15 @@ internal static class WindowOpenWatch
     /// <summary>Takes one line of raylib's log.</summary>
     public static void Observe(TraceLogLevel level, string message)
     {
-        if (message.StartsWith("GLFW: Error:", StringComparison.Ordinal) && message.IndexOf(ErrorDescription, StringComparison.Ordinal) is var at and >= 0)
+        var fatal = Array.IndexOf(FailureLines, message) >= 0;
+        if (message.StartsWith(ErrorStart, StringComparison.Ordinal) && message.IndexOf(ErrorDescription, StringComparison.Ordinal) is var at and >= 0)
         {
             _lastError = message[(at + ErrorDescription.Length)..];
+            fatal = int.TryParse(message.AsSpan(ErrorStart.Length, at - ErrorStart.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var code)
+                && Array.IndexOf(FatalErrors, code) >= 0;
         }
 
-        if (Array.IndexOf(FailureLines, message) >= 0 && _failed is { } failed)
+        if (fatal && _failed is { } failed)
         {
             failed($"cannot open a window: {_lastError ?? message}");
             return;
