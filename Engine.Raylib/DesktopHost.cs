@@ -10,7 +10,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// Runs a <see cref="Runtime"/> in a desktop window. One frame: window keys (F11 or Alt+Enter: fullscreen, F3:
 /// debug drawing) → fit the view to the window (16:9, letterboxed; <see cref="Runtime.Screen"/> = the view in
-/// pixels) → <see cref="Runtime.Step"/> with the real frame time (the input model reads the devices there) →
+/// pixels) → <see cref="Runtime.Step"/> with the real frame time (the input model reads the devices there; a
+/// script steps by exactly <see cref="Engine.Time.FixedStep"/>) → <see cref="FrameStepped"/> →
 /// draw the world into the view → the layers' overlays → the view onto the window → present. Ends when the
 /// window is closed, the game quits, or <see cref="DesktopOptions.Frames"/> have run. One window per process
 /// at a time, on the calling thread.
@@ -34,8 +35,22 @@ public sealed class DesktopHost
     /// <summary>The input bindings of the devices.</summary>
     public InputBindings Bindings { get; init; } = InputBindings.Default;
 
-    /// <summary>An input script to play instead of the devices (the window keys still work), or null.</summary>
+    /// <summary>
+    /// An input script to play instead of the devices (the window keys still work), or null. A script's frames
+    /// each step by exactly <see cref="Engine.Time.FixedStep"/>, as headless, so the same script gives the same
+    /// frames however fast the window runs.
+    /// </summary>
     public IInputSource? ScriptedInput { get; set; }
+
+    /// <summary>Called after each frame's <see cref="Runtime.Step"/>, before it is drawn, with the number of the frame (0 first).</summary>
+    public Action<int>? FrameStepped { get; set; }
+
+    /// <summary>What happens when the window cannot be opened: by default the message on standard error and exit code 2. Must not return normally into raylib.</summary>
+    internal Action<string> WindowFailed { get; set; } = message =>
+    {
+        Console.Error.WriteLine(message);
+        Environment.Exit(2);
+    };
 
     /// <summary>The last frame's window pixels, when <see cref="DesktopOptions.CaptureLastFrame"/> is on.</summary>
     public FrameCapture? LastFrame { get; private set; }
@@ -56,23 +71,14 @@ public sealed class DesktopHost
     /// <summary>
     /// Opens the window, runs the loop and closes the window. Returns the exit code: 0 after a normal end, 2 when
     /// no display can be opened (after printing <see cref="DisplayProbe.NoDisplayMessage"/> to standard error;
-    /// raylib is not touched then).
+    /// raylib is not touched then). A display that is there but refuses the window ends the process through
+    /// <see cref="WindowFailed"/>: one line and exit code 2.
     /// </summary>
     public int Run(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        if (!DisplayProbe.CanOpenDisplay())
+        if (!OpenWindow())
         {
-            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
-            return 2;
-        }
-
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!IsWindowReady())
-        {
-            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
             return 2;
         }
 
@@ -108,7 +114,8 @@ public sealed class DesktopHost
                 runtime.Screen.SetSize(box.Width, box.Height);
                 input.View = box;
 
-                runtime.Step(FramesRun == 0 ? Engine.Time.FixedStep : GetFrameTime());
+                runtime.Step(FramesRun == 0 || ScriptedInput is not null ? Engine.Time.FixedStep : GetFrameTime());
+                FrameStepped?.Invoke(FramesRun);
                 world.Build(_drawList);
 
                 BeginTextureMode(view);
@@ -163,6 +170,31 @@ public sealed class DesktopHost
         }
 
         return 0;
+    }
+
+    private bool OpenWindow()
+    {
+        // Held open until the window is up: see DisplayConnection.
+        using var display = DisplayProbe.Connect();
+        if (display is null)
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            return false;
+        }
+
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        WindowOpenWatch.Begin(WindowFailed);
+        InitWindow(_options.Width, _options.Height, _options.Title);
+        // Nothing else may call raylib before this check: without a window, its next call can crash.
+        var ready = IsWindowReady();
+        WindowOpenWatch.End(Console.Out);
+        if (!ready)
+        {
+            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+        }
+
+        return ready;
     }
 
     private static RenderTexture2D FitView(RenderTexture2D view, Letterbox box)

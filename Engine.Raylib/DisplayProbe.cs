@@ -12,52 +12,53 @@ public static class DisplayProbe
     /// <summary>The one line printed when there is no display.</summary>
     public const string NoDisplayMessage = "no display found: run on a desktop, or under xvfb-run";
 
-    /// <summary>True when a display can be opened (always on Windows and macOS).</summary>
+    /// <summary>True when a display can be opened (always on Windows and macOS). The probe's connection is closed again at once.</summary>
     public static bool CanOpenDisplay()
+    {
+        using var connection = Connect();
+        return connection is not null;
+    }
+
+    /// <summary>
+    /// Connects to the display, or returns null when there is none. Dispose the connection only once the window
+    /// is open (see <see cref="DisplayConnection"/>).
+    /// </summary>
+    public static DisplayConnection? Connect()
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
-            return true;
+            return DisplayConnection.None;
         }
 
         var display = Environment.GetEnvironmentVariable("DISPLAY");
-        return !string.IsNullOrEmpty(display) && CanConnectToX(display);
+        return string.IsNullOrEmpty(display) ? null : ConnectToX(display);
     }
 
-    private static unsafe bool CanConnectToX(string display)
+    private static unsafe DisplayConnection? ConnectToX(string display)
     {
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) && !NativeLibrary.TryLoad("libX11.so", out x11))
         {
-            return false;
+            return null;
         }
 
+        var name = Marshal.StringToCoTaskMemUTF8(display);
         try
         {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-            {
-                return false;
-            }
-
-            var name = Marshal.StringToCoTaskMemUTF8(display);
-            try
+            if (NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) && NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
             {
                 var connection = ((delegate* unmanaged<nint, nint>)open)(name);
-                if (connection == 0)
+                if (connection != 0)
                 {
-                    return false;
+                    return new DisplayConnection(x11, connection, close);
                 }
-
-                _ = ((delegate* unmanaged<nint, int>)close)(connection);
-                return true;
-            }
-            finally
-            {
-                Marshal.FreeCoTaskMem(name);
             }
         }
         finally
         {
-            NativeLibrary.Free(x11);
+            Marshal.FreeCoTaskMem(name);
         }
+
+        NativeLibrary.Free(x11);
+        return null;
     }
 }

@@ -18,7 +18,10 @@ internal static class CommandLine
         Options:
           --headless          run without a window or sound card (for scripts and CI)
           --frames N          stop after N frames (headless default: 600)
-          --input FILE        play an input script (see README) instead of live input
+          --input FILE        play an input script (see README) instead of live input: it passes the
+                              prompt, its frame 0 is the first frame of play, each frame steps 1/60 s
+          --level N           start in level N, arriving on its start point N (default 0)
+          --trace FILE        CSV of every frame, as simulate writes it (below)
           --windowed          start in a window instead of fullscreen
           --size WxH          window size in pixels, for example 1280x720
           --screenshot FILE   save the window's last frame as a PNG before exiting

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.InputSystem;
 using Engine.Raylib;
+using Game;
 using Scenes;
 
 namespace Springbox;
@@ -25,17 +26,49 @@ internal static class DesktopRunner
         host.AddLayer(new DesktopAudioLayer(options.Mute));
         host.AddLayer(new DesktopUiLayer());
         GameContent.Register(runtime);
+        var level = options.Level ?? 0;
+        if (PlayStart.LevelError(runtime, level) is { } levelError)
+        {
+            Console.Error.WriteLine($"springbox: {levelError}");
+            return 2;
+        }
+
         if (options.Touch)
         {
             MainScene.ShowTouchButtons(runtime);
         }
 
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
+        SimulationInput? input = null;
         if (options.InputScript is not null)
         {
-            host.ScriptedInput = InputScript.Load(options.InputScript);
+            // Passes the prompt and plays the script exactly as simulate does; the host then steps fixed frames.
+            input = new SimulationInput(InputScript.Load(options.InputScript));
+            host.ScriptedInput = input;
         }
 
-        return host.Run(runtime);
+        SimulationTrace? trace;
+        try
+        {
+            trace = options.Trace is null ? null : new SimulationTrace(new StreamWriter(options.Trace, append: false));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"springbox: cannot write the trace file {options.Trace}: {e.Message}");
+            return 2;
+        }
+
+        using (trace)
+        {
+            trace?.WriteHeader();
+            var start = new PlayStart(level, input);
+            var manager = GameManager.Instance;
+            host.FrameStepped = frame =>
+            {
+                start.AfterFrame(runtime);
+                trace?.WriteRow(frame, runtime, manager);
+            };
+            return host.Run(runtime);
+        }
     }
 }

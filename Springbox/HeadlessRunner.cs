@@ -17,14 +17,24 @@ internal static class HeadlessRunner
         attachLog(host.Runtime);
         // No sound card headless: voices still advance with the frames, so playback timing is the same.
         using var audio = new NullAudioDevice(host.Runtime);
-        if (options.InputScript is not null)
+        var input = options.InputScript is null ? null : new SimulationInput(InputScript.Load(options.InputScript));
+        host.UseScript(input);
+        GameContent.Register(host.Runtime);
+        var level = options.Level ?? 0;
+        if (PlayStart.LevelError(host.Runtime, level) is { } levelError)
         {
-            host.UseScript(InputScript.Load(options.InputScript));
+            Console.Error.WriteLine($"springbox: {levelError}");
+            return 2;
         }
 
-        GameContent.Register(host.Runtime);
         host.Runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
-        host.Step(options.Frames ?? DefaultFrames);
+        var start = new PlayStart(level, input);
+        for (var i = 0; i < (options.Frames ?? DefaultFrames) && !host.Runtime.QuitRequested; i++)
+        {
+            host.Step(1);
+            start.AfterFrame(host.Runtime);
+        }
+
         Console.Out.WriteLine($"ran {host.FramesRun} frames, game time {host.Runtime.Time.GameTime:F2} s");
         return 0;
     }

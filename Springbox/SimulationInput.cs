@@ -3,15 +3,12 @@ using Engine.InputSystem;
 namespace Springbox;
 
 /// <summary>
-/// Input of a simulation: "any" pressed and released on alternate frames until the press-any-key prompt takes
-/// it, then the script, whose frame 0 is the first frame of play.
+/// Input of a scripted run (simulated, headless or in the window): "any" pressed and released on alternate
+/// frames until the press-any-key prompt takes it, then the script, whose frame 0 is the first frame of play.
 /// </summary>
 internal sealed class SimulationInput(IInputSource? script) : IInputSource
 {
     private int _playStart = -1;
-
-    /// <summary>Whether play has started (the prompt took a key).</summary>
-    public bool Playing => _playStart >= 0;
 
     /// <summary>Starts the script from <paramref name="frame"/> on.</summary>
     public void StartPlay(int frame) => _playStart = frame;

@@ -84,13 +84,10 @@ internal static class Simulator
             GameContent.Register(runtime);
         }
 
-        var levelCount = runtime.Scenes.Count - (GameContent.MainSceneIndex + 1);
         var startLevel = options.Level ?? 0;
-        if (startLevel >= levelCount)
+        if (PlayStart.LevelError(runtime, startLevel) is { } levelError)
         {
-            throw new SimulationException(levelCount == 0
-                ? "the game has no levels to play"
-                : $"there is no level {startLevel}: the levels are 0 to {levelCount - 1}");
+            throw new SimulationException(levelError);
         }
 
         using var trace = OpenTrace(options.Trace);
@@ -99,6 +96,7 @@ internal static class Simulator
         var manager = GameManager.Instance;
         var input = new SimulationInput(script);
         host.UseScript(input);
+        var start = new PlayStart(startLevel, input);
 
         var portals = new List<string>();
         SceneObject? watched = null;
@@ -108,17 +106,7 @@ internal static class Simulator
         for (; ran < frames && !runtime.QuitRequested; ran++)
         {
             host.Step(1);
-            if (!input.Playing && manager.IsLevelLoadingBusy)
-            {
-                input.StartPlay(runtime.Time.FrameCount + 1);
-                if (startLevel > 0)
-                {
-                    // As if the player had come through the end point of the level before.
-                    manager.nextId = startLevel;
-                    manager.fromExit = false;
-                    manager.StartNewLoadLevel(startLevel);
-                }
-            }
+            start.AfterFrame(runtime);
 
             var player = manager.Player;
             if (!ReferenceEquals(player, watched))
