@@ -1,6 +1,6 @@
 namespace Engine.Data;
 
-/// <summary>A data asset file that cannot be read: missing, not valid JSON, naming an unknown class, or lacking a field. The message names the file and the place in it.</summary>
+/// <summary>A data asset file that cannot be read: missing, not valid JSON, naming an unknown class, lacking a field, or holding a value out of its range. The message names the file and the place in it.</summary>
 public sealed class AssetLoadException : Exception
 {
     /// <summary>Creates the error.</summary>

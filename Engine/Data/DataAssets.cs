@@ -9,7 +9,8 @@ namespace Engine.Data;
 /// Reads and writes data assets: JSON files under the asset root, loaded once per path and shared.
 /// Public fields and properties are stored; a polymorphic field can only hold the classes its base type
 /// lists with <c>[JsonDerivedType]</c> (a file naming any other class is refused, never instantiated).
-/// Objects implementing <see cref="IAfterLoad"/> and <see cref="IBeforeSave"/> get their hooks, at any depth.
+/// Objects implementing <see cref="IAfterLoad"/> and <see cref="IBeforeSave"/> get their hooks, at any depth;
+/// an after-load hook refuses a value out of range with an <see cref="AssetValueException"/>.
 /// </summary>
 public sealed class DataAssets
 {
@@ -113,6 +114,10 @@ public sealed class DataAssets
             var where = e.LineNumber is { } line ? $"line {line + 1}, position {(e.BytePositionInLine ?? 0) + 1}" : "start";
             var path = string.IsNullOrEmpty(e.Path) ? string.Empty : $" (at {e.Path})";
             throw new AssetLoadException($"{displayName}: {where}{path}: {FirstSentence(e.Message)}", e);
+        }
+        catch (AssetValueException e)
+        {
+            throw new AssetLoadException($"{displayName}: {e.Message}", e);
         }
         catch (NotSupportedException e)
         {

@@ -8,12 +8,16 @@ namespace Player;
 /// Every tuning number of the box's movement. Lengths in world units, times in seconds, speeds in
 /// units/s, accelerations in units/s²; up is +y, so every downward value is negative. The movement
 /// controller reads it on every use, so edits take effect at once; the derived speeds are computed
-/// on every read and never cached.
+/// on every read and never cached. A file is refused when a value is outside its range (<see cref="OnAfterLoad"/>),
+/// so the derived speeds are always real numbers.
 /// </summary>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Editor-set values are the stored fields of the asset.")]
 [AssetMenu("Player/PlayerMovementInfoSo", "PlayerMovementInfo", 1)]
-public sealed class PlayerMovementInfoSo
+public sealed class PlayerMovementInfoSo : IAfterLoad
 {
+    // Any derived speed above this is refused: the physics moves a body at most 2 units a 1/60 s step (120 units/s).
+    private const float MaxDerivedSpeed = 100f;
+
     /// <summary>Ground target speed for an input above <see cref="walkThreshold"/> up to <see cref="walkToRunThreshold"/> (units/s).</summary>
     [JsonRequired] public float walkSpeed = 5f;
 
@@ -95,4 +99,46 @@ public sealed class PlayerMovementInfoSo
     /// the throw height (units/s). Also the cap of horizontal air speed. Infinite for a zero throw height.
     /// </summary>
     public float ThrowVelocityX => throwDistance / (2f * MathF.Sqrt(-2f * gravity * throwHeight) / -gravity);
+
+    /// <summary>
+    /// Refuses a file whose values are out of range or make a derived speed not a real number or faster than
+    /// the physics can move the box: the file does not load and the message names the field and its range.
+    /// </summary>
+    /// <remarks>
+    /// The ranges leave a designer ample room around the shipped tuning, and rule out what cannot work:
+    /// a gravity that is not downward, a zero throw height (a division), a dead zone that swallows the whole
+    /// stick, a ground acceleration of 0 (the box could never start), a fall cap of 0 (it could never fall).
+    /// </remarks>
+    public void OnAfterLoad()
+    {
+        const string Speed = "units/s", Acceleration = "units/s²", Length = "units", Seconds = "s";
+        AssetValueException.ThrowIfOutside(walkSpeed, 0f, 50f, nameof(walkSpeed), Speed);
+        AssetValueException.ThrowIfOutside(runSpeed, 0f, 50f, nameof(runSpeed), Speed);
+        AssetValueException.ThrowIfOutside(walkThreshold, 0f, 0.95f, nameof(walkThreshold), "of the input axis");
+        AssetValueException.ThrowIfOutside(walkToRunThreshold, 0f, 1f, nameof(walkToRunThreshold), "of the input axis");
+        AssetValueException.ThrowIfOutside(maxAcceleration, 0.1f, 1000f, nameof(maxAcceleration), Acceleration);
+        AssetValueException.ThrowIfOutside(maxAirAcceleration, 0f, 1000f, nameof(maxAirAcceleration), Acceleration);
+        AssetValueException.ThrowIfOutside(jumpHeight, 0f, 20f, nameof(jumpHeight), Length);
+        AssetValueException.ThrowIfOutside(gravity, -100f, -0.1f, nameof(gravity), Acceleration);
+        AssetValueException.ThrowIfOutside(fastFallAcceleration, -1000f, 0f, nameof(fastFallAcceleration), Acceleration);
+        AssetValueException.ThrowIfOutside(maxFallSpeed, -100f, -0.1f, nameof(maxFallSpeed), Speed);
+        AssetValueException.ThrowIfOutside(climbGravity, -100f, 0f, nameof(climbGravity), Acceleration);
+        AssetValueException.ThrowIfOutside(climbFastFallInputThreshold, -1f, 0f, nameof(climbFastFallInputThreshold), "of the input axis");
+        AssetValueException.ThrowIfOutside(climbMaxAutoFallSpeed, -100f, 0f, nameof(climbMaxAutoFallSpeed), Speed);
+        AssetValueException.ThrowIfOutside(climbStartFallingTime, 0f, 10f, nameof(climbStartFallingTime), Seconds);
+        AssetValueException.ThrowIfOutside(climbMaxFallSpeed, -100f, 0f, nameof(climbMaxFallSpeed), Speed);
+        AssetValueException.ThrowIfOutside(walkSmoothTime, 0f, 10f, nameof(walkSmoothTime), Seconds);
+        AssetValueException.ThrowIfOutside(runSmoothTime, 0f, 10f, nameof(runSmoothTime), Seconds);
+        AssetValueException.ThrowIfOutside(airControlFactor, 0f, 10f, nameof(airControlFactor));
+        AssetValueException.ThrowIfOutside(airSmoothTime, 0f, 10f, nameof(airSmoothTime), Seconds);
+        AssetValueException.ThrowIfOutside(throwHeight, 0.05f, 20f, nameof(throwHeight), Length);
+        AssetValueException.ThrowIfOutside(throwDistance, 0f, 50f, nameof(throwDistance), Length);
+        AssetValueException.ThrowIfOutside(throwDisableInputTime, 0f, 10f, nameof(throwDisableInputTime), Seconds);
+        AssetValueException.ThrowIfOutside(notPushWallBufferTime, 0f, 10f, nameof(notPushWallBufferTime), Seconds);
+
+        // Each field in range can still combine into a speed the physics cannot carry out.
+        AssetValueException.ThrowIfOutside(JumpImpulseSpeed, 0f, MaxDerivedSpeed, $"{nameof(JumpImpulseSpeed)} (from {nameof(jumpHeight)} and {nameof(gravity)})", Speed);
+        AssetValueException.ThrowIfOutside(ThrowVelocityY, 0f, MaxDerivedSpeed, $"{nameof(ThrowVelocityY)} (from {nameof(throwHeight)} and {nameof(gravity)})", Speed);
+        AssetValueException.ThrowIfOutside(ThrowVelocityX, 0f, MaxDerivedSpeed, $"{nameof(ThrowVelocityX)} (from {nameof(throwDistance)}, {nameof(throwHeight)} and {nameof(gravity)})", Speed);
+    }
 }

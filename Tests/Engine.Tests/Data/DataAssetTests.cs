@@ -20,9 +20,11 @@ public sealed class DataAssetTests : IDisposable
         public float radius;
     }
 
-    public sealed class Square : Shape
+    public sealed class Square : Shape, IAfterLoad
     {
         public float side;
+
+        public void OnAfterLoad() => AssetValueException.ThrowIfOutside(side, 0f, 100f, nameof(side), "units");
     }
 
     /// <summary>Not listed on <see cref="Shape"/>: a file must never be able to create it.</summary>
@@ -76,6 +78,7 @@ public sealed class DataAssetTests : IDisposable
         { "not JSON", "{ \"title\": \n  oops }", "bad.json: line 2, position 3" },
         { "unknown field", """{ "titel": "typo" }""", "bad.json:" },
         { "null document", "null", "bad.json: the file holds null, not a ShapeSetSo." },
+        { "value out of range, deep inside", """{ "shapes": [ { "kind": "square", "side": -1 } ] }""", "bad.json: side is -1; allowed 0 to 100 units" },
     };
 
     [Theory]

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Data;
 using Engine.Hosting;
 using Player;
 
@@ -143,10 +144,12 @@ public class SpringFloatTests
         Assert.Equal(before + (2.5f * Frame), retuned.CurrentValue, 6);
     }
 
-    [Fact]
-    public void SteppingAllocatesNothing()
+    [Theory]
+    [InlineData(1.0 / 60.0)]
+    [InlineData(0.1)] // split into sub-steps
+    public void SteppingAllocatesNothing(double frameSeconds)
     {
-        var host = HostAfterOneFrame();
+        var host = HostAfterOneFrame(frameSeconds);
         var spring = new SpringFloat(0f, 150f, 25f, host.Runtime.Time);
         spring.SetTargetValue(1f);
         spring.WithClamp(0f, 2f);
@@ -166,4 +169,146 @@ public class SpringFloatTests
             spring.WithClamp(0f, 1f);
         }
     }
+
+    public static TheoryData<string> ShippedSprings() => [.. ShippedSpringFiles()];
+
+    public static TheoryData<string, int> ShippedSpringsAtEveryFrameRate()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var file in ShippedSpringFiles())
+        {
+            foreach (var fps in (int[])[5, 7, 10, 20, 30, 60, 144, 240])
+            {
+                data.Add(file, fps);
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedSpringsAtEveryFrameRate))]
+    public void EveryShippedSpringSettlesOnItsTargetAtAnyFrameRate(string file, int fps)
+    {
+        var data = ShippedSpring(file);
+        // Below 10 fps the clock caps a frame at 0.1 s: the spring sees the same frames as at 10 fps.
+        var host = HostAfterOneFrame(1.0 / fps);
+        var frameTime = host.Runtime.Time.RealFrameTime;
+        var spring = new SpringFloat(0f, data.stiffness, data.damping, host.Runtime.Time);
+        var highest = 0f;
+
+        // A jump to 1, then back to 0 two seconds and a quarter later (of the spring's real time).
+        var settle = (int)MathF.Ceiling(2f / frameTime);
+        for (var frame = 0; frame < settle + (int)(0.25f / frameTime); frame++)
+        {
+            spring.SetTargetValue(1f);
+            highest = MathF.Max(highest, spring.CurrentValue);
+            Assert.True(float.IsFinite(spring.CurrentValue), $"{file} at {fps} fps: not finite on frame {frame}");
+        }
+
+        var lowest = spring.CurrentValue;
+        for (var frame = 0; frame < settle; frame++)
+        {
+            spring.SetTargetValue(0f);
+            lowest = MathF.Min(lowest, spring.CurrentValue);
+        }
+
+        var after = spring.CurrentValue;
+        Assert.True(MathF.Abs(after) < 1e-3f, $"{file} at {fps} fps: {after} after two seconds, target 0");
+        // The least damped shipped spring (face, ratio 0.7) overshoots by about 5 % when stepped finely.
+        Assert.True(highest < 1.1f, $"{file} at {fps} fps overshot to {highest}");
+        Assert.True(lowest > -0.1f, $"{file} at {fps} fps overshot to {lowest}");
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedSprings))]
+    public void AtSixtyFramesPerSecondAndFasterAFrameIsExactlyOneStep(string file)
+    {
+        var data = ShippedSpring(file);
+        foreach (var fps in (int[])[60, 144, 240])
+        {
+            var host = HostAfterOneFrame(1.0 / fps);
+            var dt = host.Runtime.Time.RealFrameTime;
+            var spring = new SpringFloat(0.25f, data.stiffness, data.damping, host.Runtime.Time);
+            float value = 0.25f, velocity = 0f;
+            for (var frame = 0; frame < 300; frame++)
+            {
+                // A target that keeps moving, so the spring never rests.
+                var target = MathF.Sin(frame * 0.05f) * 3f;
+                spring.SetTargetValue(target);
+
+                var acceleration = (data.stiffness * (target - value)) - (data.damping * velocity);
+                velocity += dt * acceleration;
+                value += dt * velocity;
+                Assert.Equal(value, spring.CurrentValue);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(400f, 30f)]
+    [InlineData(150f, 25f)]
+    [InlineData(80f, 18f)]
+    [InlineData(1000f, 0f)]
+    [InlineData(0f, 50f)]
+    public void TheSubStepIsHalfTheLongestStepThatAnUnsplitSpringSurvives(float stiffness, float damping)
+    {
+        var subStep = SpringFloat.MaxStableStep(stiffness, damping);
+
+        // Unsplit steps a little under twice the sub-step stay bounded; a little over, they blow up.
+        Assert.True(UnsplitPeak(stiffness, damping, 1.95f * subStep) < 10f);
+        Assert.True(UnsplitPeak(stiffness, damping, 2.05f * subStep) > 1e6f);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-5f, 1f)]
+    [InlineData(1f, -5f)]
+    public void ConstantsWithoutAStableStepAreNeverSplit(float stiffness, float damping) =>
+        Assert.Equal(float.PositiveInfinity, SpringFloat.MaxStableStep(stiffness, damping));
+
+    [Fact]
+    public void AFrameLongerThanTheSubStepIsSplitIntoEqualSubSteps()
+    {
+        // k = 400, c = 30: sub-steps of at most 0.025 s, so a 0.1 s frame is four steps of 0.025 s.
+        var host = HostAfterOneFrame(0.1);
+        var spring = new SpringFloat(0f, 400f, 30f, host.Runtime.Time);
+        float value = 0f, velocity = 0f;
+
+        spring.SetTargetValue(1f);
+        for (var i = 0; i < 4; i++)
+        {
+            velocity += 0.025f * ((400f * (1f - value)) - (30f * velocity));
+            value += 0.025f * velocity;
+        }
+
+        Assert.Equal(value, spring.CurrentValue, 6);
+    }
+
+    // Largest magnitude of an unsplit semi-implicit Euler spring thrown from 1 off its target at 1 unit/s.
+    private static float UnsplitPeak(float k, float c, float dt)
+    {
+        float value = 1f, velocity = 1f, peak = 0f;
+        for (var i = 0; i < 1000; i++)
+        {
+            velocity += dt * ((-k * value) - (c * velocity));
+            value += dt * velocity;
+            if (!float.IsFinite(value))
+            {
+                return float.PositiveInfinity;
+            }
+
+            peak = MathF.Max(peak, MathF.Abs(value));
+        }
+
+        return peak;
+    }
+
+    private static IEnumerable<string> ShippedSpringFiles() =>
+        Directory.GetFiles(Path.Combine(DataAssets.DefaultRoot(), "Data"), "*Spring.json")
+            .Select(Path.GetFileName)
+            .Order(StringComparer.Ordinal)!;
+
+    private static SpringDataSo ShippedSpring(string file) =>
+        new DataAssets(DataAssets.DefaultRoot()).Load<SpringDataSo>($"Data/{file}");
 }

@@ -24,6 +24,7 @@ public class SimulateCommandTests
     [InlineData("simulate --level 0 --level-file {level}", "not both")]
     [InlineData("simulate --level-file /no/such/level.json", "/no/such/level.json")]
     [InlineData("simulate --level-file {level} --movement {broken}", "broken.json")]
+    [InlineData("simulate --level-file {level} --movement {upward}", "upward.json: gravity is 9.81; allowed -100 to -0.1 units/s²")]
     [InlineData("simulate --level-file {level} --input /no/such/script.txt", "script.txt")]
     public void BadOptionsAndFilesGiveOneClearLineAndExitCodeTwo(string arguments, string named)
     {
@@ -107,6 +108,9 @@ public class SimulateCommandTests
         {
             File.WriteAllText(Path.Combine(_folder, "level.json"), Level);
             File.WriteAllText(Path.Combine(_folder, "broken.json"), "{ \"walkSpeed\": ");
+            // The shipped tuning with gravity pointing up: every jump would take the box to NaN.
+            var shipped = File.ReadAllText(Path.Combine(Engine.Data.DataAssets.DefaultRoot(), "Data", "PlayerMovementInfo.json"));
+            File.WriteAllText(Path.Combine(_folder, "upward.json"), shipped.Replace("\"gravity\": -9.81", "\"gravity\": 9.81", StringComparison.Ordinal));
             File.WriteAllText(Path.Combine(_folder, "script.txt"), "0 right\n40 right jump\n60\n");
         }
 
@@ -115,6 +119,7 @@ public class SimulateCommandTests
         public string Expand(string arguments) => arguments
             .Replace("{level}", Path.Combine(_folder, "level.json"), StringComparison.Ordinal)
             .Replace("{broken}", Path.Combine(_folder, "broken.json"), StringComparison.Ordinal)
+            .Replace("{upward}", Path.Combine(_folder, "upward.json"), StringComparison.Ordinal)
             .Replace("{script}", Path.Combine(_folder, "script.txt"), StringComparison.Ordinal)
             .Replace("{trace}", Trace, StringComparison.Ordinal);
 
