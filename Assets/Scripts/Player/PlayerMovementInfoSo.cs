@@ -120,7 +120,7 @@ public sealed class PlayerMovementInfoSo : IAfterLoad
         AssetValueException.ThrowIfOutside(maxAirAcceleration, 0f, 1000f, nameof(maxAirAcceleration), Acceleration);
         AssetValueException.ThrowIfOutside(jumpHeight, 0f, 20f, nameof(jumpHeight), Length);
         AssetValueException.ThrowIfOutside(gravity, -100f, -0.1f, nameof(gravity), Acceleration);
-        AssetValueException.ThrowIfOutside(fastFallAcceleration, -1000f, 0f, nameof(fastFallAcceleration), Acceleration);
+        AssetValueException.ThrowIfOutside(fastFallAcceleration, -1000f, 1000f, nameof(fastFallAcceleration), Acceleration);
         AssetValueException.ThrowIfOutside(maxFallSpeed, -100f, -0.1f, nameof(maxFallSpeed), Speed);
         AssetValueException.ThrowIfOutside(climbGravity, -100f, 0f, nameof(climbGravity), Acceleration);
         AssetValueException.ThrowIfOutside(climbFastFallInputThreshold, -1f, 0f, nameof(climbFastFallInputThreshold), "of the input axis");

@@ -27,7 +27,7 @@ public sealed class TuningFileCheckTests : IDisposable
     [InlineData(Movement, """{"walkToRunThreshold": 1.5}""", "walkToRunThreshold is 1.5; allowed 0 to 1")]
     [InlineData(Movement, """{"maxAcceleration": 0}""", "maxAcceleration is 0; allowed 0.1 to 1000 units/s²")]
     [InlineData(Movement, """{"maxAirAcceleration": -3}""", "maxAirAcceleration is -3; allowed 0 to 1000")]
-    [InlineData(Movement, """{"fastFallAcceleration": 30}""", "fastFallAcceleration is 30; allowed -1000 to 0")]
+    [InlineData(Movement, """{"fastFallAcceleration": 3000}""", "fastFallAcceleration is 3000; allowed -1000 to 1000")]
     [InlineData(Movement, """{"maxFallSpeed": 0}""", "maxFallSpeed is 0; allowed -100 to -0.1 units/s")]
     [InlineData(Movement, """{"climbGravity": 4}""", "climbGravity is 4; allowed -100 to 0")]
     [InlineData(Movement, """{"climbFastFallInputThreshold": 0.5}""", "climbFastFallInputThreshold is 0.5; allowed -1 to 0")]
@@ -113,6 +113,7 @@ public sealed class TuningFileCheckTests : IDisposable
     [InlineData(Movement, """{"climbStartFallingTime": 2}""")]
     [InlineData(Movement, """{"climbStartFallingTime": 0, "throwDisableInputTime": 0}""")]
     [InlineData(Movement, """{"gravity": -40, "jumpHeight": 6, "fastFallAcceleration": -200}""")]
+    [InlineData(Movement, """{"fastFallAcceleration": 30}""")] // only its size slows the rise
     [InlineData(Movement, """{"gravity": -2, "maxFallSpeed": -3, "climbGravity": 0}""")]
     [InlineData(Movement, """{"walkSpeed": 0, "maxAirAcceleration": 0, "throwDistance": 0}""")]
     [InlineData(Movement, """{"walkThreshold": 0, "walkToRunThreshold": 1, "climbFastFallInputThreshold": -1}""")]
