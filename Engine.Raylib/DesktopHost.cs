@@ -23,6 +23,7 @@ public sealed class DesktopHost
     private readonly DesktopOptions _options;
     private readonly List<IDesktopLayer> _layers = [];
     private readonly DrawList _drawList = new();
+    private string? _screenshotError;
 
     /// <summary>Creates a host; nothing opens until <see cref="Run"/>.</summary>
     public DesktopHost(DesktopOptions options)
@@ -56,14 +57,14 @@ public sealed class DesktopHost
     /// <summary>
     /// Opens the window, runs the loop and closes the window. Returns the exit code: 0 after a normal end, 2 when
     /// no display can be opened (after printing <see cref="DisplayProbe.NoDisplayMessage"/> to standard error;
-    /// raylib is not touched then).
+    /// raylib is not touched then) or the screenshot cannot be written (after one line naming it).
     /// </summary>
     public int Run(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         if (!DisplayProbe.CanOpenDisplay())
         {
-            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            Console.Error.WriteLine($"{_options.ProgramName}: {DisplayProbe.NoDisplayMessage}");
             return 2;
         }
 
@@ -72,7 +73,7 @@ public sealed class DesktopHost
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady())
         {
-            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            Console.Error.WriteLine($"{_options.ProgramName}: {DisplayProbe.NoDisplayMessage}");
             return 2;
         }
 
@@ -100,6 +101,7 @@ public sealed class DesktopHost
             }
 
             FramesRun = 0;
+            _screenshotError = null;
             while (!WindowShouldClose() && !runtime.QuitRequested && (_options.Frames is not { } max || FramesRun < max))
             {
                 HandleWindowKeys(runtime);
@@ -162,6 +164,12 @@ public sealed class DesktopHost
             CloseWindow();
         }
 
+        if (_screenshotError is not null)
+        {
+            Console.Error.WriteLine($"{_options.ProgramName}: {_screenshotError}");
+            return 2;
+        }
+
         return 0;
     }
 
@@ -218,21 +226,49 @@ public sealed class DesktopHost
 
             if (_options.ScreenshotPath is { } path)
             {
-                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (folder is not null)
-                {
-                    Directory.CreateDirectory(folder);
-                }
-
-                if (!ExportImage(image, path))
-                {
-                    Console.Error.WriteLine($"warning: could not write the screenshot {path}");
-                }
+                _screenshotError = WriteScreenshot(image, path);
             }
         }
         finally
         {
             UnloadImage(image);
+        }
+    }
+
+    // Encoded by raylib, written by .NET: a failure (a missing or read-only folder, a full disk) then comes with its reason.
+    private static unsafe string? WriteScreenshot(Image image, string path)
+    {
+        var size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8)
+        {
+            png = (byte*)ExportImageToMemory(image, (sbyte*)type, &size);
+        }
+
+        if (png is null)
+        {
+            return $"cannot write the screenshot {path}: the frame could not be encoded as PNG";
+        }
+
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
+            file.Write(new ReadOnlySpan<byte>(png, size));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot write the screenshot {path}: {e.Message}";
+        }
+        finally
+        {
+            MemFree(png);
         }
     }
 }
