@@ -24,6 +24,7 @@ public sealed class DesktopHost
     private readonly DesktopOptions _options;
     private readonly List<IDesktopLayer> _layers = [];
     private readonly DrawList _drawList = new();
+    private string? _screenshotError;
 
     /// <summary>Creates a host; nothing opens until <see cref="Run"/>.</summary>
     public DesktopHost(DesktopOptions options)
@@ -71,8 +72,8 @@ public sealed class DesktopHost
     /// <summary>
     /// Opens the window, runs the loop and closes the window. Returns the exit code: 0 after a normal end, 2 when
     /// no display can be opened (after printing <see cref="DisplayProbe.NoDisplayMessage"/> to standard error;
-    /// raylib is not touched then). A display that is there but refuses the window ends the process through
-    /// <see cref="WindowFailed"/>: one line and exit code 2.
+    /// raylib is not touched then) or the screenshot cannot be written (after one line naming it). A display that
+    /// is there but refuses the window ends the process through <see cref="WindowFailed"/>: one line and exit code 2.
     /// </summary>
     public int Run(Runtime runtime)
     {
@@ -106,6 +107,7 @@ public sealed class DesktopHost
             }
 
             FramesRun = 0;
+            _screenshotError = null;
             while (!WindowShouldClose() && !runtime.QuitRequested && (_options.Frames is not { } max || FramesRun < max))
             {
                 HandleWindowKeys(runtime);
@@ -169,6 +171,12 @@ public sealed class DesktopHost
             CloseWindow();
         }
 
+        if (_screenshotError is not null)
+        {
+            Console.Error.WriteLine($"{_options.ProgramName}: {_screenshotError}");
+            return 2;
+        }
+
         return 0;
     }
 
@@ -178,7 +186,7 @@ public sealed class DesktopHost
         using var display = DisplayProbe.Connect();
         if (display is null)
         {
-            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            Console.Error.WriteLine($"{_options.ProgramName}: {DisplayProbe.NoDisplayMessage}");
             return false;
         }
 
@@ -191,7 +199,7 @@ public sealed class DesktopHost
         WindowOpenWatch.End(Console.Out);
         if (!ready)
         {
-            Console.Error.WriteLine(DisplayProbe.NoDisplayMessage);
+            Console.Error.WriteLine($"{_options.ProgramName}: {DisplayProbe.NoDisplayMessage}");
         }
 
         return ready;
@@ -250,21 +258,49 @@ public sealed class DesktopHost
 
             if (_options.ScreenshotPath is { } path)
             {
-                var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-                if (folder is not null)
-                {
-                    Directory.CreateDirectory(folder);
-                }
-
-                if (!ExportImage(image, path))
-                {
-                    Console.Error.WriteLine($"warning: could not write the screenshot {path}");
-                }
+                _screenshotError = WriteScreenshot(image, path);
             }
         }
         finally
         {
             UnloadImage(image);
+        }
+    }
+
+    // Encoded by raylib, written by .NET: a failure (a missing or read-only folder, a full disk) then comes with its reason.
+    private static unsafe string? WriteScreenshot(Image image, string path)
+    {
+        var size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8)
+        {
+            png = (byte*)ExportImageToMemory(image, (sbyte*)type, &size);
+        }
+
+        if (png is null)
+        {
+            return $"cannot write the screenshot {path}: the frame could not be encoded as PNG";
+        }
+
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
+            file.Write(new ReadOnlySpan<byte>(png, size));
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"cannot write the screenshot {path}: {e.Message}";
+        }
+        finally
+        {
+            MemFree(png);
         }
     }
 }

@@ -6,6 +6,9 @@ public sealed record DesktopOptions
     /// <summary>Window title.</summary>
     public string Title { get; init; } = "Springbox";
 
+    /// <summary>Starts each line printed to standard error, as in "springbox: no display found: …".</summary>
+    public string ProgramName { get; init; } = "springbox";
+
     /// <summary>Window size in pixels when windowed (before any resize).</summary>
     public int Width { get; init; } = 1280;
 
@@ -18,7 +21,10 @@ public sealed record DesktopOptions
     /// <summary>Stop after this many frames (exit code 0); null runs until the window closes or the game quits.</summary>
     public int? Frames { get; init; }
 
-    /// <summary>PNG file to save the last frame's whole window to before closing, or null.</summary>
+    /// <summary>
+    /// PNG file to save the last frame's whole window to before closing, or null. When it cannot be written the run
+    /// ends with one line on standard error and exit code 2.
+    /// </summary>
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Keep the last frame's pixels in <see cref="DesktopHost.LastFrame"/> (tests).</summary>

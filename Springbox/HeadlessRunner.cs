@@ -13,7 +13,7 @@ internal static class HeadlessRunner
 
     public static int Run(Options options, Action<Runtime> attachLog)
     {
-        var host = new HeadlessHost();
+        var host = new HeadlessHost(keepLog: false);
         attachLog(host.Runtime);
         // No sound card headless: voices still advance with the frames, so playback timing is the same.
         using var audio = new NullAudioDevice(host.Runtime);

@@ -39,7 +39,7 @@ switch (options.Command)
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"springbox: {e.Message}");
-            return 1;
+            return 2;
         }
 }
 
@@ -66,7 +66,7 @@ try
 catch (InputScriptException e)
 {
     Console.Error.WriteLine($"springbox: {e.Message}");
-    return 1;
+    return 2;
 }
 
 static FileLogSink? OpenLogFile(string? path)

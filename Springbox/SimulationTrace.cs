@@ -6,14 +6,67 @@ using Player;
 
 namespace Springbox;
 
-/// <summary>The per-frame CSV of a simulation: a header, then one row per frame.</summary>
-internal sealed class SimulationTrace(TextWriter writer) : IDisposable
+/// <summary>
+/// The per-frame CSV of a simulation: a header, then one row per frame. A write that fails (a full disk) ends the
+/// simulation with a <see cref="SimulationException"/> naming <paramref name="path"/>.
+/// </summary>
+internal sealed class SimulationTrace(TextWriter writer, string path) : IDisposable
 {
     public const string Header = "frame,time,level,x,y,vx,vy,grounded,climbing,dead,teleporting,deaths,timescale";
 
-    public void WriteHeader() => writer.WriteLine(Header);
+    public void WriteHeader()
+    {
+        try
+        {
+            writer.WriteLine(Header);
+        }
+        catch (IOException e)
+        {
+            throw Failed(e);
+        }
+    }
 
     public void WriteRow(int frame, Runtime runtime, GameManager manager)
+    {
+        try
+        {
+            Row(frame, runtime, manager);
+        }
+        catch (IOException e)
+        {
+            throw Failed(e);
+        }
+    }
+
+    /// <summary>Writes out what is buffered, so that a failure shows before the summary is printed.</summary>
+    public void Finish()
+    {
+        try
+        {
+            writer.Flush();
+        }
+        catch (IOException e)
+        {
+            throw Failed(e);
+        }
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // Finish wrote everything out on the way to the summary, so this is a run already ending with an error
+            // (or retrying the write that failed): that error is the one to report.
+        }
+    }
+
+    private SimulationException Failed(IOException e) => new($"cannot write the trace file {path}: {e.Message}");
+
+    private void Row(int frame, Runtime runtime, GameManager manager)
     {
         var player = manager.Player;
         var alive = player.IsAlive();
@@ -26,8 +79,6 @@ internal sealed class SimulationTrace(TextWriter writer) : IDisposable
             CultureInfo.InvariantCulture,
             $"{frame},{runtime.Time.GameTime:F4},{manager.CurrentLevelId},{position.X:F4},{position.Y:F4},{velocity.X:F4},{velocity.Y:F4},{Flag(sensor?.IsGrounded)},{Flag(movement?.IsClimbing)},{Flag(movement?.isDead)},{Flag(movement?.isTeleporting)},{manager.DeathCount},{runtime.Time.TimeScale}"));
     }
-
-    public void Dispose() => writer.Dispose();
 
     private static int Flag(bool? value) => value == true ? 1 : 0;
 }

@@ -5,6 +5,7 @@ using Engine.Audio;
 using Engine.Data;
 using Engine.Hosting;
 using Engine.InputSystem;
+using Engine.IO;
 using Game;
 using Player;
 using Scenes;
@@ -58,7 +59,7 @@ internal static class Simulator
             }
         }
 
-        var host = new HeadlessHost(1.0 / fps);
+        var host = new HeadlessHost(1.0 / fps, keepLog: false);
         var runtime = host.Runtime;
         attachLog(runtime);
         using var audio = new NullAudioDevice(runtime);
@@ -125,6 +126,7 @@ internal static class Simulator
             trace?.WriteRow(ran, runtime, manager);
         }
 
+        trace?.Finish();
         var summary = new SimulationSummary(ran, manager.CurrentLevelId, (int)manager.DeathCount, portals);
         output.WriteLine(JsonSerializer.Serialize(summary));
         return 0;
@@ -135,7 +137,7 @@ internal static class Simulator
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = LimitedFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -161,7 +163,7 @@ internal static class Simulator
 
         try
         {
-            return new SimulationTrace(new StreamWriter(path, append: false));
+            return new SimulationTrace(new StreamWriter(path, append: false), path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

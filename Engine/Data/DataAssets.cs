@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Engine.IO;
 
 namespace Engine.Data;
 
@@ -185,7 +186,7 @@ public sealed class DataAssets
         string json;
         try
         {
-            json = File.ReadAllText(fullPath);
+            json = LimitedFile.ReadAllText(fullPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -9,23 +9,33 @@ namespace Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost
 {
+    private readonly MemoryLogSink? _log;
+
     /// <summary>Creates a host over a new runtime.</summary>
     /// <param name="frameSeconds">Real time of each frame, in seconds.</param>
     /// <param name="assetRoot">Folder of the data assets; the default finds the shipped ones.</param>
-    public HeadlessHost(double frameSeconds = 1.0 / 60.0, string? assetRoot = null)
+    /// <param name="keepLog">
+    /// Keep every log line in <see cref="Log"/>, for assertions. The player's sensor writes a line every frame, so a
+    /// long run (the program's headless runs) passes false and keeps memory flat.
+    /// </param>
+    public HeadlessHost(double frameSeconds = 1.0 / 60.0, string? assetRoot = null, bool keepLog = true)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frameSeconds);
         FrameSeconds = frameSeconds;
         Runtime = new Runtime(assetRoot);
-        Log = new MemoryLogSink();
-        Runtime.Log.AddSink(Log);
+        if (keepLog)
+        {
+            _log = new MemoryLogSink();
+            Runtime.Log.AddSink(_log);
+        }
     }
 
     /// <summary>The runtime being driven.</summary>
     public Runtime Runtime { get; }
 
     /// <summary>Every log line of the run, for assertions.</summary>
-    public MemoryLogSink Log { get; }
+    /// <exception cref="InvalidOperationException">The host was created without keeping its log.</exception>
+    public MemoryLogSink Log => _log ?? throw new InvalidOperationException("This host keeps no log: it was created with keepLog false.");
 
     /// <summary>Real seconds per frame.</summary>
     public double FrameSeconds { get; set; }

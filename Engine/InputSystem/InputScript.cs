@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Engine.IO;
 
 namespace Engine.InputSystem;
 
@@ -30,13 +31,13 @@ public sealed class InputScript : IInputSource
     public int LastFrame => _entries.Count == 0 ? 0 : _entries[^1].Frame;
 
     /// <summary>Reads a script file.</summary>
-    /// <exception cref="InputScriptException">The file is missing or a line is malformed; the message names the file and line.</exception>
+    /// <exception cref="InputScriptException">The file is missing, too large (see <see cref="LimitedFile"/>) or a line is malformed; the message names the file and line.</exception>
     public static InputScript Load(string path)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = LimitedFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

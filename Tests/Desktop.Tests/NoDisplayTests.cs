@@ -33,7 +33,7 @@ public class NoDisplayTests
         await process.WaitForExitAsync(timeout.Token);
 
         Assert.Equal(2, process.ExitCode);
-        Assert.Equal(DisplayProbe.NoDisplayMessage, stderr.Trim());
+        Assert.Equal($"springbox: {DisplayProbe.NoDisplayMessage}", stderr.Trim());
         Assert.Equal("", (await stdout).Trim());
     }
 }

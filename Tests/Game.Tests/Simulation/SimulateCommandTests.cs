@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Game.Tests.Simulation;
@@ -74,31 +73,7 @@ public class SimulateCommandTests
         Assert.Equal(File.ReadAllLines(first.Trace), File.ReadAllLines(second.Trace));
     }
 
-    private static (int Code, string Output, string Error) Run(string arguments)
-    {
-        var program = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "Springbox", "bin",
-            new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name, "net10.0", "Springbox.dll");
-        Assert.True(File.Exists(program), $"build the program first: {program} is missing");
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(program);
-        foreach (var a in arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        start.ArgumentList.Add("--log");
-        start.ArgumentList.Add(Path.Combine(Path.GetTempPath(), $"springbox-test-{Guid.NewGuid():N}.log"));
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output.Result, error);
-    }
+    private static (int Code, string Output, string Error) Run(string arguments) => ProgramProcess.Run(arguments);
 
     private sealed class Files : IDisposable
     {
