@@ -50,7 +50,7 @@ internal static class DesktopRunner
         SimulationTrace? trace;
         try
         {
-            trace = options.Trace is null ? null : new SimulationTrace(new StreamWriter(options.Trace, append: false));
+            trace = options.Trace is null ? null : new SimulationTrace(new StreamWriter(options.Trace, append: false), options.Trace);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -68,7 +68,9 @@ internal static class DesktopRunner
                 start.AfterFrame(runtime);
                 trace?.WriteRow(frame, runtime, manager);
             };
-            return host.Run(runtime);
+            var code = host.Run(runtime);
+            trace?.Finish();
+            return code;
         }
     }
 }

@@ -63,7 +63,7 @@ try
 {
     return options.Headless ? HeadlessRunner.Run(options, AttachLog) : DesktopRunner.Run(options, AttachLog);
 }
-catch (InputScriptException e)
+catch (Exception e) when (e is InputScriptException or SimulationException)
 {
     Console.Error.WriteLine($"springbox: {e.Message}");
     return 2;
