@@ -69,6 +69,9 @@ internal static class Simulator
 
         if (levelFile is not null)
         {
+            // The templates first: the metadata is refused when it names a template that does not exist.
+            TileTemplates.Register(runtime);
+            PlayerTemplate.Register(runtime);
             if (!runtime.Assets.TryLoad<LevelMetaDataSo>(MetaDataPath, out var metaData, out var metaError))
             {
                 throw new SimulationException(metaError!);
@@ -76,8 +79,6 @@ internal static class Simulator
 
             runtime.Scenes.Register(MainScene.Definition);
             runtime.Scenes.Register(SimulationLevel.Scene(levelFile, metaData!));
-            TileTemplates.Register(runtime);
-            PlayerTemplate.Register(runtime);
         }
         else
         {

@@ -12,7 +12,7 @@ namespace Scenes;
 /// <summary>
 /// The level scenes, one per level, registered after the main scene in level order (build index = level
 /// id + 1). Each holds a spawner at the origin with the level's tiles and the shared kind-to-template map;
-/// a level file that cannot be read is logged and the level loads empty.
+/// a level or metadata file that cannot be read is logged and the level loads empty.
 /// </summary>
 public static class LevelScenes
 {
@@ -46,7 +46,8 @@ public static class LevelScenes
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(level);
-        var spawner = CreateSpawner(runtime, LoadOrLog<LevelMetaDataSo>(runtime, MetaDataPath), LoadOrLog<LevelDataSo>(runtime, level.DataPath) ?? new LevelDataSo());
+        var metaData = LoadOrLog<LevelMetaDataSo>(runtime, MetaDataPath) ?? new LevelMetaDataSo();
+        var spawner = CreateSpawner(runtime, metaData, LoadOrLog<LevelDataSo>(runtime, level.DataPath) ?? new LevelDataSo());
         level.AddExtras?.Invoke(runtime);
         return spawner;
     }
