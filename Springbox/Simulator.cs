@@ -78,7 +78,7 @@ internal static class Simulator
             }
 
             runtime.Scenes.Register(MainScene.Definition);
-            runtime.Scenes.Register(SimulationLevel.Scene(levelFile, metaData!));
+            runtime.Scenes.Register(SimulationLevel.Scene(levelFile, metaData!, options.LevelFile!));
         }
         else
         {
@@ -98,6 +98,12 @@ internal static class Simulator
         trace?.WriteHeader();
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
         var manager = GameManager.Instance;
+        if (levelFile is not null && SimulationLevel.ArrivalId(levelFile) is { } arrival)
+        {
+            // As if the player had come from the level before: the box arrives on the file's start point.
+            manager.nextId = arrival;
+        }
+
         var input = new SimulationInput(script);
         host.UseScript(input);
 
