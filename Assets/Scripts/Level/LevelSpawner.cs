@@ -143,7 +143,7 @@ public sealed class LevelSpawner : Component
         if (tileInfo is not null)
         {
             tileInfo.TileData = record;
-            if (record.specialData is EndPointTileData shown && manager is not null && PointDestinations.IsLevelOf(manager, shown.id))
+            if (record.specialData is EndPointTileData shown && manager is not null && LevelSwitchControl.IsLevelOf(manager, shown.id))
             {
                 manager.SetVisibleIconActive(shown.id, true);
             }

@@ -13,9 +13,6 @@ namespace Level;
 /// </summary>
 internal static class PointDestinations
 {
-    /// <summary>Whether <paramref name="manager"/>'s game has level <paramref name="levelId"/> (and so its icon).</summary>
-    public static bool IsLevelOf(GameManager manager, int levelId) => levelId >= 0 && levelId < manager._levelScenes.Length;
-
     /// <summary>Settles the point on <paramref name="tile"/>, built by <paramref name="spawner"/> from <paramref name="record"/>; other tiles are left alone.</summary>
     public static void Settle(LevelSpawner spawner, SceneObject tile, TileData record, GameManager? manager)
     {

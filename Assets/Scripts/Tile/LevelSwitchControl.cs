@@ -31,11 +31,10 @@ public abstract class LevelSwitchControl : Component
     internal abstract int LevelBehind(int id);
 
     /// <summary>Whether <paramref name="manager"/>'s game has the level a point with portal id <paramref name="id"/> leads to.</summary>
-    internal bool LeadsIntoGame(GameManager manager, int id)
-    {
-        var level = LevelBehind(id);
-        return level >= 0 && level < manager._levelScenes.Length;
-    }
+    internal bool LeadsIntoGame(GameManager manager, int id) => IsLevelOf(manager, LevelBehind(id));
+
+    /// <summary>Whether <paramref name="manager"/>'s game has level <paramref name="levelId"/> (and so its icons).</summary>
+    internal static bool IsLevelOf(GameManager manager, int levelId) => levelId >= 0 && levelId < manager._levelScenes.Length;
 
     protected override void Start() => levelStartTime = Time.GameTime;
 

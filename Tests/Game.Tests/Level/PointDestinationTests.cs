@@ -46,7 +46,7 @@ public class PointDestinationTests
     [MemberData(nameof(DeadEnds))]
     public void TouchingAPointThatLeadsNowhereDoesNothing(string why, TileData point, int level)
     {
-        _ = level;
+        why = $"{why}, leading to level {level}";
         var world = new TileWorld();
         world.Build(point);
         var control = world.Tiles()[0].GetComponent<LevelSwitchControl>()!;
