@@ -30,7 +30,7 @@ public sealed class Runtime
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
-        Assets = new DataAssets(assetRoot ?? DataAssets.DefaultRoot());
+        Assets = new DataAssets(assetRoot ?? DataAssets.DefaultRoot(), Templates);
     }
 
     /// <summary>The clocks.</summary>

@@ -70,15 +70,16 @@ internal static class Simulator
 
         if (levelFile is not null)
         {
+            // The templates first: the metadata is refused when it names a template that does not exist.
+            TileTemplates.Register(runtime);
+            PlayerTemplate.Register(runtime);
             if (!runtime.Assets.TryLoad<LevelMetaDataSo>(MetaDataPath, out var metaData, out var metaError))
             {
                 throw new SimulationException(metaError!);
             }
 
             runtime.Scenes.Register(MainScene.Definition);
-            runtime.Scenes.Register(SimulationLevel.Scene(levelFile, metaData!));
-            TileTemplates.Register(runtime);
-            PlayerTemplate.Register(runtime);
+            runtime.Scenes.Register(SimulationLevel.Scene(levelFile, metaData!, options.LevelFile!));
         }
         else
         {
@@ -95,6 +96,12 @@ internal static class Simulator
         trace?.WriteHeader();
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
         var manager = GameManager.Instance;
+        if (levelFile is not null && SimulationLevel.ArrivalId(levelFile) is { } arrival)
+        {
+            // As if the player had come from the level before: the box arrives on the file's start point.
+            manager.nextId = arrival;
+        }
+
         var input = new SimulationInput(script);
         host.UseScript(input);
         var start = new PlayStart(startLevel, input);

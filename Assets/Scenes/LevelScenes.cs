@@ -12,7 +12,7 @@ namespace Scenes;
 /// <summary>
 /// The level scenes, one per level, registered after the main scene in level order (build index = level
 /// id + 1). Each holds a spawner at the origin with the level's tiles and the shared kind-to-template map;
-/// a level file that cannot be read is logged and the level loads empty.
+/// a level or metadata file that cannot be read is logged and the level loads empty.
 /// </summary>
 public static class LevelScenes
 {
@@ -46,13 +46,18 @@ public static class LevelScenes
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(level);
-        var spawner = CreateSpawner(runtime, LoadOrLog<LevelMetaDataSo>(runtime, MetaDataPath), LoadOrLog<LevelDataSo>(runtime, level.DataPath) ?? new LevelDataSo());
+        var metaData = LoadOrLog<LevelMetaDataSo>(runtime, MetaDataPath) ?? new LevelMetaDataSo();
+        var spawner = CreateSpawner(runtime, metaData, LoadOrLog<LevelDataSo>(runtime, level.DataPath) ?? new LevelDataSo(), level.DataPath);
         level.AddExtras?.Invoke(runtime);
         return spawner;
     }
 
-    /// <summary>A spawner at the origin with the two assets; its build runs once the scene's creation ends.</summary>
-    public static LevelSpawner CreateSpawner(Runtime runtime, LevelMetaDataSo? metaData, LevelDataSo? levelData)
+    /// <summary>
+    /// A spawner at the origin with the two assets; its build runs once the scene's creation ends. Its messages
+    /// name <paramref name="levelFile"/>; a level <paramref name="playedAlone"/>, cut from its chain, ends the run
+    /// at each of its start and end points instead of loading the level behind it.
+    /// </summary>
+    public static LevelSpawner CreateSpawner(Runtime runtime, LevelMetaDataSo? metaData, LevelDataSo? levelData, string? levelFile = null, bool playedAlone = false)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         // Made inactive so the assets are in place when its creation handler runs on activation.
@@ -61,6 +66,8 @@ public static class LevelScenes
         var spawner = obj.AddComponent<LevelSpawner>();
         spawner.levelMetaData = metaData;
         spawner.levelData = levelData;
+        spawner.levelFile = levelFile;
+        spawner.playedAlone = playedAlone;
         obj.SetActive(true);
         return spawner;
     }

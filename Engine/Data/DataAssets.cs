@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Engine.IO;
+using Engine.Templates;
 
 namespace Engine.Data;
 
@@ -16,12 +17,17 @@ namespace Engine.Data;
 public sealed class DataAssets
 {
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
+    private readonly TemplateRegistry? _templates;
 
-    /// <summary>Creates a store over the folder <paramref name="root"/>.</summary>
-    public DataAssets(string root)
+    /// <summary>
+    /// Creates a store over the folder <paramref name="root"/>. With <paramref name="templates"/>, an asset that
+    /// names a template not registered there is refused when it is read, so register the templates first.
+    /// </summary>
+    public DataAssets(string root, TemplateRegistry? templates = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         Root = root;
+        _templates = templates;
     }
 
     /// <summary>The folder that asset paths are relative to.</summary>
@@ -66,7 +72,7 @@ public sealed class DataAssets
         }
 
         T asset;
-        using (AssetReadContext.Enter(Root))
+        using (AssetReadContext.Enter(Root, _templates))
         {
             asset = Read<T>(Path.Combine(Root, key), path);
         }

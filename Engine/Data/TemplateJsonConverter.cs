@@ -4,7 +4,10 @@ using Engine.Templates;
 
 namespace Engine.Data;
 
-/// <summary>Stores a template reference as its name, so assets never embed object trees.</summary>
+/// <summary>
+/// Stores a template reference as its name, so assets never embed object trees. Read through a runtime's store,
+/// the name must be one of that runtime's templates.
+/// </summary>
 public sealed class TemplateJsonConverter : JsonConverter<Template>
 {
     /// <inheritdoc/>
@@ -16,7 +19,18 @@ public sealed class TemplateJsonConverter : JsonConverter<Template>
         }
 
         var name = reader.GetString();
-        return string.IsNullOrWhiteSpace(name) ? null : Template.Named(name);
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            return null;
+        }
+
+        if (AssetReadContext.Templates is { } templates && !templates.Contains(name))
+        {
+            var known = string.Join(", ", templates.Names);
+            throw new JsonException($"no template is called \"{name}\" (the templates are {(known.Length == 0 ? "none" : known)}).");
+        }
+
+        return Template.Named(name);
     }
 
     /// <inheritdoc/>

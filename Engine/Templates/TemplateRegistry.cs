@@ -17,6 +17,9 @@ public sealed class TemplateRegistry
         _templates[template.Name] = template;
     }
 
+    /// <summary>The names of the registered templates, in ordinal order.</summary>
+    public IEnumerable<string> Names => _templates.Keys.Order(StringComparer.Ordinal);
+
     /// <summary>True when a template called <paramref name="name"/> is registered.</summary>
     public bool Contains(string name) => _templates.ContainsKey(name);
 

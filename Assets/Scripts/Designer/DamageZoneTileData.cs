@@ -7,8 +7,9 @@ namespace Designer;
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Stored field of a level asset.")]
 public class DamageZoneTileData : ITileSpecialData
 {
-    /// <summary>Where the zone's head points.</summary>
+    /// <summary>Where the zone's head points; stored as exactly Up, Down, Left or Right.</summary>
     [JsonRequired]
+    [JsonConverter(typeof(Engine.Data.ExactEnumJsonConverter<Direction>))]
     public Direction headDirection;
 
     /// <summary>Creates a zone whose head points <paramref name="headDirection"/>.</summary>

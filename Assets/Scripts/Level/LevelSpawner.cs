@@ -27,6 +27,12 @@ public sealed class LevelSpawner : Component
     /// <summary>The level's tiles.</summary>
     internal LevelDataSo? levelData;
 
+    /// <summary>The file the tiles were read from, as messages name it; none for tiles made in code.</summary>
+    internal string? levelFile;
+
+    /// <summary>The level is played alone, cut from its chain: each of its start and end points ends the run.</summary>
+    internal bool playedAlone;
+
     /// <summary>Every tile recorded by the builds since a spawner was last destroyed, in recording order; entries may be empty or gone.</summary>
     public static List<MonoTileInfo?> SpawnedTiles => Lists.Spawned;
 
@@ -137,9 +143,9 @@ public sealed class LevelSpawner : Component
         if (tileInfo is not null)
         {
             tileInfo.TileData = record;
-            if (record.specialData is EndPointTileData shown)
+            if (record.specialData is EndPointTileData shown && manager is not null && LevelSwitchControl.IsLevelOf(manager, shown.id))
             {
-                manager?.SetVisibleIconActive(shown.id, true);
+                manager.SetVisibleIconActive(shown.id, true);
             }
         }
         else
@@ -153,6 +159,8 @@ public sealed class LevelSpawner : Component
             equivalent.SetAsNewLevelTile();
             return;
         }
+
+        PointDestinations.Settle(this, tile, record, manager);
 
         if (record.specialData is WallTileData)
         {

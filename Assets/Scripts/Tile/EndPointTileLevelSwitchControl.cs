@@ -8,9 +8,11 @@ public sealed class EndPointTileLevelSwitchControl : LevelSwitchControl
 {
     private protected override bool ArrivesOnEndPoint => false;
 
+    internal override int LevelBehind(int id) => id;
+
     private protected override void Leave(GameManager manager, int id, Vector2 here)
     {
         manager.SetPossessedIconActive(id, here, true);
-        manager.StartNewLoadLevel(id);
+        manager.StartNewLoadLevel(LevelBehind(id));
     }
 }

@@ -8,5 +8,7 @@ public sealed class StartPointTileLevelSwitchControl : LevelSwitchControl
 {
     private protected override bool ArrivesOnEndPoint => true;
 
-    private protected override void Leave(GameManager manager, int id, Vector2 here) => manager.StartNewLoadLevel(id - 1);
+    internal override int LevelBehind(int id) => id - 1;
+
+    private protected override void Leave(GameManager manager, int id, Vector2 here) => manager.StartNewLoadLevel(LevelBehind(id));
 }

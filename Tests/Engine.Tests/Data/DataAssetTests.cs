@@ -96,6 +96,27 @@ public sealed class DataAssetTests : IDisposable
         Assert.Equal(error.Message, message);
     }
 
+    [Theory]
+    [InlineData("Wall", null)]
+    [InlineData("Wal", "set.json: line 1, position 20 (at $.template): no template is called \"Wal\" (the templates are Spike, Wall).")]
+    [InlineData("wall", "set.json: line 1, position 21 (at $.template): no template is called \"wall\" (the templates are Spike, Wall).")]
+    [InlineData("", null)]
+    public void A_store_with_templates_refuses_a_name_none_of_them_has_when_it_reads_the_file(string name, string? expected)
+    {
+        File.WriteAllText(Path.Combine(_root, "set.json"), $$"""{ "template": "{{name}}" }""");
+        var templates = new TemplateRegistry();
+        templates.Register(new Template("Wall", _ => { }));
+        templates.Register(new Template("Spike", _ => { }));
+
+        var read = new DataAssets(_root, templates).TryLoad<ShapeSetSo>("set.json", out var asset, out var error);
+
+        Assert.Equal(expected, error);
+        Assert.Equal(expected is null, read);
+        Assert.Equal(read && name.Length > 0 ? name : null, asset?.template?.Name);
+        // A store that is given no templates leaves the name to be resolved when it is used.
+        Assert.Equal(name.Length == 0 ? null : name, new DataAssets(_root).Load<ShapeSetSo>("set.json").template?.Name);
+    }
+
     [Fact]
     public void A_missing_file_names_the_path()
     {

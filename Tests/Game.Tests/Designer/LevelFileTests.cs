@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Designer;
 using Engine.Data;
 using Engine.Templates;
@@ -20,7 +21,6 @@ public class LevelFileTests
                 new TileData(new Vector2Int(0, 0), new StartPointTileData(4)),
                 new TileData(new Vector2Int(0, 0), new EndPointTileData(4)),
                 new TileData(new Vector2Int(int.MinValue, int.MaxValue), new DamageZoneTileData(Direction.Left)),
-                new TileData(new Vector2Int(1, 1), new DamageZoneTileData((Direction)7)),
                 new TileData(new Vector2Int(1, 1), new EmptyTileData()),
             ],
         };
@@ -32,12 +32,22 @@ public class LevelFileTests
         Assert.Equal(level.tiles.Select(t => t.position), back.tiles.Select(t => t.position));
         Assert.Equal(level.tiles.Select(t => t.specialData.GetType()), back.tiles.Select(t => t.specialData.GetType()));
         Assert.Equal(4, ((EndPointTileData)back.tiles[2].specialData).id);
-        Assert.Equal((Direction)7, ((DamageZoneTileData)back.tiles[4].specialData).headDirection);
+        Assert.Equal(Direction.Left, ((DamageZoneTileData)back.tiles[3].specialData).headDirection);
 
         var tileLines = json.Split('\n').Where(line => line.Contains("\"position\"", StringComparison.Ordinal)).ToList();
         Assert.Equal(level.tiles.Length, tileLines.Count);
         Assert.Contains("    {\"position\":[3,-2],\"specialData\":{\"kind\":\"Wall\"}},", tileLines);
         Assert.Contains("{\"kind\":\"DamageZone\",\"headDirection\":\"Left\"}", json, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AHeadDirectionOutsideTheFourIsNotWrittenToAFileThatCouldNotBeReadBack()
+    {
+        var level = new LevelDataSo { tiles = [new TileData(new Vector2Int(1, 1), new DamageZoneTileData((Direction)7))] };
+
+        var error = Assert.Throws<JsonException>(() => DataAssets.ToJson(level));
+
+        Assert.Contains("Up, Down, Left or Right", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -67,6 +77,10 @@ public class LevelFileTests
     [InlineData("{\n}", 2, "'tiles'", "")]
     [InlineData("{ \"tiles\": [\n {\"position\":[0,0],\"specialData\":{\"kind\":\"Wall\"}}\n", 3, "", "")]
     [InlineData("not json", 1, "", "")]
+    [InlineData("""{ "tiles": [ {"position":[0,0],"specialData":{"kind":"DamageZone","headDirection":7}} ] }""", 1, "tile 0 (at $.specialData.headDirection)", "must be Up, Down, Left or Right, not 7.")]
+    [InlineData("""{ "tiles": [ {"position":[0,0],"specialData":{"kind":"DamageZone","headDirection":"up"}} ] }""", 1, "tile 0 (at $.specialData.headDirection)", "not \"up\".")]
+    [InlineData("""{ "tiles": [ {"position":[0,0],"specialData":{"kind":"DamageZone","headDirection":"Up "}} ] }""", 1, "tile 0 (at $.specialData.headDirection)", "not \"Up \".")]
+    [InlineData("""{ "tiles": [ {"position":[0,0],"specialData":{"kind":"DamageZone","headDirection":"0"}} ] }""", 1, "tile 0 (at $.specialData.headDirection)", "not \"0\".")]
     public void ABadLevelFileIsRefusedNamingTheFileAndWhere(string json, int line, string what, string detail)
     {
         var error = Assert.Throws<AssetLoadException>(() => DataAssets.FromJson<LevelDataSo>(json, BadFile));

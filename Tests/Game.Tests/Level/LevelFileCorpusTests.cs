@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Engine;
 using Engine.Logging;
 using Level;
@@ -26,6 +27,44 @@ public class LevelFileCorpusTests
         Assert.True(spawner.IsAlive());
         Assert.Empty(world.Tiles());
         Assert.Empty(LevelSpawner.SpawnedTiles);
+    }
+
+    [Theory]
+    [InlineData("MisspelledWall.json", "wallTile.wallPrefab", "Wal")]
+    [InlineData("MisspelledZone.json", "damageZoneTile.damageZoneLeftPrefab", "damageZoneLeft")]
+    [InlineData("UnknownEndPoint.json", "endPointTile.endPointPrefab", "Exit")]
+    public void MetaDataNamingAnUnknownTemplateIsOneErrorNamingTheFieldAndTheNameAndTheLevelLoadsEmpty(string file, string field, string name)
+    {
+        var root = Directory.CreateTempSubdirectory("springbox-meta-");
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root.FullName, "Levels"));
+            File.Copy(Path.Combine(CorpusFolder(), "MetaData", file), Path.Combine(root.FullName, LevelScenes.MetaDataPath));
+            File.WriteAllText(Path.Combine(root.FullName, "Levels", "Level0.json"), """
+                { "tiles": [
+                  {"position":[0,0],"specialData":{"kind":"Wall"}},
+                  {"position":[1,0],"specialData":{"kind":"EndPoint","id":1}},
+                  {"position":[2,0],"specialData":{"kind":"DamageZone","headDirection":"Left"}}
+                ] }
+                """);
+            var host = new Engine.Hosting.HeadlessHost(assetRoot: root.FullName);
+            Templates.TileTemplates.Register(host.Runtime);
+
+            LevelScenes.Build(host.Runtime, new LevelScene(0, "Levels/Level0.json"));
+            host.Step();
+
+            var error = Assert.Single(host.Log.Entries, e => e.Level >= LogLevel.Warning);
+            Assert.Equal(LogLevel.Error, error.Level);
+            Assert.Matches($@"^{Regex.Escape(LevelScenes.MetaDataPath)}: line \d+, position \d+ \(at \$\.{Regex.Escape(field)}\): no template is called ""{Regex.Escape(name)}"" ", error.Message);
+            Assert.DoesNotContain('\n', error.Message);
+            var spawners = new List<LevelSpawner>();
+            host.Runtime.FindAll(spawners);
+            Assert.Empty(Assert.Single(spawners).Transform.Children);
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
     }
 
     [Fact]

@@ -224,18 +224,6 @@ public class LevelSpawnerTests
     }
 
     [Fact]
-    public void AnEndPointWithoutALevelIconStopsTheBuildAfterCreatingItUnrecorded()
-    {
-        var world = new TileWorld();
-
-        world.Build(Wall(0, 0), End(3, 0, IconCount), Wall(5, 0));
-
-        Assert.Contains(world.Errors, e => e.Contains($"Level ID {IconCount} is out of range.", StringComparison.Ordinal));
-        Assert.Equal(["WallTileData_(0,0)", "EndPointTileData_(3,0)"], world.Tiles().Select(t => t.Name));
-        Assert.Single(LevelSpawner.SpawnedTiles);
-    }
-
-    [Fact]
     public void ASpawnerLeftAwayFromTheOriginIsPinnedThereAtItsFirstFrame()
     {
         var world = new TileWorld();

@@ -16,6 +16,24 @@ public class SimulateCommandTests
         }
         """;
 
+    // A level cut from the middle of the chain: the box arrives on start point 3 and walks right into end point 4.
+    private const string OnwardLevel = """
+        {
+          "tiles": [
+            {"position":[-1,-1],"specialData":{"kind":"Wall"}},
+            {"position":[0,-1],"specialData":{"kind":"Wall"}},
+            {"position":[1,-1],"specialData":{"kind":"Wall"}},
+            {"position":[2,-1],"specialData":{"kind":"Wall"}},
+            {"position":[3,-1],"specialData":{"kind":"Wall"}},
+            {"position":[4,-1],"specialData":{"kind":"Wall"}},
+            {"position":[5,-1],"specialData":{"kind":"Wall"}},
+            {"position":[6,-1],"specialData":{"kind":"Wall"}},
+            {"position":[0,0],"specialData":{"kind":"StartPoint","id":3}},
+            {"position":[5,0],"specialData":{"kind":"EndPoint","id":4}}
+          ]
+        }
+        """;
+
     [Theory]
     [InlineData("simulate --fps 0", "--fps")]
     [InlineData("simulate --level x", "--level")]
@@ -63,6 +81,29 @@ public class SimulateCommandTests
     }
 
     [Fact]
+    public void ALevelFilePlayedAloneArrivesOnItsStartPointAndEndsWhereTheBoxEntersAPointWithThePortalRecorded()
+    {
+        using var files = new Files();
+        var result = Run(files.Expand("simulate --level-file {onward} --frames 600 --input {walk} --trace {trace}"));
+
+        Assert.Equal(0, result.Code);
+        Assert.Equal(string.Empty, result.Error);
+        var summary = JsonDocument.Parse(result.Output.Trim()).RootElement;
+        var frames = summary.GetProperty("frames").GetInt32();
+        Assert.InRange(frames, 2, 599);
+        Assert.Equal(0, summary.GetProperty("level").GetInt32());
+        Assert.Equal(0, summary.GetProperty("deaths").GetInt32());
+        Assert.Equal(["end:4"], summary.GetProperty("portals").EnumerateArray().Select(p => p.GetString()));
+
+        // The box started on the start point, and the last frame run is the one in which it entered the end point.
+        var rows = File.ReadAllLines(files.Trace).Skip(1).Select(r => r.Split(',')).ToList();
+        Assert.Equal(frames, rows.Count);
+        Assert.Equal(["0.0000", "0.0000"], rows[0][3..5]);
+        Assert.Equal("1", rows[^1][10]);
+        Assert.All(rows[..^1], r => Assert.Equal("0", r[10]));
+    }
+
+    [Fact]
     public void TheSameRunTwiceTracesTheSameFrames()
     {
         using var first = new Files();
@@ -87,6 +128,8 @@ public class SimulateCommandTests
             var shipped = File.ReadAllText(Path.Combine(Engine.Data.DataAssets.DefaultRoot(), "Data", "PlayerMovementInfo.json"));
             File.WriteAllText(Path.Combine(_folder, "upward.json"), shipped.Replace("\"gravity\": -9.81", "\"gravity\": 9.81", StringComparison.Ordinal));
             File.WriteAllText(Path.Combine(_folder, "script.txt"), "0 right\n40 right jump\n60\n");
+            File.WriteAllText(Path.Combine(_folder, "onward.json"), OnwardLevel);
+            File.WriteAllText(Path.Combine(_folder, "walk.txt"), "0 right\n");
         }
 
         public string Trace => Path.Combine(_folder, "trace.csv");
@@ -95,6 +138,8 @@ public class SimulateCommandTests
             .Replace("{level}", Path.Combine(_folder, "level.json"), StringComparison.Ordinal)
             .Replace("{broken}", Path.Combine(_folder, "broken.json"), StringComparison.Ordinal)
             .Replace("{upward}", Path.Combine(_folder, "upward.json"), StringComparison.Ordinal)
+            .Replace("{onward}", Path.Combine(_folder, "onward.json"), StringComparison.Ordinal)
+            .Replace("{walk}", Path.Combine(_folder, "walk.txt"), StringComparison.Ordinal)
             .Replace("{script}", Path.Combine(_folder, "script.txt"), StringComparison.Ordinal)
             .Replace("{trace}", Trace, StringComparison.Ordinal);
 

@@ -50,6 +50,20 @@ public class LevelSolutionTests
         Assert.True(run.Deaths == 0, $"{where} after {run.Deaths} death(s)");
     }
 
+    public static TheoryData<int> LevelsSolvedOnTheirOwnTiles() => [.. Enumerable.Range(0, LevelScenes.Levels.Count - 1).Except(RewindLevels)];
+
+    [Theory]
+    [MemberData(nameof(LevelsSolvedOnTheirOwnTiles))]
+    public void PlayedAloneFromItsFileTheSolutionEndsTheRunAtItsFirstPortal(int level)
+    {
+        var run = Simulate(level, File.ReadAllText(Script($"Level{level}.txt")), alone: true);
+
+        var expected = (Detours.GetValueOrDefault(level) ?? [$"end:{level + 1}"])[0];
+        Assert.True(run.Portals.SequenceEqual([expected]), $"level {level} alone: portals [{string.Join(", ", run.Portals)}], expected [{expected}]; the run ended at {run.LastPosition}");
+        Assert.Equal(0, run.Deaths);
+        Assert.True(run.Frames < Frames, $"level {level} alone: the run went on for all {Frames} frames after the portal");
+    }
+
     public static TheoryData<int> RewoundLevels() => [.. RewindLevels];
 
     [Theory]
@@ -77,7 +91,8 @@ public class LevelSolutionTests
 
     private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", "Solutions", name);
 
-    private static Run Simulate(int level, string scriptText)
+    // Alone: the level's file through --level-file, cut from the chain; otherwise the chain from that level on.
+    private static Run Simulate(int level, string scriptText, bool alone = false)
     {
         var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
         var program = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "Springbox", "bin", configuration, "net10.0", "Springbox.dll");
@@ -89,7 +104,9 @@ public class LevelSolutionTests
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var argument in new[]
         {
-            program, "simulate", "--level", level.ToString(CultureInfo.InvariantCulture), "--input", script,
+            program, "simulate", alone ? "--level-file" : "--level",
+            alone ? Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", $"Level{level}.json") : level.ToString(CultureInfo.InvariantCulture),
+            "--input", script,
             "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--trace", trace,
             "--log", log,
         })
@@ -106,7 +123,7 @@ public class LevelSolutionTests
             Assert.True(process.ExitCode == 0, $"level {level}: simulate exited with {process.ExitCode}: {error}");
             var summary = JsonDocument.Parse(output.Result.Trim().Split('\n')[^1]).RootElement;
             var portals = summary.GetProperty("portals").EnumerateArray().Select(p => p.GetString()!).ToList();
-            return new Run(summary.GetProperty("deaths").GetInt32(), portals, LastPosition(trace));
+            return new Run(summary.GetProperty("frames").GetInt32(), summary.GetProperty("deaths").GetInt32(), portals, LastPosition(trace));
         }
         finally
         {
@@ -138,5 +155,5 @@ public class LevelSolutionTests
         return last;
     }
 
-    private sealed record Run(int Deaths, IReadOnlyList<string> Portals, string LastPosition);
+    private sealed record Run(int Frames, int Deaths, IReadOnlyList<string> Portals, string LastPosition);
 }
