@@ -16,9 +16,19 @@ namespace Player;
 /// </summary>
 public sealed class PlayerMovementController : Component
 {
+    // How far the solid box may press into a wall before it is pushed back out (units): past the solver's
+    // resting skin, short of anything a player would see.
+    private const float WallPressTolerance = 0.02f;
+
+    // Side of the probe that tells a box beside a wall from a box inside one (units): the box is inside a wall
+    // when its centre is. A landing at the fall cap presses a third of a unit in, never that deep.
+    private static readonly Vector2 CentreProbeSize = new(0.02f);
+
     internal PlayerMovementInfoSo movementInfo = new();
     internal SceneObject? playerCollider;
     private Rigidbody _rb = null!;
+    private PhysicsWorld _world = null!;
+    private Vector2 _pressProbeSize;
     private PlayerInputController? _inputController;
     private PlayerSensor? _sensor;
     private float _groundGravityScale;
@@ -139,6 +149,9 @@ public sealed class PlayerMovementController : Component
     protected override void Awake()
     {
         _rb = GetComponent<Rigidbody>()!;
+        _world = PhysicsWorld.Of(Runtime);
+        var solidSize = playerCollider?.GetComponent<BoxCollider>()?.Size ?? Vector2.Zero;
+        _pressProbeSize = Vector2.Max(solidSize - new Vector2(2f * WallPressTolerance), Vector2.Zero);
         _inputController = GetComponent<PlayerInputController>();
         _sensor = GetComponent<PlayerSensor>();
         var worldGravity = PhysicsWorld.Of(Runtime).Gravity.Y;
@@ -281,8 +294,8 @@ public sealed class PlayerMovementController : Component
             return;
         }
 
-        // Collider gate: off while climbing or inside a wall, unless the box moves up.
-        var colliderActive = (_colliderOpen && !_inTrigger) || _rb.Velocity.Y > 0f;
+        // Collider gate: off while climbing or inside a wall, unless the box moves up or presses into a wall it is beside.
+        var colliderActive = (_colliderOpen && !_inTrigger) || _rb.Velocity.Y > 0f || IsPressedIntoWall();
         playerCollider?.SetActive(colliderActive);
 
         var vx = _rb.Velocity.X;
@@ -321,12 +334,19 @@ public sealed class PlayerMovementController : Component
             newVx = Math.Clamp(vx + (HorizontalDirection * CurrentMaxAcceleration * dt), -limit, limit);
         }
 
-        if (!IsLeftWallClimbable && !IsRightWallClimbable)
+        if (_isClimbing && _sensor.IsGrounded)
+        {
+            // Ground ends a climb, and the solid collider, off while climbing, returns at once: one more step
+            // without it and the slide would carry the box into the floor.
+            IsClimbing = false;
+            playerCollider?.SetActive(!_inTrigger || colliderActive);
+        }
+        else if (!IsLeftWallClimbable && !IsRightWallClimbable)
         {
             IsClimbing = false;
         }
 
-        if ((IsLeftWallClimbable || IsRightWallClimbable) && _sensor.IsLiftedOffGround)
+        if ((IsLeftWallClimbable || IsRightWallClimbable) && _sensor.IsLiftedOffGround && !_sensor.IsGrounded)
         {
             IsClimbing = true;
         }
@@ -375,6 +395,12 @@ public sealed class PlayerMovementController : Component
 
     protected override void FixedUpdate()
     {
+        // A frame may hold several steps: a box whose collider is off must not sink into a wall in any of them.
+        if (!isDead && !isTeleporting && playerCollider is { ActiveSelf: false } && IsPressedIntoWall())
+        {
+            playerCollider.SetActive(true);
+        }
+
         var cap = IsClimbing
             ? (IsFastDrop ? movementInfo.climbMaxFallSpeed : movementInfo.climbMaxAutoFallSpeed)
             : movementInfo.maxFallSpeed;
@@ -383,6 +409,19 @@ public sealed class PlayerMovementController : Component
         {
             _rb.Velocity = v.Set(y: cap);
         }
+    }
+
+    /// <summary>
+    /// Whether the solid box presses deeper than <see cref="WallPressTolerance"/> into a wall while its centre lies
+    /// outside every wall cell: a box beside a wall, whose collider must be on to push it back out. A box whose
+    /// centre is inside a wall (a level laid over it) keeps its collider off and falls out of the wall.
+    /// </summary>
+    private bool IsPressedIntoWall()
+    {
+        var p = Transform.Position;
+        var centre = new Vector2(p.X, p.Y);
+        return _world.OverlapBox(centre, _pressProbeSize, 0f, 1 << PhysicsLayers.Wall) is not null
+            && _world.OverlapBox(centre, CentreProbeSize, 0f, 1 << PhysicsLayers.WallBody) is null;
     }
 
     protected override void OnCollisionEnter(Collision collision) => NoteCollision();

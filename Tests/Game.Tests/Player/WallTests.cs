@@ -193,8 +193,8 @@ public class WallTests
     [Fact]
     public void APressInsideAWallIsBufferedEvenOnGroundAndTheSolidColliderIsOff()
     {
-        // Held on the floor, with a block reaching into the box's trigger.
-        var rig = new PlayerRig(new Vector2(0f, 0.41f), PlayerRig.Floor, (0.1f, 0.3f, 2f, 0.6f));
+        // Held on the floor, with a block over the box's centre and reaching through its trigger.
+        var rig = new PlayerRig(new Vector2(0f, 0.41f), PlayerRig.Floor, (-0.1f, 0.3f, 2f, 0.6f));
         rig.Body.BodyType = RigidbodyType.Kinematic;
         rig.Step(3);
         Assert.True(rig.Sensor.IsGrounded);
