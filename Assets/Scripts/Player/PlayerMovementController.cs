@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Audio;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Game;
+using Level;
 using Utility;
 
 namespace Player;
@@ -24,10 +26,15 @@ public sealed class PlayerMovementController : Component
     // when its centre is. A landing at the fall cap presses a third of a unit in, never that deep.
     private static readonly Vector2 CentreProbeSize = new(0.02f);
 
+    // How far outside every loaded level's cells the box may be before it is lost (cells): above a level's open
+    // top a jump rises about two and a half.
+    private const float LostMargin = 3f;
+
     internal PlayerMovementInfoSo movementInfo = new();
     internal SceneObject? playerCollider;
     private Rigidbody _rb = null!;
     private PhysicsWorld _world = null!;
+    private LoadedLevels _levels = null!;
     private Vector2 _pressProbeSize;
     private PlayerInputController? _inputController;
     private PlayerSensor? _sensor;
@@ -150,11 +157,12 @@ public sealed class PlayerMovementController : Component
     {
         _rb = GetComponent<Rigidbody>()!;
         _world = PhysicsWorld.Of(Runtime);
+        _levels = LoadedLevels.Of(Runtime);
         var solidSize = playerCollider?.GetComponent<BoxCollider>()?.Size ?? Vector2.Zero;
         _pressProbeSize = Vector2.Max(solidSize - new Vector2(2f * WallPressTolerance), Vector2.Zero);
         _inputController = GetComponent<PlayerInputController>();
         _sensor = GetComponent<PlayerSensor>();
-        var worldGravity = PhysicsWorld.Of(Runtime).Gravity.Y;
+        var worldGravity = _world.Gravity.Y;
         _groundGravityScale = movementInfo.gravity / worldGravity;
         _climbGravityScale = movementInfo.climbGravity / worldGravity;
         _rb.GravityScale = _groundGravityScale;
@@ -294,6 +302,15 @@ public sealed class PlayerMovementController : Component
             return;
         }
 
+        if (!_levels.IsNear(Position2D, LostMargin))
+        {
+            // Whatever carried it there, a box out of the world never comes back: it dies, and the level reloads.
+            var p = Position2D;
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The box left the level at ({p.X:0.00}, {p.Y:0.00}): it counts as a death and the level reloads."));
+            GetHurt(Vector2.Zero);
+            return;
+        }
+
         // Collider gate: off while climbing or inside a wall, unless the box moves up or presses into a wall it is beside.
         var colliderActive = (_colliderOpen && !_inTrigger) || _rb.Velocity.Y > 0f || IsPressedIntoWall();
         playerCollider?.SetActive(colliderActive);
@@ -418,8 +435,7 @@ public sealed class PlayerMovementController : Component
     /// </summary>
     private bool IsPressedIntoWall()
     {
-        var p = Transform.Position;
-        var centre = new Vector2(p.X, p.Y);
+        var centre = Position2D;
         return _world.OverlapBox(centre, _pressProbeSize, 0f, 1 << PhysicsLayers.Wall) is not null
             && _world.OverlapBox(centre, CentreProbeSize, 0f, 1 << PhysicsLayers.WallBody) is null;
     }
@@ -537,6 +553,8 @@ public sealed class PlayerMovementController : Component
         _positionYSpring.SetTargetValue(_teleportTargetPositionY);
         Transform.Position = new Vector3(_positionXSpring.CurrentValue, _positionYSpring.CurrentValue, 0f);
     }
+
+    private Vector2 Position2D => new(Transform.Position.X, Transform.Position.Y);
 
     private PlayerBoxVisualController? BoxVisuals() => GetComponentInChildren<PlayerBoxVisualController>();
 
