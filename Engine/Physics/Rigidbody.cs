@@ -180,7 +180,7 @@ public sealed class Rigidbody : Component
         ApplySweep(body);
     }
 
-    // A static body never sleeps or moves; the solver ignores waking one.
+    // A static body never moves, so there is nothing to wake.
     private static void Wake(Body body)
     {
         if (body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)

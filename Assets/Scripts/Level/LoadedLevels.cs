@@ -11,9 +11,6 @@ public sealed class LoadedLevels
 {
     private readonly List<LevelSpawner> _levels = [];
 
-    /// <summary>Levels loaded now.</summary>
-    public int Count => _levels.Count;
-
     /// <summary>The loaded levels of <paramref name="runtime"/>, made on first use.</summary>
     public static LoadedLevels Of(Runtime runtime)
     {

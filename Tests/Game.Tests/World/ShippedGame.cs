@@ -62,10 +62,16 @@ internal sealed class ShippedGame : IInputSource
     public ShippedGame Arrived()
     {
         Started();
-        Assert.True(
-            Host.StepUntil(() => Player is not null && Manager.CurrentLevelId == _level && !Manager.IsLevelLoadingBusy && Manager.CanCallUIPanel, 600),
-            "the level never finished loading");
-        return this;
+        for (var i = 0; i < 600; i++)
+        {
+            Step();
+            if (Player is not null && Manager.CurrentLevelId == _level && !Manager.IsLevelLoadingBusy && Manager.CanCallUIPanel)
+            {
+                return this;
+            }
+        }
+
+        throw new Xunit.Sdk.XunitException("the level never finished loading");
     }
 
     /// <summary>One frame; the frame after the prompt takes the key is play's frame 0.</summary>
