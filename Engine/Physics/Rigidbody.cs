@@ -7,7 +7,9 @@ namespace Engine.Physics;
 /// A physics body on its object: the colliders on the object and on its children (up to the next body) move
 /// with it. The world steps it after the <c>FixedUpdate</c> callbacks and writes its position and rotation back
 /// to the object's transform; moving the transform by hand teleports the body at the next step.
-/// Velocities written between steps take effect at the next step.
+/// Velocities written between steps take effect at the next step. The solver puts a body that has been still for
+/// about half a second to sleep, and only awake bodies get gravity: a change of velocity, gravity scale or body
+/// type wakes the body; writing the value it already has does not.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -18,6 +20,7 @@ public sealed class Rigidbody : Component
     private bool _fixedRotation;
     private float _linearDamping;
     private bool _continuousCollision;
+    private float _gravityScale = 1f;
 
     /// <summary>Dynamic, kinematic or static; dynamic for a new body.</summary>
     public RigidbodyType BodyType
@@ -25,10 +28,16 @@ public sealed class Rigidbody : Component
         get => _bodyType;
         set
         {
+            var changed = value != _bodyType;
             _bodyType = value;
             if (Body is not null)
             {
                 Body.BodyType = ToAether(value);
+                if (changed)
+                {
+                    Wake(Body);
+                }
+
                 Body.IgnoreGravity = true;
                 ApplySweep(Body);
             }
@@ -44,7 +53,13 @@ public sealed class Rigidbody : Component
             _velocity = value;
             if (Body is not null)
             {
-                Body.LinearVelocity = new nkast.Aether.Physics2D.Common.Vector2(value.X, value.Y);
+                var v = new nkast.Aether.Physics2D.Common.Vector2(value.X, value.Y);
+                if (v != Body.LinearVelocity)
+                {
+                    Wake(Body);
+                }
+
+                Body.LinearVelocity = v;
             }
         }
     }
@@ -64,7 +79,19 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Multiplies the world's gravity for this body (dynamic bodies only); 1 for a new body, 0 floats.</summary>
-    public float GravityScale { get; set; } = 1f;
+    public float GravityScale
+    {
+        get => _gravityScale;
+        set
+        {
+            if (value != _gravityScale && Body is not null)
+            {
+                Wake(Body);
+            }
+
+            _gravityScale = value;
+        }
+    }
 
     /// <summary>Keeps the body from turning; off for a new body.</summary>
     public bool FixedRotation
@@ -151,6 +178,15 @@ public sealed class Rigidbody : Component
         body.AngularVelocity = _angularVelocity * (MathF.PI / 180f);
         body.Tag = this;
         ApplySweep(body);
+    }
+
+    // A static body never moves, so there is nothing to wake.
+    private static void Wake(Body body)
+    {
+        if (body.BodyType != nkast.Aether.Physics2D.Dynamics.BodyType.Static)
+        {
+            body.Awake = true;
+        }
     }
 
     /// <summary>Only swept bodies take part in the solver's time-of-impact pass (see <see cref="ContinuousCollision"/>).</summary>

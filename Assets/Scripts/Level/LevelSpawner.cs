@@ -41,6 +41,12 @@ public sealed class LevelSpawner : Component
 
     private static SpawnedTileLists Lists => t_lists ??= new SpawnedTileLists(null);
 
+    /// <summary>Lower left corner of the rectangle the level's cells cover (world units, cell edges); set once built.</summary>
+    public Vector2 CellsMin { get; private set; }
+
+    /// <summary>Upper right corner of the rectangle the level's cells cover (world units, cell edges); set once built.</summary>
+    public Vector2 CellsMax { get; private set; }
+
     protected override void Awake()
     {
         if (levelMetaData is null)
@@ -60,6 +66,11 @@ public sealed class LevelSpawner : Component
         foreach (var record in levelData.tiles)
         {
             Build(levelMetaData, record);
+        }
+
+        if (MeasureCells(levelData))
+        {
+            LoadedLevels.Of(Runtime).Add(this);
         }
     }
 
@@ -84,6 +95,7 @@ public sealed class LevelSpawner : Component
 
     protected override void OnDestroy()
     {
+        LoadedLevels.Of(Runtime).Remove(this);
         if (t_lists is { } lists && lists.Owner == Runtime)
         {
             lists.Spawned.Clear();
@@ -101,6 +113,28 @@ public sealed class LevelSpawner : Component
             (EndPointTileData x, EndPointTileData y) => x.id == y.id,
             _ => false,
         };
+
+    // The rectangle of every cell a tile names (an empty tile names none); false for a level without cells.
+    private bool MeasureCells(LevelDataSo data)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var record in data.tiles)
+        {
+            if (record.specialData is EmptyTileData)
+            {
+                continue;
+            }
+
+            var cell = new Vector2(record.position.X, record.position.Y);
+            min = Vector2.Min(min, cell - new Vector2(0.5f));
+            max = Vector2.Max(max, cell + new Vector2(0.5f));
+        }
+
+        CellsMin = min;
+        CellsMax = max;
+        return min.X <= max.X;
+    }
 
     private void ClaimLists()
     {

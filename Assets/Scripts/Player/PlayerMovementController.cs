@@ -1,9 +1,11 @@
+using System.Globalization;
 using System.Numerics;
 using Audio;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Game;
+using Level;
 using Utility;
 
 namespace Player;
@@ -16,9 +18,24 @@ namespace Player;
 /// </summary>
 public sealed class PlayerMovementController : Component
 {
+    // How far the solid box may press into a wall before it is pushed back out (units): past the solver's
+    // resting skin, short of anything a player would see.
+    private const float WallPressTolerance = 0.02f;
+
+    // Side of the probe that tells a box beside a wall from a box inside one (units): the box is inside a wall
+    // when its centre is. A landing at the fall cap presses a third of a unit in, never that deep.
+    private static readonly Vector2 CentreProbeSize = new(0.02f);
+
+    // How far outside every loaded level's cells the box may be before it is lost (cells): above a level's open
+    // top a jump rises about two and a half.
+    private const float LostMargin = 3f;
+
     internal PlayerMovementInfoSo movementInfo = new();
     internal SceneObject? playerCollider;
     private Rigidbody _rb = null!;
+    private PhysicsWorld _world = null!;
+    private LoadedLevels _levels = null!;
+    private Vector2 _pressProbeSize;
     private PlayerInputController? _inputController;
     private PlayerSensor? _sensor;
     private float _groundGravityScale;
@@ -139,9 +156,13 @@ public sealed class PlayerMovementController : Component
     protected override void Awake()
     {
         _rb = GetComponent<Rigidbody>()!;
+        _world = PhysicsWorld.Of(Runtime);
+        _levels = LoadedLevels.Of(Runtime);
+        var solidSize = playerCollider?.GetComponent<BoxCollider>()?.Size ?? Vector2.Zero;
+        _pressProbeSize = Vector2.Max(solidSize - new Vector2(2f * WallPressTolerance), Vector2.Zero);
         _inputController = GetComponent<PlayerInputController>();
         _sensor = GetComponent<PlayerSensor>();
-        var worldGravity = PhysicsWorld.Of(Runtime).Gravity.Y;
+        var worldGravity = _world.Gravity.Y;
         _groundGravityScale = movementInfo.gravity / worldGravity;
         _climbGravityScale = movementInfo.climbGravity / worldGravity;
         _rb.GravityScale = _groundGravityScale;
@@ -281,8 +302,17 @@ public sealed class PlayerMovementController : Component
             return;
         }
 
-        // Collider gate: off while climbing or inside a wall, unless the box moves up.
-        var colliderActive = (_colliderOpen && !_inTrigger) || _rb.Velocity.Y > 0f;
+        if (!_levels.IsNear(Position2D, LostMargin))
+        {
+            // Whatever carried it there, a box out of the world never comes back: it dies, and the level reloads.
+            var p = Position2D;
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The box left the level at ({p.X:0.00}, {p.Y:0.00}): it counts as a death and the level reloads."));
+            GetHurt(Vector2.Zero);
+            return;
+        }
+
+        // Collider gate: off while climbing or inside a wall, unless the box moves up or presses into a wall it is beside.
+        var colliderActive = (_colliderOpen && !_inTrigger) || _rb.Velocity.Y > 0f || IsPressedIntoWall();
         playerCollider?.SetActive(colliderActive);
 
         var vx = _rb.Velocity.X;
@@ -321,12 +351,19 @@ public sealed class PlayerMovementController : Component
             newVx = Math.Clamp(vx + (HorizontalDirection * CurrentMaxAcceleration * dt), -limit, limit);
         }
 
-        if (!IsLeftWallClimbable && !IsRightWallClimbable)
+        if (_isClimbing && _sensor.IsGrounded)
+        {
+            // Ground ends a climb, and the solid collider, off while climbing, returns at once: one more step
+            // without it and the slide would carry the box into the floor.
+            IsClimbing = false;
+            playerCollider?.SetActive(!_inTrigger || colliderActive);
+        }
+        else if (!IsLeftWallClimbable && !IsRightWallClimbable)
         {
             IsClimbing = false;
         }
 
-        if ((IsLeftWallClimbable || IsRightWallClimbable) && _sensor.IsLiftedOffGround)
+        if ((IsLeftWallClimbable || IsRightWallClimbable) && _sensor.IsLiftedOffGround && !_sensor.IsGrounded)
         {
             IsClimbing = true;
         }
@@ -375,6 +412,12 @@ public sealed class PlayerMovementController : Component
 
     protected override void FixedUpdate()
     {
+        // A frame may hold several steps: a box whose collider is off must not sink into a wall in any of them.
+        if (!isDead && !isTeleporting && playerCollider is { ActiveSelf: false } && IsPressedIntoWall())
+        {
+            playerCollider.SetActive(true);
+        }
+
         var cap = IsClimbing
             ? (IsFastDrop ? movementInfo.climbMaxFallSpeed : movementInfo.climbMaxAutoFallSpeed)
             : movementInfo.maxFallSpeed;
@@ -383,6 +426,18 @@ public sealed class PlayerMovementController : Component
         {
             _rb.Velocity = v.Set(y: cap);
         }
+    }
+
+    /// <summary>
+    /// Whether the solid box presses deeper than <see cref="WallPressTolerance"/> into a wall while its centre lies
+    /// outside every wall cell: a box beside a wall, whose collider must be on to push it back out. A box whose
+    /// centre is inside a wall (a level laid over it) keeps its collider off and falls out of the wall.
+    /// </summary>
+    private bool IsPressedIntoWall()
+    {
+        var centre = Position2D;
+        return _world.OverlapBox(centre, _pressProbeSize, 0f, 1 << PhysicsLayers.Wall) is not null
+            && _world.OverlapBox(centre, CentreProbeSize, 0f, 1 << PhysicsLayers.WallBody) is null;
     }
 
     protected override void OnCollisionEnter(Collision collision) => NoteCollision();
@@ -498,6 +553,8 @@ public sealed class PlayerMovementController : Component
         _positionYSpring.SetTargetValue(_teleportTargetPositionY);
         Transform.Position = new Vector3(_positionXSpring.CurrentValue, _positionYSpring.CurrentValue, 0f);
     }
+
+    private Vector2 Position2D => new(Transform.Position.X, Transform.Position.Y);
 
     private PlayerBoxVisualController? BoxVisuals() => GetComponentInChildren<PlayerBoxVisualController>();
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using Player;
 
 namespace Game.Tests.Player;
 
@@ -34,6 +35,32 @@ public class WallTests
         Assert.Equal(slideCap + (-4f * Frame), rig.Velocity.Y, 3);
         Assert.Equal(0f, rig.Velocity.X);
         Assert.True(rig.Sound.playingAudioSources.ContainsKey("slide"));
+    }
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.4f)]
+    [InlineData(0.6f)]
+    [InlineData(1.0f)]
+    [InlineData(2.0f)]
+    public void TheBoxHangsForTheTunedHangTimeThenSlides(float hangSeconds)
+    {
+        // Past half a second the solver puts the still box to sleep; the slide's gravity must wake it.
+        var tuning = new PlayerMovementInfoSo { climbStartFallingTime = hangSeconds };
+        var rig = new PlayerRig(new Vector2(0.6f, 8f), tuning, (1f, -20f, 3f, 20f));
+        rig.Step(20);
+        rig.Hold(1f);
+        rig.Step(1);
+        Assert.Equal(0f, rig.Velocity.Y);
+        var hangY = rig.Position.Y;
+
+        rig.Step((int)MathF.Round(hangSeconds * 60f) - 1);
+        Assert.Equal(hangY, rig.Position.Y, 5);
+
+        rig.Step(60);
+        Assert.True(rig.Movement.IsClimbing);
+        Assert.Equal(-2f + (-4f * Frame), rig.Velocity.Y, 3);
+        Assert.True(rig.Position.Y < hangY - 1f, $"the box slid only to y = {rig.Position.Y} from {hangY}");
     }
 
     [Fact]
@@ -193,8 +220,8 @@ public class WallTests
     [Fact]
     public void APressInsideAWallIsBufferedEvenOnGroundAndTheSolidColliderIsOff()
     {
-        // Held on the floor, with a block reaching into the box's trigger.
-        var rig = new PlayerRig(new Vector2(0f, 0.41f), PlayerRig.Floor, (0.1f, 0.3f, 2f, 0.6f));
+        // Held on the floor, with a block over the box's centre and reaching through its trigger.
+        var rig = new PlayerRig(new Vector2(0f, 0.41f), PlayerRig.Floor, (-0.1f, 0.3f, 2f, 0.6f));
         rig.Body.BodyType = RigidbodyType.Kinematic;
         rig.Step(3);
         Assert.True(rig.Sensor.IsGrounded);

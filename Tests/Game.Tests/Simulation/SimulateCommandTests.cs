@@ -5,12 +5,16 @@ namespace Game.Tests.Simulation;
 /// <summary>Runs the built program's <c>simulate</c> command as a process, the way scripts and CI use it.</summary>
 public class SimulateCommandTests
 {
+    // A floor with a wall at its right end: the scripted run stays on it (a box that fell off would be lost, a death).
     private const string Level = """
         {
           "tiles": [
             {"position":[-1,-1],"specialData":{"kind":"Wall"}},
             {"position":[0,-1],"specialData":{"kind":"Wall"}},
             {"position":[1,-1],"specialData":{"kind":"Wall"}},
+            {"position":[2,-1],"specialData":{"kind":"Wall"}},
+            {"position":[2,0],"specialData":{"kind":"Wall"}},
+            {"position":[2,1],"specialData":{"kind":"Wall"}},
             {"position":[0,0],"specialData":{"kind":"StartPoint","id":0}}
           ]
         }

@@ -107,6 +107,8 @@ public class TileBehaviourTests
         var point = world.Tile("EndPointTileData_(4,2)").GetComponent<EndPointTileLevelSwitchControl>()!;
         world.Host.Step();
         var player = world.Player(new Vector3(4f, 2f, 0f));
+        // Held where it is: falling for a second would take it out of the level, and a box lost there dies.
+        player.GetComponent<Engine.Physics.Rigidbody>()!.BodyType = Engine.Physics.RigidbodyType.Kinematic;
         var other = world.Runtime.CreateObject("Crate");
         var manager = world.Manager;
 

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine;
+
+namespace Level;
+
+/// <summary>
+/// The levels loaded in one game, each as the rectangle its cells cover: where the player's box belongs. A
+/// spawner adds its level once built and takes it away when it goes.
+/// </summary>
+public sealed class LoadedLevels
+{
+    private readonly List<LevelSpawner> _levels = [];
+
+    /// <summary>The loaded levels of <paramref name="runtime"/>, made on first use.</summary>
+    public static LoadedLevels Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetService(static _ => new LoadedLevels());
+    }
+
+    /// <summary>
+    /// Whether <paramref name="point"/> (world units) lies within <paramref name="margin"/> cells of the cells of
+    /// some loaded level; true while no level is loaded, so a game without levels has no outside.
+    /// </summary>
+    public bool IsNear(Vector2 point, float margin)
+    {
+        if (_levels.Count == 0)
+        {
+            return true;
+        }
+
+        foreach (var level in _levels)
+        {
+            var min = level.CellsMin - new Vector2(margin);
+            var max = level.CellsMax + new Vector2(margin);
+            if (point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    internal void Add(LevelSpawner level) => _levels.Add(level);
+
+    internal void Remove(LevelSpawner level) => _levels.Remove(level);
+}
