@@ -74,10 +74,15 @@ public sealed class GameManager : Component
     /// <summary>The negation of the last value given to <see cref="SetJumpSimulatorPressed"/>.</summary>
     public bool IsJumpSimulatorReleased { get; set; }
 
+    private readonly HudLevelIcons _hudIcons;
     private readonly PossessedIconFlight _possessedIconFlight;
 
     /// <summary>A manager whose references the main scene sets before its creation callback runs.</summary>
-    public GameManager() => _possessedIconFlight = new PossessedIconFlight(this);
+    public GameManager()
+    {
+        _hudIcons = new HudLevelIcons(this);
+        _possessedIconFlight = new PossessedIconFlight(this);
+    }
 
     /// <summary>The circular mask, made on creation from <see cref="maskSpringData"/> and the mask element.</summary>
     internal LevelMask Mask { get; private set; } = null!;
@@ -413,25 +418,7 @@ public sealed class GameManager : Component
 
         MenuActive = false;
         NoShowBugReminderActive = false;
-        foreach (var icon in _levelIcons)
-        {
-            if (icon.IsAlive())
-            {
-                icon.SetAt(false);
-                icon.SetLoaded(false);
-            }
-        }
-
-        foreach (var marker in _visibleIcons)
-        {
-            marker?.SetActive(false);
-        }
-
-        foreach (var marker in _possessedIcons)
-        {
-            marker?.SetActive(false);
-        }
-
+        _hudIcons.HideAll();
         yield return Wait.For(StartRoutine(WaitForInput()));
         foreach (var panel in _gamePanels)
         {
@@ -511,19 +498,7 @@ public sealed class GameManager : Component
             Music?.SetReversed(false);
             if (_currentMaskState == LevelMaskState.Open && Player.IsAlive())
             {
-                Vector3 focus;
-                if (CurrentLoadReason == LoadReason.Teleport)
-                {
-                    focus = new Vector3(SpecifiedRespawnPosition.X, SpecifiedRespawnPosition.Y, 0f);
-                    Log.Info("Player teleporting to {0}.", SpecifiedRespawnPosition);
-                }
-                else
-                {
-                    focus = Player.Transform.Position;
-                    Log.Info("Player exists at {0}.", focus);
-                }
-
-                Mask.FocusOut(focus);
+                Mask.FocusOut(DepartureFocus(Player));
                 var hold = CurrentLoadReason == LoadReason.Death ? DeathFocusSeconds : FocusSeconds;
                 yield return Wait.For(StartRoutine(WaitForUnscaledTime(hold)));
                 _currentMaskState = LevelMaskState.Focus;
@@ -541,14 +516,7 @@ public sealed class GameManager : Component
             while (loadedLevels.Count > 0)
             {
                 var scene = loadedLevels.Pop();
-                var id = _loadedLevelIds.Pop();
-                var icon = id < _levelIcons.Length ? _levelIcons[id] : null;
-                if (icon.IsAlive())
-                {
-                    icon.SetAt(false);
-                    icon.SetLoaded(false);
-                }
-
+                _hudIcons.ShowUnloaded(_loadedLevelIds.Pop());
                 yield return Wait.For(Runtime.Scenes.UnloadSceneAsync(scene.BuildIndex));
             }
         }
@@ -557,53 +525,14 @@ public sealed class GameManager : Component
         var levelScene = _levelScenes[levelId];
         yield return Wait.For(Runtime.Scenes.LoadSceneAsync(levelScene.BuildIndex));
         Log.Info("Level {0} loading...", levelId);
-        var levelIcon = levelId < _levelIcons.Length ? _levelIcons[levelId] : null;
-        if (levelIcon.IsAlive())
-        {
-            if (loadType == LevelLoadType.Stacking)
-            {
-                levelIcon.SetLoaded(true);
-            }
-            else
-            {
-                levelIcon.SetAt(true);
-            }
-        }
-
-        if (levelId < _visibleIcons.Length)
-        {
-            _visibleIcons[levelId]?.SetActive(true);
-        }
-
+        _hudIcons.ShowLoaded(levelId, loadType);
         _loadedLevelIds.Push(levelId);
         loadedLevels.Push(levelScene);
         Log.Info("Level {0} loaded, finalizing...", levelId);
-
-        if (!Player.IsAlive() && NeedSpawnPlayer)
-        {
-            RespawnPlayerImmediatelyAt(_playerRespawnPosition);
-            Sounds?.PlayOneShot("in", 1f);
-        }
-        else if (Player.IsAlive())
-        {
-            Player.GetComponentInChildren<PlayerBoxVisualController>(includeInactive: true)?.SetScale(1f);
-        }
-
+        BringInPlayer();
         if (_currentMaskState == LevelMaskState.Close)
         {
-            Vector3 focus;
-            if (Player.IsAlive())
-            {
-                focus = Player.Transform.Position;
-                Log.Info("Player exists at {0}.", focus);
-            }
-            else
-            {
-                focus = _playerRespawnPosition;
-                Log.Info("Player does not exist, using respawn position at {0}.", _playerRespawnPosition);
-            }
-
-            Mask.FocusIn(focus);
+            Mask.FocusIn(ArrivalFocus());
             yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds)));
             _currentMaskState = LevelMaskState.Focus;
         }
@@ -626,6 +555,48 @@ public sealed class GameManager : Component
 
         Log.Info("Player respawned at {0}.", _playerRespawnPosition);
         CanCallUIPanel = true;
+    }
+
+    // Where the closing mask centres: on the portal entered for a teleport, else on the player.
+    private Vector3 DepartureFocus(SceneObject player)
+    {
+        if (CurrentLoadReason == LoadReason.Teleport)
+        {
+            Log.Info("Player teleporting to {0}.", SpecifiedRespawnPosition);
+            return new Vector3(SpecifiedRespawnPosition.X, SpecifiedRespawnPosition.Y, 0f);
+        }
+
+        var focus = player.Transform.Position;
+        Log.Info("Player exists at {0}.", focus);
+        return focus;
+    }
+
+    // A load that must create a player creates one where the level's spawner said; a player kept (a rewind) grows back in.
+    private void BringInPlayer()
+    {
+        if (!Player.IsAlive() && NeedSpawnPlayer)
+        {
+            RespawnPlayerImmediatelyAt(_playerRespawnPosition);
+            Sounds?.PlayOneShot("in", 1f);
+        }
+        else if (Player.IsAlive())
+        {
+            Player.GetComponentInChildren<PlayerBoxVisualController>(includeInactive: true)?.SetScale(1f);
+        }
+    }
+
+    // Where the opening mask centres: on the player, or where one would have been created.
+    private Vector3 ArrivalFocus()
+    {
+        if (Player.IsAlive())
+        {
+            var focus = Player.Transform.Position;
+            Log.Info("Player exists at {0}.", focus);
+            return focus;
+        }
+
+        Log.Info("Player does not exist, using respawn position at {0}.", _playerRespawnPosition);
+        return _playerRespawnPosition;
     }
 
     internal IEnumerator<Wait> WaitForUnscaledTime(float time)
