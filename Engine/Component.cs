@@ -28,6 +28,10 @@ namespace Engine;
 /// <see cref="Awake"/> ran.</item>
 /// </list>
 /// Disabled components and inactive objects receive no frame, physics-step or contact callbacks.
+/// <para>Across components, <see cref="Update"/> and <see cref="FixedUpdate"/> run in the order the
+/// components started, and they start in the order they were first enabled: for one template or scene, its
+/// objects in the order they were created (a parent before its children) and each object's components in
+/// the order they were added. A component that reads what another writes in the same frame is added after it.</para>
 /// An exception thrown by a callback is written to the log as an error and the frame goes on.
 /// </summary>
 public abstract class Component

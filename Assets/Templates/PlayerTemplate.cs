@@ -66,9 +66,23 @@ public static class PlayerTemplate
         box.Size = new Vector2(ColliderSize);
         box.Friction = 0f;
 
+        // The box's frame runs in the order of these three lines, then the visuals on the child "Box": the
+        // engine updates a template's components in the order they are added, an object's before its
+        // children's, and each of these reads what the one before it wrote in the same frame. The input
+        // raises this frame's move, climb and jump events; the sensor probes ground, walls and ceiling (a
+        // landing fires a buffered jump); the movement turns both into the body's velocity; the visuals fit
+        // the box between the sensor's bounds and turn its face the way the body moves.
         root.AddComponent<PlayerInputController>();
-        // Contact boxes straddle the solid box's faces by 0.03: the solver keeps a resting box about 0.015 off.
         var sensor = root.AddComponent<PlayerSensor>();
+        var movement = root.AddComponent<PlayerMovementController>();
+        PlaceSensorMarkers(root, sensor);
+        SetUpMovement(root, movement, solid);
+        BuildBox(root, runtime);
+    }
+
+    private static void PlaceSensorMarkers(SceneObject root, PlayerSensor sensor)
+    {
+        // Contact boxes straddle the solid box's faces by 0.03: the solver keeps a resting box about 0.015 off.
         sensor.groundCheckBox = Marker(root, "groundCheckBox", new Vector2(0f, -Half), new Vector2(ColliderSize - 0.1f, 0.06f));
         sensor.liftOffGroundCheckBox = Marker(root, "liftOffGroundCheckBox", new Vector2(0f, -Half - 0.05f), new Vector2(ColliderSize - 0.1f, 0.14f));
         sensor.leftWallCheckBox = Marker(root, "leftWallCheckBox", new Vector2(-Half, 0.05f), new Vector2(0.06f, ColliderSize - 0.2f));
@@ -84,8 +98,11 @@ public static class PlayerTemplate
         sensor.wallCheckMaxDistance = RayLength;
         sensor.groundCheckMaxDistance = RayLength;
         sensor.ceilingCheckMaxDistance = RayLength;
+    }
 
-        var movement = root.AddComponent<PlayerMovementController>();
+    private static void SetUpMovement(SceneObject root, PlayerMovementController movement, SceneObject solid)
+    {
+        var runtime = root.Runtime;
         movement.movementInfo = runtime.FindService<PlayerTuning>()?.MovementInfo ?? Load<PlayerMovementInfoSo>(runtime, PlayerAssets.MovementInfo);
         movement.playerCollider = solid;
         movement.playerPositionSpringData = Load<SpringDataSo>(runtime, PlayerAssets.PositionSpring);
@@ -96,8 +113,6 @@ public static class PlayerTemplate
         movement.rightSlideParticleSystem = Slide(root, "rightSlideParticles", new Vector2(Half, -Half));
         movement.deadStartParticleSystem = DeathBurst(root, "deadStartParticles", 24, new Color(1f, 0.35f, 0.3f));
         movement.deadEndParticleSystem = DeathBurst(root, "deadEndParticles", 40, PlayerAssets.BoxColor);
-
-        BuildBox(root, runtime);
     }
 
     private static void BuildBox(SceneObject root, Runtime runtime)

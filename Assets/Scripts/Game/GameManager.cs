@@ -4,13 +4,11 @@ using System.Text;
 using Audio;
 using Engine;
 using Engine.InputSystem;
-using Engine.Rendering;
 using Engine.Routines;
 using Engine.Scenes;
 using Engine.Templates;
 using Engine.UI;
 using Player;
-using static Utility.Utility;
 
 namespace Game;
 
@@ -30,14 +28,6 @@ public sealed class GameManager : Component
     private const float DeathFocusSeconds = 1.0f;
     private const float FocusSeconds = 0.3f;
     private const float MaskPhaseSeconds = 1.0f;
-    private const float PromptFadeSeconds = 1.0f;
-
-    // Mask scales (times the mask's base size): focused on the way out, on the way in, shut and wide open.
-    private const float FocusOutScale = 3f;
-    private const float FocusInScale = 1.5f;
-    private const float ClosedScale = 0f;
-    private const float OpenScale = 10f;
-    private const float MaxMaskScale = 100f;
 
     // Per thread, like the other singletons: every game runs on its own main thread (tests run several at once).
     [ThreadStatic]
@@ -84,12 +74,18 @@ public sealed class GameManager : Component
     /// <summary>The negation of the last value given to <see cref="SetJumpSimulatorPressed"/>.</summary>
     public bool IsJumpSimulatorReleased { get; set; }
 
-    internal SpringFloat _maskSpring = null!;
-    internal SpringFloat _maskXPosition = null!;
-    internal SpringFloat _maskYPosition = null!;
-    internal float _maskTargetScale;
-    internal float _maskTargetX;
-    internal float _maskTargetY;
+    private readonly HudLevelIcons _hudIcons;
+    private readonly PossessedIconFlight _possessedIconFlight;
+
+    /// <summary>A manager whose references the main scene sets before its creation callback runs.</summary>
+    public GameManager()
+    {
+        _hudIcons = new HudLevelIcons(this);
+        _possessedIconFlight = new PossessedIconFlight(this);
+    }
+
+    /// <summary>The circular mask, made on creation from <see cref="maskSpringData"/> and the mask element.</summary>
+    internal LevelMask Mask { get; private set; } = null!;
 
     /// <summary>Shows the death count.</summary>
     public Text? deathCountText;
@@ -343,13 +339,7 @@ public sealed class GameManager : Component
             return;
         }
 
-        var rect = icon.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"Possessed marker \"{icon.Name}\" is not a UI element.");
-        var restPosition = rect.AnchoredPosition;
-        var restScale = icon.Transform.LocalScale;
-        var start = FromWorldToUISpace(new Vector3(position.X, position.Y, 0f), rect);
-        icon.SetActive(active);
-        var flyHome = StartSetPossessedIconAnimation(icon, start, new Vector3(10f), restPosition, restScale, 0.5f, 0.5f, null, CubicEaseInOut);
-        StartRoutine(StartSetPossessedIconAnimation(icon, start, Vector3.Zero, start, new Vector3(10f), 0.5f, 0f, flyHome, CubicEaseOut));
+        _possessedIconFlight.Launch(icon, position, active);
     }
 
     /// <summary>
@@ -358,38 +348,8 @@ public sealed class GameManager : Component
     /// real seconds along <paramref name="easingFunction"/> (none: linear), lands exactly on the end values, and
     /// then runs <paramref name="nextAction"/> when given.
     /// </summary>
-    public IEnumerator<Wait> StartSetPossessedIconAnimation(SceneObject iconObject, Vector2 startPosition, Vector3 startScale, Vector2 endPosition, Vector3 endScale, float duration, float delay, IEnumerator<Wait>? nextAction, Func<float, float>? easingFunction)
-    {
-        ArgumentNullException.ThrowIfNull(iconObject);
-        yield return Wait.For(StartRoutine(WaitForUnscaledTime(delay)));
-        var ease = easingFunction ?? (static t => t);
-        var element = iconObject.GetComponent<RectTransform>();
-        var elapsed = 0f;
-        while (elapsed < duration)
-        {
-            elapsed += Time.RealFrameTime;
-            var t = Math.Clamp(elapsed / duration, 0f, 1f);
-            var e = Math.Clamp(ease(t), 0f, 1f);
-            if (element.IsAlive())
-            {
-                element.AnchoredPosition = startPosition + ((endPosition - startPosition) * e);
-            }
-
-            iconObject.Transform.LocalScale = startScale + ((endScale - startScale) * e);
-            yield return Wait.NextFrame;
-        }
-
-        if (element.IsAlive())
-        {
-            element.AnchoredPosition = endPosition;
-        }
-
-        iconObject.Transform.LocalScale = endScale;
-        if (nextAction is not null)
-        {
-            yield return Wait.For(StartRoutine(nextAction));
-        }
-    }
+    public IEnumerator<Wait> StartSetPossessedIconAnimation(SceneObject iconObject, Vector2 startPosition, Vector3 startScale, Vector2 endPosition, Vector3 endScale, float duration, float delay, IEnumerator<Wait>? nextAction, Func<float, float>? easingFunction) =>
+        _possessedIconFlight.Animate(iconObject, startPosition, startScale, endPosition, endScale, duration, delay, nextAction, easingFunction);
 
     /// <summary>Opens or closes the menu (game time stops while it is open); ignored before the first level has loaded and while a level operation or its opening mask runs.</summary>
     public void ToggleMenu()
@@ -436,23 +396,7 @@ public sealed class GameManager : Component
     {
         Instance = this;
         Player = Runtime.FindFirst<PlayerSensor>()?.SceneObject;
-        if (maskSpringData is null)
-        {
-            Log.Warning("GameManager: no mask spring data is set; the mask uses the default spring.");
-        }
-
-        var springData = maskSpringData ?? new SpringDataSo();
-        _maskSpring = new SpringFloat(0f, springData.stiffness, springData.damping, Time);
-        _maskXPosition = new SpringFloat(0f, springData.stiffness, springData.damping, Time);
-        _maskYPosition = new SpringFloat(0f, springData.stiffness, springData.damping, Time);
-        if (_maskRectTransform.IsAlive())
-        {
-            _maskRectTransform.Transform.LocalScale = Vector3.Zero;
-        }
-        else
-        {
-            Log.Error("GameManager: no mask element is set; level changes run without the mask.");
-        }
+        Mask = new LevelMask(Runtime, _maskRectTransform, maskSpringData);
     }
 
     protected override void Start() => StartRoutine(StartUp());
@@ -465,50 +409,16 @@ public sealed class GameManager : Component
             ToggleMenu();
         }
 
-        _maskSpring.SetTargetValue(_maskTargetScale);
-        _maskSpring.WithClamp(0f, MaxMaskScale);
-        _maskXPosition.SetTargetValue(_maskTargetX);
-        // The scale never comes near a screen's size in pixels; these bounds only guard absurd values.
-        _maskSpring.WithClamp(0f, Runtime.Screen.Width);
-        _maskYPosition.SetTargetValue(_maskTargetY);
-        _maskSpring.WithClamp(0f, Runtime.Screen.Height);
-        if (_maskRectTransform.IsAlive())
-        {
-            var s = _maskSpring.CurrentValue;
-            _maskRectTransform.Transform.LocalScale = new Vector3(s, s, s);
-            _maskRectTransform.AnchoredPosition = new Vector2(_maskXPosition.CurrentValue, _maskYPosition.CurrentValue);
-        }
+        Mask.Step();
     }
 
     private IEnumerator<Wait> StartUp()
     {
-        if (_maskRectTransform.IsAlive())
-        {
-            var s = _maskSpring.CurrentValue;
-            _maskRectTransform.Transform.LocalScale = new Vector3(s, s, s);
-        }
+        Mask.ShowScale();
 
         MenuActive = false;
         NoShowBugReminderActive = false;
-        foreach (var icon in _levelIcons)
-        {
-            if (icon.IsAlive())
-            {
-                icon.SetAt(false);
-                icon.SetLoaded(false);
-            }
-        }
-
-        foreach (var marker in _visibleIcons)
-        {
-            marker?.SetActive(false);
-        }
-
-        foreach (var marker in _possessedIcons)
-        {
-            marker?.SetActive(false);
-        }
-
+        _hudIcons.HideAll();
         yield return Wait.For(StartRoutine(WaitForInput()));
         foreach (var panel in _gamePanels)
         {
@@ -518,53 +428,18 @@ public sealed class GameManager : Component
         StartNewLoadLevel(_currentLevelId);
     }
 
+    // The press-any-key prompt: it fades in, waits for any key, button or touch, and fades out.
     private IEnumerator<Wait> WaitForInput()
     {
-        var image = _pressAnyKeyImage.IsAlive() ? _pressAnyKeyImage : null;
-        var text = image?.GetComponentInChildren<Text>(includeInactive: true);
-        var imageInitial = image?.Color ?? default;
-        var textInitial = text?.Color ?? default;
-        var imageTarget = imageInitial.WithAlpha(1f);
-        var textTarget = textInitial.WithAlpha(1f);
-        var elapsed = 0f;
-        while (elapsed < PromptFadeSeconds)
-        {
-            elapsed += Time.RealFrameTime;
-            var t = Math.Clamp(CubicEaseIn(elapsed / PromptFadeSeconds), 0f, 1f);
-            PaintPrompt(image, text, imageInitial, imageTarget, textInitial, textTarget, t);
-            yield return Wait.NextFrame;
-        }
-
+        var prompt = new PromptFade(_pressAnyKeyImage, Time);
+        yield return Wait.For(StartRoutine(prompt.FadeIn()));
         while (!Input.AnyKeyDown)
         {
             yield return Wait.NextFrame;
         }
 
-        elapsed = 0f;
-        while (elapsed < PromptFadeSeconds)
-        {
-            elapsed += Time.RealFrameTime;
-            var t = Math.Clamp(CubicEaseOut(elapsed / PromptFadeSeconds), 0f, 1f);
-            PaintPrompt(image, text, imageTarget, imageInitial, textTarget, textInitial, t);
-            yield return Wait.NextFrame;
-        }
+        yield return Wait.For(StartRoutine(prompt.FadeOut()));
     }
-
-    private static void PaintPrompt(Image? image, Text? text, Color imageFrom, Color imageTo, Color textFrom, Color textTo, float t)
-    {
-        if (image.IsAlive())
-        {
-            image.Color = Mix(imageFrom, imageTo, t);
-        }
-
-        if (text.IsAlive())
-        {
-            text.Color = Mix(textFrom, textTo, t);
-        }
-    }
-
-    private static Color Mix(Color from, Color to, float t) =>
-        new(from.R + ((to.R - from.R) * t), from.G + ((to.G - from.G) * t), from.B + ((to.B - from.B) * t), from.A + ((to.A - from.A) * t));
 
     // Validates at once, inside the call that starts the routine, so a bad id reaches the caller.
     private IEnumerator<Wait> ReloadLevel(int levelId)
@@ -623,23 +498,7 @@ public sealed class GameManager : Component
             Music?.SetReversed(false);
             if (_currentMaskState == LevelMaskState.Open && Player.IsAlive())
             {
-                Vector3 focus;
-                if (CurrentLoadReason == LoadReason.Teleport)
-                {
-                    focus = new Vector3(SpecifiedRespawnPosition.X, SpecifiedRespawnPosition.Y, 0f);
-                    Log.Info("Player teleporting to {0}.", SpecifiedRespawnPosition);
-                }
-                else
-                {
-                    focus = Player.Transform.Position;
-                    Log.Info("Player exists at {0}.", focus);
-                }
-
-                var target = MaskPositionFor(focus);
-                _maskTargetX = target.X;
-                _maskTargetY = target.Y;
-                _maskTargetScale = FocusOutScale;
-                Log.Info("Mask focusing at {0}, {1}.", _maskTargetX, _maskTargetY);
+                Mask.FocusOut(DepartureFocus(Player));
                 var hold = CurrentLoadReason == LoadReason.Death ? DeathFocusSeconds : FocusSeconds;
                 yield return Wait.For(StartRoutine(WaitForUnscaledTime(hold)));
                 _currentMaskState = LevelMaskState.Focus;
@@ -647,7 +506,7 @@ public sealed class GameManager : Component
 
             if (_currentMaskState == LevelMaskState.Focus)
             {
-                _maskTargetScale = ClosedScale;
+                Mask.Close();
                 yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds)));
                 _currentMaskState = LevelMaskState.Close;
                 Destroy(Player);
@@ -657,14 +516,7 @@ public sealed class GameManager : Component
             while (loadedLevels.Count > 0)
             {
                 var scene = loadedLevels.Pop();
-                var id = _loadedLevelIds.Pop();
-                var icon = id < _levelIcons.Length ? _levelIcons[id] : null;
-                if (icon.IsAlive())
-                {
-                    icon.SetAt(false);
-                    icon.SetLoaded(false);
-                }
-
+                _hudIcons.ShowUnloaded(_loadedLevelIds.Pop());
                 yield return Wait.For(Runtime.Scenes.UnloadSceneAsync(scene.BuildIndex));
             }
         }
@@ -673,60 +525,14 @@ public sealed class GameManager : Component
         var levelScene = _levelScenes[levelId];
         yield return Wait.For(Runtime.Scenes.LoadSceneAsync(levelScene.BuildIndex));
         Log.Info("Level {0} loading...", levelId);
-        var levelIcon = levelId < _levelIcons.Length ? _levelIcons[levelId] : null;
-        if (levelIcon.IsAlive())
-        {
-            if (loadType == LevelLoadType.Stacking)
-            {
-                levelIcon.SetLoaded(true);
-            }
-            else
-            {
-                levelIcon.SetAt(true);
-            }
-        }
-
-        if (levelId < _visibleIcons.Length)
-        {
-            _visibleIcons[levelId]?.SetActive(true);
-        }
-
+        _hudIcons.ShowLoaded(levelId, loadType);
         _loadedLevelIds.Push(levelId);
         loadedLevels.Push(levelScene);
         Log.Info("Level {0} loaded, finalizing...", levelId);
-
-        if (!Player.IsAlive() && NeedSpawnPlayer)
-        {
-            RespawnPlayerImmediatelyAt(_playerRespawnPosition);
-            Sounds?.PlayOneShot("in", 1f);
-        }
-        else if (Player.IsAlive())
-        {
-            Player.GetComponentInChildren<PlayerBoxVisualController>(includeInactive: true)?.SetScale(1f);
-        }
-
+        BringInPlayer();
         if (_currentMaskState == LevelMaskState.Close)
         {
-            Vector3 focus;
-            if (Player.IsAlive())
-            {
-                focus = Player.Transform.Position;
-                Log.Info("Player exists at {0}.", focus);
-            }
-            else
-            {
-                focus = _playerRespawnPosition;
-                Log.Info("Player does not exist, using respawn position at {0}.", _playerRespawnPosition);
-            }
-
-            var target = MaskPositionFor(focus);
-            _maskTargetX = target.X;
-            _maskTargetY = target.Y;
-            _maskTargetScale = FocusInScale;
-            // The circle jumps to the new focus while its scale still grows from nothing.
-            _maskXPosition.WithClamp(_maskTargetX, _maskTargetX);
-            _maskYPosition.WithClamp(_maskTargetY, _maskTargetY);
-            Log.Info("Mask focusing at {0}, {1}.", _maskTargetX, _maskTargetY);
+            Mask.FocusIn(ArrivalFocus());
             yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds)));
             _currentMaskState = LevelMaskState.Focus;
         }
@@ -736,9 +542,7 @@ public sealed class GameManager : Component
 
         if (_currentMaskState == LevelMaskState.Focus)
         {
-            _maskTargetX = 0f;
-            _maskTargetY = 0f;
-            _maskTargetScale = OpenScale;
+            Mask.Open();
             yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds)));
             if (operation != _levelOperations)
             {
@@ -753,7 +557,49 @@ public sealed class GameManager : Component
         CanCallUIPanel = true;
     }
 
-    private IEnumerator<Wait> WaitForUnscaledTime(float time)
+    // Where the closing mask centres: on the portal entered for a teleport, else on the player.
+    private Vector3 DepartureFocus(SceneObject player)
+    {
+        if (CurrentLoadReason == LoadReason.Teleport)
+        {
+            Log.Info("Player teleporting to {0}.", SpecifiedRespawnPosition);
+            return new Vector3(SpecifiedRespawnPosition.X, SpecifiedRespawnPosition.Y, 0f);
+        }
+
+        var focus = player.Transform.Position;
+        Log.Info("Player exists at {0}.", focus);
+        return focus;
+    }
+
+    // A load that must create a player creates one where the level's spawner said; a player kept (a rewind) grows back in.
+    private void BringInPlayer()
+    {
+        if (!Player.IsAlive() && NeedSpawnPlayer)
+        {
+            RespawnPlayerImmediatelyAt(_playerRespawnPosition);
+            Sounds?.PlayOneShot("in", 1f);
+        }
+        else if (Player.IsAlive())
+        {
+            Player.GetComponentInChildren<PlayerBoxVisualController>(includeInactive: true)?.SetScale(1f);
+        }
+    }
+
+    // Where the opening mask centres: on the player, or where one would have been created.
+    private Vector3 ArrivalFocus()
+    {
+        if (Player.IsAlive())
+        {
+            var focus = Player.Transform.Position;
+            Log.Info("Player exists at {0}.", focus);
+            return focus;
+        }
+
+        Log.Info("Player does not exist, using respawn position at {0}.", _playerRespawnPosition);
+        return _playerRespawnPosition;
+    }
+
+    internal IEnumerator<Wait> WaitForUnscaledTime(float time)
     {
         var elapsed = 0f;
         while (elapsed < time)
@@ -780,41 +626,6 @@ public sealed class GameManager : Component
     // A key or button that goes down while a dialog shows is the dialog's: the box never sees it, even while
     // it is held on after the dialog has closed.
     private void CaptureInputWhileDialogsShow() => Input.Captured = MenuActive || NoShowBugReminderActive;
-
-    /// <summary>The point, in the local space of <paramref name="uiRectTransform"/>'s parent (its anchored-position space), that lies on screen over <paramref name="worldPosition"/>.</summary>
-    private Vector2 FromWorldToUISpace(Vector3 worldPosition, RectTransform? uiRectTransform)
-    {
-        var camera = Camera.Main(Runtime);
-        Vector2 screen;
-        if (camera.IsAlive())
-        {
-            screen = camera.WorldToScreenPoint(worldPosition);
-        }
-        else
-        {
-            Log.Warning("GameManager: no main camera; the screen centre stands in for {0}.", worldPosition);
-            screen = new Vector2(Runtime.Screen.Width * 0.5f, Runtime.Screen.Height * 0.5f);
-        }
-
-        Log.Info("World position {0} to screen point {1}.", worldPosition, screen);
-        var parent = uiRectTransform.IsAlive() ? uiRectTransform.ParentRect : null;
-        if (parent is null)
-        {
-            throw new InvalidOperationException($"Cannot convert a screen point into the space of \"{uiRectTransform?.SceneObject.Name ?? "(no element)"}\": its parent is not a UI element.");
-        }
-
-        if (!parent.TryScreenPointToLocalPoint(screen, out var result))
-        {
-            result = Vector2.Zero;
-        }
-
-        Log.Info("Screen point {0} to UI position {1}.", screen, result);
-        return result;
-    }
-
-    // Without a mask element there is nothing to place; the level operation goes on regardless.
-    private Vector2 MaskPositionFor(Vector3 focus) =>
-        _maskRectTransform.IsAlive() ? FromWorldToUISpace(focus, _maskRectTransform) : Vector2.Zero;
 
     private void CheckLevelId(int levelId)
     {

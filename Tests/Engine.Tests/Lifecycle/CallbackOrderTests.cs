@@ -132,6 +132,30 @@ public sealed class CallbackOrderTests
     }
 
     [Fact]
+    public void A_template_runs_its_components_in_the_order_they_were_added_a_parent_before_its_children()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Runtime.Templates.Register(new Templates.Template("Ordered", root =>
+        {
+            root.AddComponent(new Recorder { Journal = journal, Label = "first" });
+            // Added before the parent's second component, the child's still runs after both of the parent's.
+            var child = root.Runtime.CreateObject("child", root.Transform);
+            child.AddComponent(new Recorder { Journal = journal, Label = "child" });
+            root.AddComponent(new Recorder { Journal = journal, Label = "second" });
+        }));
+
+        host.Runtime.Instantiate(Templates.Template.Named("Ordered"), System.Numerics.Vector3.Zero);
+        host.Step();
+        journal.Clear();
+        host.Step();
+
+        Assert.Equal(
+            ["first.FixedUpdate", "second.FixedUpdate", "child.FixedUpdate", "first.Update", "second.Update", "child.Update"],
+            journal);
+    }
+
+    [Fact]
     public void A_child_created_under_an_inactive_parent_wakes_when_the_parent_activates()
     {
         var host = new HeadlessHost();

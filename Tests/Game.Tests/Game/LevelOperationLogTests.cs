@@ -76,7 +76,7 @@ public class LevelOperationLogTests
 
         // Restart as a fresh run does it: the mask closed, the player gone.
         game.Manager.ReloadCurrentLevel();
-        Assert.True(game.Host.StepUntil(() => game.Manager._currentMaskState == LevelMaskState.Close && game.Manager._maskTargetScale == 1.5f, 300));
+        Assert.True(game.Host.StepUntil(() => game.Manager._currentMaskState == LevelMaskState.Close && game.Manager.Mask.TargetScale == 1.5f, 300));
         game.Host.Step();
 
         Assert.Equal(new Vector2(72f, 108f), mask.AnchoredPosition);

@@ -235,11 +235,11 @@ public class LevelStackTests
         game.Manager.CurrentLoadReason = reason;
 
         game.Manager.ReloadCurrentLevel();
-        Assert.Equal(3f, game.Manager._maskTargetScale);
+        Assert.Equal(3f, game.Manager.Mask.TargetScale);
         var held = game.FramesUntil(() => game.Manager._currentMaskState == LevelMaskState.Focus);
 
         Assert.InRange(held, frames - 1, frames + 1);
-        Assert.Equal(0f, game.Manager._maskTargetScale);
+        Assert.Equal(0f, game.Manager.Mask.TargetScale);
     }
 
     // A death within a second of arriving, or the load that simulate --level queues behind the first one.

@@ -65,9 +65,9 @@ public class SlowFrameRateTests
         host.Step(Frames(2f));
 
         AssertMaskSane(manager, fps);
-        Assert.Equal(manager._maskTargetScale, manager._maskSpring.CurrentValue, 3);
-        Assert.Equal(manager._maskTargetX, manager._maskXPosition.CurrentValue, 3);
-        Assert.Equal(manager._maskTargetY, manager._maskYPosition.CurrentValue, 3);
+        Assert.Equal(manager.Mask.TargetScale, manager.Mask.Scale.CurrentValue, 3);
+        Assert.Equal(manager.Mask.TargetX, manager.Mask.X.CurrentValue, 3);
+        Assert.Equal(manager.Mask.TargetY, manager.Mask.Y.CurrentValue, 3);
 
         // At rest on level 1's floor the box shows its full size around its body.
         var box = manager.Player!.GetComponentInChildren<PlayerBoxVisualController>()!;
@@ -81,8 +81,8 @@ public class SlowFrameRateTests
 
     private static void AssertMaskSane(GameManager manager, int fps)
     {
-        var x = manager._maskXPosition.CurrentValue;
-        var y = manager._maskYPosition.CurrentValue;
+        var x = manager.Mask.X.CurrentValue;
+        var y = manager.Mask.Y.CurrentValue;
         // The mask's centre is in canvas units and stays on or near the screen.
         Assert.True(MathF.Abs(x) < 5000f && MathF.Abs(y) < 5000f, $"the mask's centre went to ({x}, {y}) at {fps} fps");
     }
