@@ -13,10 +13,11 @@ namespace Benchmarks.Game;
 
 /// <summary>
 /// One level build from its tile list, the frame that gives its colliders their solver bodies, then its
-/// tear-down (the spawner destroyed and the frame run that removes its tiles). The level is a solid block of walls, nine in ten, with a damage zone in every
-/// tenth cell, so every wall looks for its equivalent and its neighbours among the recorded tiles, and most
-/// of the walls' edge pieces are switched off as their neighbours arrive. The cost per tile should not grow
-/// with the tile count. One build per iteration: the largest case takes seconds.
+/// tear-down (the spawner destroyed and the frame run that removes its tiles). The level is a solid block
+/// of walls, nine in ten, with a damage zone in every tenth cell, so every wall looks for its equivalent
+/// and its neighbours among the recorded tiles, and most of the walls' edge pieces are switched off as
+/// their neighbours arrive. The cost per tile should not grow with the tile count. One build per
+/// iteration: the largest case takes over a second.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
