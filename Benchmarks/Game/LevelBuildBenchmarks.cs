@@ -12,20 +12,23 @@ using Templates;
 namespace Benchmarks.Game;
 
 /// <summary>
-/// One level build from its tile list, then its tear-down (the spawner destroyed and the frame run that
-/// removes its tiles). The level is a solid block of walls, nine in ten, with a damage zone in every
-/// tenth cell, so every wall scans the recorded tiles for its equivalent and its neighbours: the spawner
-/// keeps no spatial index, and the cost grows with the square of the tile count.
+/// One level build from its tile list, the frame that gives its colliders their solver bodies, then its
+/// tear-down (the spawner destroyed and the frame run that removes its tiles). The level is a solid block
+/// of walls, nine in ten, with a damage zone in every tenth cell, so every wall looks for its equivalent
+/// and its neighbours among the recorded tiles, and most of the walls' edge pieces are switched off as
+/// their neighbours arrive. The cost per tile should not grow with the tile count. One build per
+/// iteration: the largest case takes over a second.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+[MedianColumn]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 2, iterationCount: 15)]
 public class LevelBuildBenchmarks
 {
     private HeadlessHost _host = null!;
     private LevelMetaDataSo _metaData = null!;
     private LevelDataSo _level = null!;
 
-    [Params(100, 1_000, 10_000)]
+    [Params(100, 1_000, 10_000, 50_000)]
     public int Tiles { get; set; }
 
     [GlobalSetup]
@@ -53,6 +56,7 @@ public class LevelBuildBenchmarks
     {
         var spawner = LevelScenes.CreateSpawner(_host.Runtime, _metaData, _level);
         var built = LevelSpawner.SpawnedTiles.Count;
+        _host.Step();
         _host.Runtime.Destroy(spawner.SceneObject);
         _host.Step();
         return built;

@@ -64,7 +64,7 @@ public abstract class Collider : Component
     public Rigidbody? AttachedRigidbody { get; internal set; }
 
     /// <summary>True while the collider is part of the physics world.</summary>
-    public bool IsInWorld => Fixture is not null;
+    public bool IsInWorld => Fixture is not null || PendingSlot >= 0;
 
     internal Fixture? Fixture { get; private set; }
 
@@ -88,6 +88,9 @@ public abstract class Collider : Component
 
     /// <summary>Queued in the world's list of moved static colliders.</summary>
     internal bool MoveQueued { get; set; }
+
+    /// <summary>Place in the world's queue of static colliders waiting for their body; −1 when not waiting.</summary>
+    internal int PendingSlot { get; set; } = -1;
 
     /// <summary>Index in the world's collider list.</summary>
     internal int WorldIndex { get; set; } = -1;

@@ -36,6 +36,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
     private readonly AetherWorld _world;
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _movedStatics = [];
+    private readonly List<Collider> _pendingStatics = [];
     private readonly List<Rigidbody> _bodies = [];
     private readonly Dictionary<long, ContactPair> _pairs = [];
     private readonly List<ContactPair> _solidPairs = [];
@@ -243,7 +244,19 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
         }
 
         collider.ReadLayer();
-        Bind(collider);
+        if (FindBody(collider.CachedTransform) is null)
+        {
+            // Its static body waits for the next step or query: a level build switches most shared wall
+            // edges off again at once, and each body the solver creates and removes costs time in
+            // proportion to all the bodies it holds.
+            collider.PendingSlot = _pendingStatics.Count;
+            _pendingStatics.Add(collider);
+        }
+        else
+        {
+            Bind(collider);
+        }
+
         collider.WorldIndex = _colliders.Count;
         _colliders.Add(collider);
     }
@@ -252,6 +265,14 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
     {
         if (!collider.IsInWorld)
         {
+            return;
+        }
+
+        if (collider.PendingSlot >= 0)
+        {
+            // Never reached the solver, so it has no contacts to end; its entry in the queue is skipped.
+            collider.PendingSlot = -1;
+            ForgetCollider(collider);
             return;
         }
 
@@ -292,6 +313,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
             return;
         }
 
+        // The solver's bodies keep the order in which they were asked for.
+        BindPendingStatics();
         var (position, radians) = PoseOf(rigidbody.CachedTransform);
         var body = _world.CreateBody(ToAether(position), radians, BodyType.Dynamic);
         rigidbody.ApplyStoredState(body);
@@ -322,6 +345,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
         {
             return;
         }
+
+        BindPendingStatics();
 
         // When the body goes because its object is deactivated or destroyed, its colliders below go with it.
         var obj = rigidbody.SceneObject;
@@ -369,6 +394,7 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
 
     private void Bind(Collider collider)
     {
+        collider.PendingSlot = -1;
         var layer = collider.Layer;
         var mask = Layers.CollisionMask(layer);
         var rigidbody = FindBody(collider.CachedTransform);
@@ -433,8 +459,24 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
         return null;
     }
 
+    /// <summary>Gives the queued static colliders their bodies, in the order they were added.</summary>
+    private void BindPendingStatics()
+    {
+        for (var i = 0; i < _pendingStatics.Count; i++)
+        {
+            var c = _pendingStatics[i];
+            if (c.PendingSlot == i)
+            {
+                Bind(c);
+            }
+        }
+
+        _pendingStatics.Clear();
+    }
+
     private void SyncStaticColliders()
     {
+        BindPendingStatics();
         for (var i = 0; i < _movedStatics.Count; i++)
         {
             var c = _movedStatics[i];

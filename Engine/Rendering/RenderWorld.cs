@@ -11,10 +11,10 @@ namespace Engine.Rendering;
 public sealed class RenderWorld
 {
     private readonly Runtime _runtime;
-    private readonly List<Camera> _cameras = [];
-    private readonly List<SpriteRenderer> _sprites = [];
-    private readonly List<ParticleEffect> _particles = [];
-    private readonly List<TrailEffect> _trails = [];
+    private readonly EnableOrderSet<Camera> _cameras = new();
+    private readonly EnableOrderSet<SpriteRenderer> _sprites = new();
+    private readonly EnableOrderSet<ParticleEffect> _particles = new();
+    private readonly EnableOrderSet<TrailEffect> _trails = new();
 
     private RenderWorld(Runtime runtime) => _runtime = runtime;
 
@@ -37,15 +37,15 @@ public sealed class RenderWorld
     {
         get
         {
-            foreach (var camera in _cameras)
+            foreach (var camera in _cameras.Slots)
             {
-                if (camera.IsMain)
+                if (camera is { IsMain: true })
                 {
                     return camera;
                 }
             }
 
-            return _cameras.Count > 0 ? _cameras[0] : null;
+            return _cameras.First;
         }
     }
 
@@ -67,19 +67,22 @@ public sealed class RenderWorld
         var view = camera?.Mapping ?? ViewMapping.For(Vector2.Zero, ViewMapping.DefaultOrthographicSize, _runtime.Screen);
         list.Background = camera?.Background ?? Color.Black;
 
-        foreach (var sprite in _sprites)
+        foreach (var sprite in _sprites.Slots)
         {
-            AddSprite(list, sprite, view);
+            if (sprite is not null)
+            {
+                AddSprite(list, sprite, view);
+            }
         }
 
-        foreach (var effect in _particles)
+        foreach (var effect in _particles.Slots)
         {
-            effect.AddTo(list, view);
+            effect?.AddTo(list, view);
         }
 
-        foreach (var trail in _trails)
+        foreach (var trail in _trails.Slots)
         {
-            trail.AddTo(list, view);
+            trail?.AddTo(list, view);
         }
 
         list.Sort();
@@ -89,29 +92,21 @@ public sealed class RenderWorld
         }
     }
 
-    internal void Register(Camera camera) => AddOnce(_cameras, camera);
+    internal void Register(Camera camera) => _cameras.Add(camera);
 
     internal void Unregister(Camera camera) => _cameras.Remove(camera);
 
-    internal void Register(SpriteRenderer sprite) => AddOnce(_sprites, sprite);
+    internal void Register(SpriteRenderer sprite) => _sprites.Add(sprite);
 
     internal void Unregister(SpriteRenderer sprite) => _sprites.Remove(sprite);
 
-    internal void Register(ParticleEffect effect) => AddOnce(_particles, effect);
+    internal void Register(ParticleEffect effect) => _particles.Add(effect);
 
     internal void Unregister(ParticleEffect effect) => _particles.Remove(effect);
 
-    internal void Register(TrailEffect trail) => AddOnce(_trails, trail);
+    internal void Register(TrailEffect trail) => _trails.Add(trail);
 
     internal void Unregister(TrailEffect trail) => _trails.Remove(trail);
-
-    private static void AddOnce<T>(List<T> list, T item)
-    {
-        if (!list.Contains(item))
-        {
-            list.Add(item);
-        }
-    }
 
     private static void AddSprite(DrawList list, SpriteRenderer sprite, in ViewMapping view)
     {

@@ -34,10 +34,10 @@ public sealed class LevelSpawner : Component
     internal bool playedAlone;
 
     /// <summary>Every tile recorded by the builds since a spawner was last destroyed, in recording order; entries may be empty or gone.</summary>
-    public static List<MonoTileInfo?> SpawnedTiles => Lists.Spawned;
+    public static IReadOnlyList<MonoTileInfo?> SpawnedTiles => Lists.Spawned;
 
     /// <summary>The tiles recorded by the most recent build, in recording order.</summary>
-    public static List<MonoTileInfo?> NewlySpawnedTiles => Lists.Newly;
+    public static IReadOnlyList<MonoTileInfo?> NewlySpawnedTiles => Lists.Newly;
 
     private static SpawnedTileLists Lists => t_lists ??= new SpawnedTileLists(null);
 
@@ -98,8 +98,7 @@ public sealed class LevelSpawner : Component
         LoadedLevels.Of(Runtime).Remove(this);
         if (t_lists is { } lists && lists.Owner == Runtime)
         {
-            lists.Spawned.Clear();
-            lists.Newly.Clear();
+            lists.ForgetAll();
         }
     }
 
@@ -154,7 +153,7 @@ public sealed class LevelSpawner : Component
             }
         }
 
-        NewlySpawnedTiles.Clear();
+        Lists.ForgetNewly();
     }
 
     private void Build(LevelMetaDataSo metaData, TileData record)
@@ -187,7 +186,7 @@ public sealed class LevelSpawner : Component
             Log.Warning("Prefab " + template.Name + " does not have a MonoTileInfo component.");
         }
 
-        if (FindEquivalent(record) is { } equivalent)
+        if (Lists.FindEquivalent(record) is { } equivalent)
         {
             Destroy(tile);
             equivalent.SetAsNewLevelTile();
@@ -205,7 +204,8 @@ public sealed class LevelSpawner : Component
                 return;
             }
 
-            boundaries.CheckAndUpdateBoundaries(SpawnedTiles);
+            // Only the tiles beside this cell can share a side with it; the index hands them over in list order.
+            boundaries.CheckAndUpdateBoundaries(Lists.TilesBeside(record.position));
         }
         else if (record.specialData is StartPointTileData start && IsArrival(manager, start.id, fromExit: false))
         {
@@ -217,24 +217,10 @@ public sealed class LevelSpawner : Component
             manager.RespawnPlayerAt(tile.Transform.Position);
         }
 
-        SpawnedTiles.Add(tileInfo);
-        NewlySpawnedTiles.Add(tileInfo);
+        Lists.Record(tileInfo);
     }
 
     // The point the game manager waits for: coming forward the player arrives on start point n, coming back on end point n.
     private static bool IsArrival([NotNullWhen(true)] GameManager? manager, int id, bool fromExit) =>
         manager is not null && manager.NeedSpawnPlayer && manager.fromExit == fromExit && manager.nextId == id;
-
-    private static MonoTileInfo? FindEquivalent(TileData record)
-    {
-        foreach (var recorded in SpawnedTiles)
-        {
-            if (recorded.IsAlive() && recorded.TileData is { } data && AreEquivalent(data, record))
-            {
-                return recorded;
-            }
-        }
-
-        return null;
-    }
 }

@@ -58,6 +58,36 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void TiesKeepTheirEnableOrderThroughManyDisablesAndReEnables()
+    {
+        // Enough sprites switched off that the registry closes up its holes, some of them on again.
+        var host = new HeadlessHost();
+        var sprites = new List<SpriteRenderer>();
+        for (var i = 0; i < 100; i++)
+        {
+            sprites.Add(AddSprite(host, $"s{i}", 0, new Vector3(i, 0f, 0f)));
+        }
+
+        for (var i = 0; i < 100; i++)
+        {
+            if (i % 3 != 0)
+            {
+                sprites[i].Enabled = false;
+            }
+        }
+
+        sprites[50].Enabled = true;
+        sprites[10].Enabled = true;
+        sprites[10].Enabled = true;
+        sprites[0].SceneObject.SetActive(false);
+        sprites[0].SceneObject.SetActive(true);
+
+        var expected = Enumerable.Range(1, 33).Select(k => k * 3f).Append(50f).Append(10f).Append(0f);
+        Assert.Equal(expected, Build(host).Commands.ToArray().Select(c => (c.Center.X - 640f) / 72f));
+        Assert.Equal(36, RenderWorld.Of(host.Runtime).SpriteCount);
+    }
+
+    [Fact]
     public void ASpriteIsPlacedSizedAndTurnedInViewPixels()
     {
         var host = new HeadlessHost();

@@ -255,6 +255,41 @@ public class LevelSpawnerTests
     }
 
     [Fact]
+    public void AGoneTileIsNeitherTheEquivalentNorTheNeighbourOfTilesBuiltInAndBesideItsCell()
+    {
+        var world = new TileWorld();
+        world.Build(Wall(0, 0), Wall(1, 0));
+        world.Runtime.Destroy(world.Tile("WallTileData_(0,0)"));
+        world.Host.Step();
+
+        world.Build(Wall(0, 0), Wall(0, 0), Wall(-1, 0));
+
+        // The gone wall's entry stays first in its cell: the new wall there is built, the second folds into it.
+        Assert.Equal(["WallTileData_(1,0)", "WallTileData_(0,0)", "WallTileData_(-1,0)"], world.Tiles().Select(t => t.Name));
+        Assert.Equal(4, LevelSpawner.SpawnedTiles.Count);
+        Assert.Equal("UD--", Pieces(world.Tile("WallTileData_(0,0)")));
+        Assert.Equal("UD-R", Pieces(world.Tile("WallTileData_(1,0)")));
+        Assert.Equal("UDL-", Pieces(world.Tile("WallTileData_(-1,0)")));
+    }
+
+    [Fact]
+    public void AfterForgettingABuildItsLivingTilesAreNoLongerFoundForFoldingOrForNeighbours()
+    {
+        var world = new TileWorld();
+        var first = world.Build(Wall(9, 9));
+        world.Build(Wall(1, 0));
+        world.Runtime.Destroy(first.SceneObject);
+        world.Host.Step();
+
+        world.Build(Wall(1, 0), Wall(2, 0));
+
+        var walls = world.Tiles().Where(t => t.Name == "WallTileData_(1,0)").ToList();
+        Assert.Equal(2, walls.Count);
+        Assert.Equal("UDLR", Pieces(walls[0]));
+        Assert.Equal("UDL-", Pieces(walls[1]));
+    }
+
+    [Fact]
     public void AnotherGameOnTheSameThreadStartsWithEmptyLists()
     {
         var earlier = new TileWorld();
