@@ -16,11 +16,6 @@ namespace Level;
 /// </summary>
 public sealed class LevelSpawner : Component
 {
-    // Every game on a thread shares these lists, like the game manager's instance: one game runs per
-    // thread at a time, and the lists follow the game whose spawner used them last.
-    [ThreadStatic]
-    private static SpawnedTileLists? t_lists;
-
     /// <summary>The kind-to-template map of this level.</summary>
     internal LevelMetaDataSo? levelMetaData;
 
@@ -33,13 +28,19 @@ public sealed class LevelSpawner : Component
     /// <summary>The level is played alone, cut from its chain: each of its start and end points ends the run.</summary>
     internal bool playedAlone;
 
-    /// <summary>Every tile recorded by the builds since a spawner was last destroyed, in recording order; entries may be empty or gone.</summary>
-    public static List<MonoTileInfo?> SpawnedTiles => Lists.Spawned;
+    /// <summary>
+    /// Every tile recorded by the builds of the game running on this thread since a spawner was last destroyed,
+    /// in recording order; entries may be empty or gone.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No game runs on this thread.</exception>
+    public static List<MonoTileInfo?> SpawnedTiles => SpawnedTileLists.OfCurrent().Spawned;
 
-    /// <summary>The tiles recorded by the most recent build, in recording order.</summary>
-    public static List<MonoTileInfo?> NewlySpawnedTiles => Lists.Newly;
+    /// <summary>The tiles recorded by the most recent build of the game running on this thread, in recording order.</summary>
+    /// <exception cref="InvalidOperationException">No game runs on this thread.</exception>
+    public static List<MonoTileInfo?> NewlySpawnedTiles => SpawnedTileLists.OfCurrent().Newly;
 
-    private static SpawnedTileLists Lists => t_lists ??= new SpawnedTileLists(null);
+    // This spawner's game's lists, shared by all of that game's spawners.
+    private SpawnedTileLists Lists => SpawnedTileLists.Of(Runtime);
 
     /// <summary>Lower left corner of the rectangle the level's cells cover (world units, cell edges); set once built.</summary>
     public Vector2 CellsMin { get; private set; }
@@ -61,7 +62,6 @@ public sealed class LevelSpawner : Component
             return;
         }
 
-        ClaimLists();
         DimPreviousBuild();
         foreach (var record in levelData.tiles)
         {
@@ -96,11 +96,9 @@ public sealed class LevelSpawner : Component
     protected override void OnDestroy()
     {
         LoadedLevels.Of(Runtime).Remove(this);
-        if (t_lists is { } lists && lists.Owner == Runtime)
-        {
-            lists.Spawned.Clear();
-            lists.Newly.Clear();
-        }
+        var lists = Lists;
+        lists.Spawned.Clear();
+        lists.Newly.Clear();
     }
 
     /// <summary>Whether <paramref name="a"/> and <paramref name="b"/> are the same tile: same cell, and same kind with the same id or head direction.</summary>
@@ -136,17 +134,10 @@ public sealed class LevelSpawner : Component
         return min.X <= max.X;
     }
 
-    private void ClaimLists()
+    private void DimPreviousBuild()
     {
-        if (t_lists is null || t_lists.Owner != Runtime)
-        {
-            t_lists = new SpawnedTileLists(Runtime);
-        }
-    }
-
-    private static void DimPreviousBuild()
-    {
-        foreach (var tile in NewlySpawnedTiles)
+        var newly = Lists.Newly;
+        foreach (var tile in newly)
         {
             if (tile.IsAlive())
             {
@@ -154,7 +145,7 @@ public sealed class LevelSpawner : Component
             }
         }
 
-        NewlySpawnedTiles.Clear();
+        newly.Clear();
     }
 
     private void Build(LevelMetaDataSo metaData, TileData record)
@@ -172,7 +163,7 @@ public sealed class LevelSpawner : Component
         tile.Transform.LocalPosition = cell;
         tile.Name = string.Format(CultureInfo.InvariantCulture, "{0}_({1},{2})", record.specialData.GetType().Name, x, y);
 
-        var manager = TileGame.ManagerOf(this);
+        var manager = GameManager.Instance;
         var tileInfo = tile.GetComponent<MonoTileInfo>();
         if (tileInfo is not null)
         {
@@ -205,7 +196,7 @@ public sealed class LevelSpawner : Component
                 return;
             }
 
-            boundaries.CheckAndUpdateBoundaries(SpawnedTiles);
+            boundaries.CheckAndUpdateBoundaries(Lists.Spawned);
         }
         else if (record.specialData is StartPointTileData start && IsArrival(manager, start.id, fromExit: false))
         {
@@ -217,17 +208,18 @@ public sealed class LevelSpawner : Component
             manager.RespawnPlayerAt(tile.Transform.Position);
         }
 
-        SpawnedTiles.Add(tileInfo);
-        NewlySpawnedTiles.Add(tileInfo);
+        var lists = Lists;
+        lists.Spawned.Add(tileInfo);
+        lists.Newly.Add(tileInfo);
     }
 
     // The point the game manager waits for: coming forward the player arrives on start point n, coming back on end point n.
     private static bool IsArrival([NotNullWhen(true)] GameManager? manager, int id, bool fromExit) =>
         manager is not null && manager.NeedSpawnPlayer && manager.fromExit == fromExit && manager.nextId == id;
 
-    private static MonoTileInfo? FindEquivalent(TileData record)
+    private MonoTileInfo? FindEquivalent(TileData record)
     {
-        foreach (var recorded in SpawnedTiles)
+        foreach (var recorded in Lists.Spawned)
         {
             if (recorded.IsAlive() && recorded.TileData is { } data && AreEquivalent(data, record))
             {
