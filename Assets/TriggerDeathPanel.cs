@@ -12,8 +12,7 @@ public sealed class TriggerDeathPanel : Component
 
     private static void SetPanelActive(bool active)
     {
-        var manager = GameManager.Instance;
-        if (manager.IsAlive() && manager.deathPanel.IsAlive())
+        if (GameManager.Instance is { } manager && manager.deathPanel.IsAlive())
         {
             manager.deathPanel.SetActive(active);
         }

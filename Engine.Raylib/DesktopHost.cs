@@ -78,6 +78,8 @@ public sealed class DesktopHost
     public int Run(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        // The runtime may have been made on another thread: between frames, static accessors here reach this game.
+        runtime.MakeCurrent();
         if (!OpenWindow())
         {
             return 2;

@@ -250,8 +250,11 @@ internal sealed class Lifecycle(Runtime runtime)
         }
     }
 
+    // Creation, enable, disable and destroy callbacks may run outside a frame (an object made or a scene
+    // loaded by a host or a test), so each makes its own game current for whatever static accessors it reaches.
     private void Activate(Component component)
     {
+        using var current = runtime.EnterCurrent();
         var obj = component.SceneObject;
         if (!component.Awoken)
         {
@@ -267,6 +270,7 @@ internal sealed class Lifecycle(Runtime runtime)
 
     private void Enable(Component component)
     {
+        using var current = runtime.EnterCurrent();
         component.EnableCalled = true;
         component.InvokeOnEnable();
         if (!component.Started && !component.StartQueued)
@@ -276,13 +280,14 @@ internal sealed class Lifecycle(Runtime runtime)
         }
     }
 
-    private static void Disable(Component component)
+    private void Disable(Component component)
     {
+        using var current = runtime.EnterCurrent();
         component.EnableCalled = false;
         component.InvokeOnDisable();
     }
 
-    private static void DeactivateComponents(SceneObject obj)
+    private void DeactivateComponents(SceneObject obj)
     {
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
@@ -317,7 +322,7 @@ internal sealed class Lifecycle(Runtime runtime)
         }
     }
 
-    private static void DisableTree(SceneObject obj)
+    private void DisableTree(SceneObject obj)
     {
         DeactivateComponents(obj);
         var children = obj.Transform.Children;
@@ -343,6 +348,7 @@ internal sealed class Lifecycle(Runtime runtime)
             _listsNeedCompacting |= c.Started;
             if (c.Awoken)
             {
+                using var current = runtime.EnterCurrent();
                 c.InvokeOnDestroy();
             }
         }

@@ -11,6 +11,18 @@ namespace Engine;
 /// <summary>
 /// One running game: its objects, scenes, clocks, input, log and systems. Everything runs on the thread
 /// that calls <see cref="Step"/>.
+/// <para>Per-game state has one home: the runtime's services, one object per type, created by
+/// <see cref="GetService{T}"/> on first use or registered by the object itself with <see cref="SetService{T}"/>
+/// (a singleton component in its <c>Awake</c>). They live as long as the runtime and are never shared with
+/// another game. Code that holds a runtime (a component's <c>Runtime</c>, a host, a test) asks it directly;
+/// a static accessor such as a singleton's <c>Instance</c> asks <see cref="Current"/> through
+/// <see cref="CurrentSingleton{T}"/>, and gets null when that game has no live one.</para>
+/// <para><see cref="Current"/> is the runtime whose code runs on this thread: the one in <see cref="Step"/>,
+/// and the one whose creation, enable, disable or destroy callback runs outside a frame (an object made or
+/// a scene loaded from a host or a test); between those, the runtime made most recently on this thread or
+/// made current with <see cref="MakeCurrent"/> (a host does so for the game it drives). So two games on two
+/// threads never see each other's state, and two games on one thread each see their own inside their frames
+/// and callbacks. Services are not thread-safe: use them from the thread the game runs on.</para>
 /// <para>One frame (<see cref="Step"/>): read input → run the scene loads and unloads asked for last frame →
 /// zero or more physics steps (none at game-time scale 0) (each: <c>FixedUpdate</c> callbacks, the fixed-step systems such as the
 /// physics world, which dispatch their contact callbacks) → <c>Start</c> of newly enabled components →
@@ -24,6 +36,10 @@ public sealed class Runtime
     private readonly Dictionary<Type, object> _services = [];
     private double _accumulator;
 
+    // The only per-thread state of the engine and the game: which game this thread is running (see the class remarks).
+    [ThreadStatic]
+    private static Runtime? t_current;
+
     /// <summary>Creates an empty runtime; <paramref name="assetRoot"/> is the folder data assets are read from.</summary>
     public Runtime(string? assetRoot = null)
     {
@@ -31,7 +47,11 @@ public sealed class Runtime
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Assets = new DataAssets(assetRoot ?? DataAssets.DefaultRoot(), Templates);
+        MakeCurrent();
     }
+
+    /// <summary>The runtime whose code runs on this thread, or null on a thread that never made or ran one; see the class remarks.</summary>
+    public static Runtime? Current => t_current;
 
     /// <summary>The clocks.</summary>
     public Time Time { get; } = new();
@@ -189,12 +209,33 @@ public sealed class Runtime
         return service;
     }
 
-    /// <summary>The service of type <typeparamref name="T"/> if one was created, else null.</summary>
+    /// <summary>The service of type <typeparamref name="T"/> if one was created or set, else null.</summary>
     public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
-    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time (capped at <see cref="Time.MaxFrameTime"/>); see the class remarks for the order.</summary>
+    /// <summary>Makes <paramref name="service"/> the runtime's service of type <typeparamref name="T"/>, replacing any earlier one.</summary>
+    public void SetService<T>(T service) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(service);
+        _services[typeof(T)] = service;
+    }
+
+    /// <summary>
+    /// The current runtime's service of type <typeparamref name="T"/> while its object is alive, else null (no
+    /// current runtime, none set, or destroyed): what a singleton's static <c>Instance</c> returns.
+    /// </summary>
+    public static T? CurrentSingleton<T>() where T : Component =>
+        t_current?.FindService<T>() is { } singleton && singleton.IsAlive() ? singleton : null;
+
+    /// <summary>Makes this the runtime that static accessors reach from this thread between frames (see the class remarks).</summary>
+    public void MakeCurrent() => t_current = this;
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaSeconds"/> real time (capped at <see cref="Time.MaxFrameTime"/>); see
+    /// the class remarks for the order. This runtime is <see cref="Current"/> during the frame; the one before it is again afterwards.
+    /// </summary>
     public void Step(double realDeltaSeconds)
     {
+        using var current = EnterCurrent();
         Time.BeginFrame(realDeltaSeconds);
         Debug.BeginFrame();
         Input.BeginFrame(Time.FrameCount);
@@ -229,6 +270,16 @@ public sealed class Runtime
             _frameSystems[i].EndFrame(Time.RealFrameTime);
         }
     }
+
+    /// <summary>Makes this runtime <see cref="Current"/> until the returned scope is disposed, which restores the one before.</summary>
+    internal CurrentRuntimeScope EnterCurrent()
+    {
+        var outer = t_current;
+        t_current = this;
+        return new CurrentRuntimeScope(outer);
+    }
+
+    internal static void RestoreCurrent(Runtime? outer) => t_current = outer;
 
     internal void Reparent(Transform child, Transform? parent)
     {

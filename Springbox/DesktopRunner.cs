@@ -38,7 +38,7 @@ internal static class DesktopRunner
             MainScene.ShowTouchButtons(runtime);
         }
 
-        runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
+        var manager = PlayStart.LoadMainScene(runtime);
         SimulationInput? input = null;
         if (options.InputScript is not null)
         {
@@ -61,8 +61,7 @@ internal static class DesktopRunner
         using (trace)
         {
             trace?.WriteHeader();
-            var start = new PlayStart(level, input);
-            var manager = GameManager.Instance;
+            var start = new PlayStart(level, input, manager);
             host.FrameStepped = frame =>
             {
                 start.AfterFrame(runtime);

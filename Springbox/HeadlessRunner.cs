@@ -27,8 +27,7 @@ internal static class HeadlessRunner
             return 2;
         }
 
-        host.Runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
-        var start = new PlayStart(level, input);
+        var start = new PlayStart(level, input, PlayStart.LoadMainScene(host.Runtime));
         for (var i = 0; i < (options.Frames ?? DefaultFrames) && !host.Runtime.QuitRequested; i++)
         {
             host.Step(1);

@@ -10,9 +10,16 @@ namespace Springbox;
 /// starts with its frame 0 on the next frame, and a start level other than 0 is loaded as if the box had come
 /// through the end point of the level before it, so it arrives on start point N.
 /// </summary>
-internal sealed class PlayStart(int level, SimulationInput? input)
+internal sealed class PlayStart(int level, SimulationInput? input, GameManager manager)
 {
     private bool _playing;
+
+    /// <summary>Loads the main scene into <paramref name="runtime"/> and returns its game manager.</summary>
+    public static GameManager LoadMainScene(Runtime runtime)
+    {
+        runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
+        return GameManager.Instance ?? throw new InvalidOperationException("The main scene made no game manager.");
+    }
 
     /// <summary>Why <paramref name="level"/> cannot be played with the levels registered in <paramref name="runtime"/>, or null when it can.</summary>
     public static string? LevelError(Runtime runtime, int level)
@@ -29,7 +36,6 @@ internal sealed class PlayStart(int level, SimulationInput? input)
     /// <summary>Call after every frame.</summary>
     public void AfterFrame(Runtime runtime)
     {
-        var manager = GameManager.Instance;
         if (_playing || !manager.IsLevelLoadingBusy)
         {
             return;

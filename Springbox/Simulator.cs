@@ -94,8 +94,7 @@ internal static class Simulator
 
         using var trace = OpenTrace(options.Trace);
         trace?.WriteHeader();
-        runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
-        var manager = GameManager.Instance;
+        var manager = PlayStart.LoadMainScene(runtime);
         if (levelFile is not null && SimulationLevel.ArrivalId(levelFile) is { } arrival)
         {
             // As if the player had come from the level before: the box arrives on the file's start point.
@@ -104,7 +103,7 @@ internal static class Simulator
 
         var input = new SimulationInput(script);
         host.UseScript(input);
-        var start = new PlayStart(startLevel, input);
+        var start = new PlayStart(startLevel, input, manager);
 
         var portals = new List<string>();
         SceneObject? watched = null;

@@ -11,9 +11,6 @@ namespace Audio;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    [ThreadStatic]
-    private static AudioManager? t_instance;
-
     internal AudioMixerGroup? normalMixerGroup;
     internal AudioMixerGroup? inWallMixerGroup;
     internal List<AudioSource> audioSources = [];
@@ -26,14 +23,10 @@ public sealed class AudioManager : Component
     private AudioSource? _oneShotAudioSource;
 
     /// <summary>
-    /// The live manager of this game. Static like the other singletons; per thread, because every game runs
-    /// on its own main thread (tests run several at once).
+    /// The live manager of the game running on this thread, or null: a game without one (most tests) is legal and
+    /// plays no sound, so every caller asks <c>AudioManager.Instance?.</c>.
     /// </summary>
-    public static AudioManager? Instance
-    {
-        get => t_instance;
-        private set => t_instance = value;
-    }
+    public static AudioManager? Instance => Runtime.CurrentSingleton<AudioManager>();
 
     /// <summary>Plays <paramref name="clipName"/> once on the manager's voice, overlapping what already sounds there.</summary>
     public void PlayOneShot(string clipName, float volume)
@@ -125,13 +118,13 @@ public sealed class AudioManager : Component
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance != this && Instance.Runtime == Runtime)
+        if (Runtime.FindService<AudioManager>() is { } first && first.IsAlive() && first != this)
         {
             Destroy(SceneObject);
         }
         else
         {
-            Instance = this;
+            Runtime.SetService(this);
             Runtime.KeepAcrossScenes(SceneObject);
         }
 

@@ -9,15 +9,8 @@ namespace Audio;
 /// </summary>
 public sealed class MusicManager : Component
 {
-    [ThreadStatic]
-    private static MusicManager? t_instance;
-
-    /// <summary>The live manager of this game (per thread, as every game runs on its own main thread).</summary>
-    public static MusicManager? Instance
-    {
-        get => t_instance;
-        private set => t_instance = value;
-    }
+    /// <summary>The live manager of the game running on this thread, or null when that game has no music.</summary>
+    public static MusicManager? Instance => Runtime.CurrentSingleton<MusicManager>();
 
     private AudioSource? audioSource => GetComponent<AudioSource>();
 
@@ -32,13 +25,13 @@ public sealed class MusicManager : Component
 
     protected override void Awake()
     {
-        if (Instance.IsAlive() && Instance.Runtime == Runtime)
+        if (Runtime.FindService<MusicManager>() is { } first && first.IsAlive())
         {
             Destroy(SceneObject);
             return;
         }
 
-        Instance = this;
+        Runtime.SetService(this);
         Runtime.KeepAcrossScenes(SceneObject);
     }
 }

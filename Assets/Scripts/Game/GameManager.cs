@@ -29,16 +29,8 @@ public sealed class GameManager : Component
     private const float FocusSeconds = 0.3f;
     private const float MaskPhaseSeconds = 1.0f;
 
-    // Per thread, like the other singletons: every game runs on its own main thread (tests run several at once).
-    [ThreadStatic]
-    private static GameManager? t_instance;
-
-    /// <summary>The one game manager of this game.</summary>
-    public static GameManager Instance
-    {
-        get => t_instance!;
-        private set => t_instance = value;
-    }
+    /// <summary>The game manager of the game running on this thread, set on creation; null while that game has none alive.</summary>
+    public static GameManager? Instance => Runtime.CurrentSingleton<GameManager>();
 
     /// <summary>Default respawn position (world units), used when the loaded level names no arrival point.</summary>
     public Vector2 StartPosition;
@@ -163,11 +155,6 @@ public sealed class GameManager : Component
     // Counts the level operations begun; one that a later operation has overtaken while its mask still
     // opened leaves the mask and the menu to that later one.
     private int _levelOperations;
-
-    // The sound singletons of this game, if it has them (a game without sound runs on silently).
-    private MusicManager? Music => MusicManager.Instance is { } m && m.IsAlive() && m.Runtime == Runtime ? m : null;
-
-    private AudioManager? Sounds => AudioManager.Instance is { } a && a.IsAlive() && a.Runtime == Runtime ? a : null;
 
     private bool MenuActive
     {
@@ -394,7 +381,7 @@ public sealed class GameManager : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        Runtime.SetService(this);
         Player = Runtime.FindFirst<PlayerSensor>()?.SceneObject;
         Mask = new LevelMask(Runtime, _maskRectTransform, maskSpringData);
     }
@@ -485,7 +472,7 @@ public sealed class GameManager : Component
 
         if (loadType == LevelLoadType.Stacking)
         {
-            Music?.SetReversed(true);
+            MusicManager.Instance?.SetReversed(true);
             if (!NoShowBugReminder)
             {
                 PostReminderForPlayerToDecideIfNoShowBugAgain();
@@ -495,7 +482,7 @@ public sealed class GameManager : Component
         }
         else
         {
-            Music?.SetReversed(false);
+            MusicManager.Instance?.SetReversed(false);
             if (_currentMaskState == LevelMaskState.Open && Player.IsAlive())
             {
                 Mask.FocusOut(DepartureFocus(Player));
@@ -577,7 +564,7 @@ public sealed class GameManager : Component
         if (!Player.IsAlive() && NeedSpawnPlayer)
         {
             RespawnPlayerImmediatelyAt(_playerRespawnPosition);
-            Sounds?.PlayOneShot("in", 1f);
+            AudioManager.Instance?.PlayOneShot("in", 1f);
         }
         else if (Player.IsAlive())
         {

@@ -16,11 +16,6 @@ namespace Level;
 /// </summary>
 public sealed class LevelSpawner : Component
 {
-    // Every game on a thread shares these lists, like the game manager's instance: one game runs per
-    // thread at a time, and the lists follow the game whose spawner used them last.
-    [ThreadStatic]
-    private static SpawnedTileLists? t_lists;
-
     /// <summary>The kind-to-template map of this level.</summary>
     internal LevelMetaDataSo? levelMetaData;
 
@@ -33,13 +28,19 @@ public sealed class LevelSpawner : Component
     /// <summary>The level is played alone, cut from its chain: each of its start and end points ends the run.</summary>
     internal bool playedAlone;
 
-    /// <summary>Every tile recorded by the builds since a spawner was last destroyed, in recording order; entries may be empty or gone.</summary>
-    public static IReadOnlyList<MonoTileInfo?> SpawnedTiles => Lists.Spawned;
+    /// <summary>
+    /// Every tile recorded by the builds of the game running on this thread since a spawner was last destroyed,
+    /// in recording order; entries may be empty or gone.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">No game runs on this thread.</exception>
+    public static IReadOnlyList<MonoTileInfo?> SpawnedTiles => SpawnedTileLists.OfCurrent().Spawned;
 
-    /// <summary>The tiles recorded by the most recent build, in recording order.</summary>
-    public static IReadOnlyList<MonoTileInfo?> NewlySpawnedTiles => Lists.Newly;
+    /// <summary>The tiles recorded by the most recent build of the game running on this thread, in recording order.</summary>
+    /// <exception cref="InvalidOperationException">No game runs on this thread.</exception>
+    public static IReadOnlyList<MonoTileInfo?> NewlySpawnedTiles => SpawnedTileLists.OfCurrent().Newly;
 
-    private static SpawnedTileLists Lists => t_lists ??= new SpawnedTileLists(null);
+    // This spawner's game's lists, shared by all of that game's spawners.
+    private SpawnedTileLists Lists => SpawnedTileLists.Of(Runtime);
 
     /// <summary>Lower left corner of the rectangle the level's cells cover (world units, cell edges); set once built.</summary>
     public Vector2 CellsMin { get; private set; }
@@ -61,7 +62,6 @@ public sealed class LevelSpawner : Component
             return;
         }
 
-        ClaimLists();
         DimPreviousBuild();
         foreach (var record in levelData.tiles)
         {
@@ -96,10 +96,7 @@ public sealed class LevelSpawner : Component
     protected override void OnDestroy()
     {
         LoadedLevels.Of(Runtime).Remove(this);
-        if (t_lists is { } lists && lists.Owner == Runtime)
-        {
-            lists.ForgetAll();
-        }
+        Lists.ForgetAll();
     }
 
     /// <summary>Whether <paramref name="a"/> and <paramref name="b"/> are the same tile: same cell, and same kind with the same id or head direction.</summary>
@@ -135,17 +132,10 @@ public sealed class LevelSpawner : Component
         return min.X <= max.X;
     }
 
-    private void ClaimLists()
+    private void DimPreviousBuild()
     {
-        if (t_lists is null || t_lists.Owner != Runtime)
-        {
-            t_lists = new SpawnedTileLists(Runtime);
-        }
-    }
-
-    private static void DimPreviousBuild()
-    {
-        foreach (var tile in NewlySpawnedTiles)
+        var newly = Lists.Newly;
+        foreach (var tile in newly)
         {
             if (tile.IsAlive())
             {
@@ -171,7 +161,7 @@ public sealed class LevelSpawner : Component
         tile.Transform.LocalPosition = cell;
         tile.Name = string.Format(CultureInfo.InvariantCulture, "{0}_({1},{2})", record.specialData.GetType().Name, x, y);
 
-        var manager = TileGame.ManagerOf(this);
+        var manager = GameManager.Instance;
         var tileInfo = tile.GetComponent<MonoTileInfo>();
         if (tileInfo is not null)
         {

@@ -9,9 +9,9 @@ namespace Level;
 /// recorded tiles by cell. The index lets the equivalence search and a wall's neighbour check look at the
 /// tiles of one cell or of the four cells beside it instead of every recorded tile, so a build costs time
 /// in proportion to its tiles; the answers are the ones a scan of the whole list in order would give,
-/// because only tiles in those cells can be equivalent or adjacent.
+/// because only tiles in those cells can be equivalent or adjacent. One game's lists are that game's runtime service.
 /// </summary>
-internal sealed class SpawnedTileLists(Runtime? owner)
+internal sealed class SpawnedTileLists
 {
     private readonly List<MonoTileInfo?> _spawned = [];
     private readonly List<MonoTileInfo?> _newly = [];
@@ -24,7 +24,13 @@ internal sealed class SpawnedTileLists(Runtime? owner)
     private readonly List<int> _besidePlaces = [];
     private readonly List<MonoTileInfo?> _beside = [];
 
-    public Runtime? Owner { get; } = owner;
+    /// <summary>The lists of <paramref name="runtime"/>'s game, made empty on first use.</summary>
+    public static SpawnedTileLists Of(Runtime runtime) => runtime.GetService(static _ => new SpawnedTileLists());
+
+    /// <summary>The lists of the game running on this thread.</summary>
+    /// <exception cref="InvalidOperationException">No game runs on this thread.</exception>
+    public static SpawnedTileLists OfCurrent() =>
+        Of(Runtime.Current ?? throw new InvalidOperationException("No game runs on this thread, so it has no spawned tiles."));
 
     /// <summary>Every recorded tile, in recording order; entries may be empty or gone.</summary>
     public IReadOnlyList<MonoTileInfo?> Spawned => _spawned;

@@ -36,7 +36,7 @@ public sealed class PlayerInputController : Component
     }
 
     // A run without the game flow (a bare test level, a tool) has no touch buttons: they count as released.
-    private static float TouchDirection() => GameManager.Instance is { } manager && manager.IsAlive() ? manager.DirectionSimulatorState : 0f;
+    private static float TouchDirection() => GameManager.Instance is { } manager ? manager.DirectionSimulatorState : 0f;
 
-    private static bool TouchJump() => GameManager.Instance is { } manager && manager.IsAlive() && manager.JumpSimulatorState;
+    private static bool TouchJump() => GameManager.Instance is { } manager && manager.JumpSimulatorState;
 }

@@ -486,7 +486,7 @@ public sealed class PlayerMovementController : Component
             return;
         }
 
-        if (GameManager.Instance is { } manager && manager.IsAlive())
+        if (GameManager.Instance is { } manager)
         {
             manager.DeathCount = manager.DeathCount + 1;
         }
@@ -501,7 +501,7 @@ public sealed class PlayerMovementController : Component
         m_animator?.Play("Hurt");
         BoxVisuals()?.GetHurt();
         deadStartParticleSystem?.Play();
-        if (GameManager.Instance is { } reloader && reloader.IsAlive())
+        if (GameManager.Instance is { } reloader)
         {
             reloader.ReloadCurrentLevel();
         }

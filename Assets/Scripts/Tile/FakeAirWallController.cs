@@ -2,6 +2,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Routines;
+using Game;
 
 namespace Tile;
 
@@ -57,7 +58,7 @@ public sealed class FakeAirWallController : Component
             Log.Error("FakeAirWallController requires a SpriteRenderer component.");
         }
 
-        if (TileGame.ManagerOf(this) is { IsFakeWallDisabled: true })
+        if (GameManager.Instance is { IsFakeWallDisabled: true })
         {
             if (own is not null)
             {
@@ -76,7 +77,7 @@ public sealed class FakeAirWallController : Component
     /// <summary>The touch, for the object whose collider entered the trigger.</summary>
     internal void Enter(SceneObject? entering)
     {
-        if (TileGame.ManagerOf(this) is not { IsFakeWallDisabled: true } && TileGame.PlayerOf(entering) is not null)
+        if (GameManager.Instance is not { IsFakeWallDisabled: true } && TileGame.PlayerOf(entering) is not null)
         {
             FadeSprite();
         }

@@ -50,7 +50,7 @@ public abstract class LevelSwitchControl : Component
 
         var here = new Vector2(Transform.Position.X, Transform.Position.Y);
         var id = GetComponent<PortalTileControl>()?.Id ?? 0;
-        if (TileGame.ManagerOf(this) is { } manager)
+        if (GameManager.Instance is { } manager)
         {
             // A dead end: the spawner reported it when it built the point.
             if (!endsTheRun && !LeadsIntoGame(manager, id))

@@ -21,7 +21,7 @@ public sealed class MonoDamageTileControl : Component
             return;
         }
 
-        if (TileGame.ManagerOf(this) is { } manager)
+        if (GameManager.Instance is { } manager)
         {
             manager.CurrentLoadReason = LoadReason.Death;
         }

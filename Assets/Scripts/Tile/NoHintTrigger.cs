@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Physics;
+using Game;
 
 namespace Tile;
 
@@ -11,7 +12,7 @@ public sealed class NoHintTrigger : Component
     /// <summary>The pass, for the object whose collider entered the trigger.</summary>
     internal void Enter(SceneObject? entering)
     {
-        if (TileGame.PlayerOf(entering) is not null && TileGame.ManagerOf(this) is { } manager)
+        if (TileGame.PlayerOf(entering) is not null && GameManager.Instance is { } manager)
         {
             manager.IsFakeWallDisabled = true;
         }

@@ -33,7 +33,7 @@ internal sealed class FlowGame
         }
 
         Runtime.Scenes.LoadScene(0);
-        Manager = GameManager.Instance;
+        Manager = GameManager.Instance!;
     }
 
     public HeadlessHost Host { get; }

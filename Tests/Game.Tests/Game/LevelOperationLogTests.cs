@@ -8,9 +8,9 @@ public class LevelOperationLogTests
     // The spawner's report: every level places the player on its arrival point at (2, 3).
     private static FlowGame GameWithArrivalPoint() => new FlowGame((_, _) =>
     {
-        if (GameManager.Instance.NeedSpawnPlayer)
+        if (GameManager.Instance is { NeedSpawnPlayer: true } manager)
         {
-            GameManager.Instance.RespawnPlayerAt(new Vector3(2f, 3f, 0f));
+            manager.RespawnPlayerAt(new Vector3(2f, 3f, 0f));
         }
     }).Started();
 

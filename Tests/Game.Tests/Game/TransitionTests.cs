@@ -9,7 +9,6 @@ using Templates;
 
 namespace Game.Tests.Game;
 
-[Collection(PlayerTestsRunAlone.Name)]
 public class TransitionTests
 {
     [Theory]

@@ -303,6 +303,23 @@ public class LevelSpawnerTests
         Assert.Same(world.Runtime, only!.Runtime);
     }
 
+    [Fact]
+    public void ALevelBuiltInAnEarlierGameOnTheThreadUsesThatGamesListsAndManager()
+    {
+        var earlier = new TileWorld();
+        earlier.Build(Wall(0, 0));
+        var later = new TileWorld();
+
+        earlier.Build(Wall(0, 0), End(3, 0, IconCount - 1));
+
+        Assert.Equal(["WallTileData_(0,0)", "EndPointTileData_(3,0)"], earlier.Tiles().Select(t => t.Name));
+        Assert.True(earlier.Manager._visibleIcons[IconCount - 1]!.ActiveSelf);
+        Assert.False(later.Manager._visibleIcons[IconCount - 1]!.ActiveSelf);
+        Assert.Empty(LevelSpawner.SpawnedTiles);
+        earlier.Runtime.MakeCurrent();
+        Assert.Equal(2, LevelSpawner.SpawnedTiles.Count);
+    }
+
     private sealed class OddTile : ITileSpecialData
     {
         public bool AddTileToLevel(LevelDataSo levelData, TileData newTile) => false;

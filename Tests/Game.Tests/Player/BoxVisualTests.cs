@@ -4,7 +4,6 @@ using Templates;
 
 namespace Game.Tests.Player;
 
-[Collection(PlayerTestsRunAlone.Name)]
 public class BoxVisualTests
 {
     [Fact]

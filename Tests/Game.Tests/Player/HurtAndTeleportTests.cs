@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Game.Tests.Player;
 
-[Collection(PlayerTestsRunAlone.Name)]
 public class HurtAndTeleportTests
 {
     private const float Frame = 1f / 60f;

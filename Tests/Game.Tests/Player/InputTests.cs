@@ -3,7 +3,6 @@ using Player;
 
 namespace Game.Tests.Player;
 
-[Collection(PlayerTestsRunAlone.Name)]
 public class InputTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Game.Tests.Player;
 
-[Collection(PlayerTestsRunAlone.Name)]
 public class PlayerAllocationTests
 {
     [Fact]

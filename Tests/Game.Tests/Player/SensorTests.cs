@@ -4,7 +4,6 @@ using Engine.Physics;
 
 namespace Game.Tests.Player;
 
-[Collection(PlayerTestsRunAlone.Name)]
 public class SensorTests
 {
     private const string LandLine = "Play land sound with velocity: ";

@@ -8,7 +8,6 @@ namespace Game.Tests.Player;
 /// Every frame the box may press no deeper into either than a landing at the fall cap does in one step, and once
 /// it has come to rest it stands on the floor, out of the wall.
 /// </summary>
-[Collection(PlayerTestsRunAlone.Name)]
 public class WallCornerTests
 {
     // A landing at the fall cap (20 units/s) presses the box one step's travel in before the solver pushes back.

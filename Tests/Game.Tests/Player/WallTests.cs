@@ -4,7 +4,6 @@ using Player;
 
 namespace Game.Tests.Player;
 
-[Collection(PlayerTestsRunAlone.Name)]
 public class WallTests
 {
     private const float Frame = 1f / 60f;
