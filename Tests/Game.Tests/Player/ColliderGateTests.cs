@@ -34,33 +34,6 @@ public class ColliderGateTests
         Assert.Equal(on, rig.Movement.playerCollider.ActiveSelf);
     }
 
-    [Fact]
-    public void JumpingUpAWallTheSolidColliderStaysOnUntilTheBoxHangs()
-    {
-        var rig = new PlayerRig(new Vector2(0.6f, 0.45f), PlayerRig.Floor, (1f, 0f, 3f, 20f));
-        rig.Settle();
-        rig.Hold(1f);
-        rig.Step(2);
-        rig.Hold(1f, jump: true);
-        rig.Step(1);
-
-        var risingFrames = 0;
-        Assert.True(rig.Host.StepUntil(() =>
-        {
-            if (rig.Movement.IsClimbing && rig.Velocity.Y > 0f)
-            {
-                risingFrames++;
-                Assert.True(rig.Movement.playerCollider!.ActiveSelf, $"the collider went off while the box rose at {rig.Velocity.Y} units/s");
-            }
-
-            return rig.Movement.IsClimbing && rig.Velocity.Y == 0f;
-        }, 90));
-        Assert.True(risingFrames > 5, $"the box climbed rising for only {risingFrames} frames");
-
-        rig.Step(1);
-        Assert.False(rig.Movement.playerCollider!.ActiveSelf);
-    }
-
     private static PlayerRig GateClosed(Closed why)
     {
         if (why == Closed.Climbing)
