@@ -17,6 +17,13 @@ namespace Engine.Physics;
 /// its trigger exits at once; an enter that had not gone out yet is dropped with its exit.
 /// World units: one grid cell is one unit, seconds, degrees.
 /// </summary>
+/// <remarks>
+/// This class wires the parts and keeps the order of a step. <see cref="PhysicsRegistry"/> binds colliders and
+/// bodies to solver bodies; <see cref="SolverSync"/> carries poses to and from the solver; <see cref="ContactBook"/>
+/// holds the contact pairs, which <see cref="TriggerOverlaps"/> finds for triggers and <see cref="ContactDispatcher"/>
+/// sends; <see cref="BoxOverlapQuery"/> and <see cref="RaycastQuery"/> answer the queries, each with its own state;
+/// <see cref="PhysicsDebugView"/> draws.
+/// </remarks>
 public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
 {
     /// <summary>Rays longer than this (world units) are cut to it.</summary>
