@@ -110,6 +110,8 @@ public class WallTests
         Assert.True(rig.Host.StepUntil(() =>
         {
             rising.Add(rig.Velocity.Y);
+            // Climbing closes the collider gate, but a rising box keeps its solid collider.
+            Assert.True(rig.Velocity.Y <= 0f || rig.Movement.playerCollider!.ActiveSelf, $"the collider went off while the box rose at {rig.Velocity.Y} units/s");
             return rig.Velocity.Y == 0f && rig.Movement.IsClimbing;
         }, 90));
         Assert.True(rising[5] > 0f && rig.Movement.IsClimbing);
@@ -117,6 +119,7 @@ public class WallTests
         rig.Step(20);
         Assert.Equal(top, rig.Position.Y, 5);
         Assert.True(top > 1.5f);
+        Assert.False(rig.Movement.playerCollider!.ActiveSelf);
     }
 
     [Fact]
