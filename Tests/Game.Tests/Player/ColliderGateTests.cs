@@ -7,7 +7,6 @@ namespace Game.Tests.Player;
 /// The solid collider is off while the box climbs or while its trigger overlaps a wall, except while the box
 /// moves up: a rising box keeps its solid collider, so it still meets what is above it.
 /// </summary>
-[Collection(PlayerTestsRunAlone.Name)]
 public class ColliderGateTests
 {
     public enum Closed
