@@ -436,8 +436,8 @@ public sealed class PlayerMovementController : Component
     private bool IsPressedIntoWall()
     {
         var centre = Position2D;
-        return _world.OverlapBox(centre, _pressProbeSize, 0f, 1 << PhysicsLayers.Wall) is not null
-            && _world.OverlapBox(centre, CentreProbeSize, 0f, 1 << PhysicsLayers.WallBody) is null;
+        return _world.OverlapBox(centre, _pressProbeSize, 0f, 1 << GameLayers.Wall) is not null
+            && _world.OverlapBox(centre, CentreProbeSize, 0f, 1 << GameLayers.WallBody) is null;
     }
 
     protected override void OnCollisionEnter(Collision collision) => NoteCollision();
@@ -476,7 +476,7 @@ public sealed class PlayerMovementController : Component
         AudioManager.Instance?.UpdateInWallAudioState(wallCount > 0);
     }
 
-    private static bool IsWall(Collider other) => !other.IsTrigger && other.SceneObject.Layer == PhysicsLayers.Wall;
+    private static bool IsWall(Collider other) => !other.IsTrigger && other.SceneObject.Layer == GameLayers.Wall;
 
     /// <summary>Kills the box once: counts the death, knocks it back by <paramref name="knockbackVelocity"/> (units/s) and asks for the level to reload.</summary>
     public void GetHurt(Vector2 knockbackVelocity)

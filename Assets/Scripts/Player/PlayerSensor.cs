@@ -4,6 +4,7 @@ using Audio;
 using Engine;
 using Engine.Logging;
 using Engine.Physics;
+using Game;
 
 namespace Player;
 
@@ -147,9 +148,9 @@ public sealed class PlayerSensor : Component
 
     protected override void Update()
     {
-        var wallMask = 1 << PhysicsLayers.Wall;
+        var wallMask = 1 << GameLayers.Wall;
         var position = Transform.Position;
-        var inWall = _world.OverlapBox(new Vector2(position.X, position.Y), InWallProbeSize, 0f, 1 << PhysicsLayers.WallBody) is not null;
+        var inWall = _world.OverlapBox(new Vector2(position.X, position.Y), InWallProbeSize, 0f, 1 << GameLayers.WallBody) is not null;
         AudioManager.Instance?.UpdateInWallAudioState(inWall);
 
         IsGrounded = Overlaps(groundCheckBox!, wallMask);
