@@ -109,9 +109,6 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
     /// <summary>Physics steps run so far.</summary>
     public int StepCount { get; private set; }
 
-    /// <summary>Colliders in the world.</summary>
-    public int ColliderCount => _colliders.Count;
-
     internal AetherWorld AetherWorld => _world;
 
     /// <summary>The runtime's physics world, created on first use.</summary>

@@ -140,7 +140,8 @@ public sealed class PlayerMovementController : Component
                 return;
             }
 
-            // Still rising: it rises on along the wall and clings at the top (climbing step).
+            // Falling or at rest, the box clings at once; one still rising goes on up the wall and clings at
+            // the top, in the climbing step.
             if (_rb.Velocity.Y <= 0f)
             {
                 Cling();
