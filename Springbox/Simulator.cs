@@ -9,7 +9,6 @@ using Engine.IO;
 using Game;
 using Player;
 using Scenes;
-using Templates;
 
 namespace Springbox;
 
