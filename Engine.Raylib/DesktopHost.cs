@@ -33,8 +33,8 @@ public sealed class DesktopHost
         _options = options;
     }
 
-    /// <summary>The input bindings of the devices.</summary>
-    public InputBindings Bindings { get; init; } = InputBindings.Default;
+    /// <summary>The game's input bindings of the devices; none by default, so every key counts as "any key".</summary>
+    public InputBindings Bindings { get; init; } = new();
 
     /// <summary>
     /// An input script to play instead of the devices (the window keys still work), or null. A script's frames
@@ -85,7 +85,7 @@ public sealed class DesktopHost
             return 2;
         }
 
-        // Escape is the game's "Cancel"; only the window's close button ends the program.
+        // Escape is the game's to bind (a menu's cancel); only the window's close button ends the program.
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
         SetWindowMinSize(320, 180);

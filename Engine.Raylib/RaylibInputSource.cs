@@ -54,7 +54,7 @@ internal sealed class RaylibInputSource(InputBindings bindings) : IInputSource
             }
 
             held |= ReadPad(pad);
-            // Raylib's stick y grows downwards; the game's "Vertical" grows upwards.
+            // Raylib's stick y grows downwards; the input model's grows upwards.
             var raw = new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
             var value = _bindings.Source.ApplyDeadZone(raw);
             if (value.LengthSquared() > stick.LengthSquared())

@@ -178,9 +178,6 @@ public abstract class Component
         }
     }
 
-    /// <summary>Stops every routine this component started.</summary>
-    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
-
     /// <summary>Destroys <paramref name="target"/> and its children; see <see cref="Runtime.Destroy(Engine.SceneObject?)"/>.</summary>
     protected void Destroy(SceneObject? target) => Runtime.Destroy(target);
 

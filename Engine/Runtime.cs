@@ -38,7 +38,7 @@ public sealed class Runtime
 
     // The only per-thread state of the engine and the game: which game this thread is running (see the class remarks).
     [ThreadStatic]
-    private static Runtime? t_current;
+    private static Runtime? _current;
 
     /// <summary>Creates an empty runtime; <paramref name="assetRoot"/> is the folder data assets are read from.</summary>
     public Runtime(string? assetRoot = null)
@@ -51,7 +51,7 @@ public sealed class Runtime
     }
 
     /// <summary>The runtime whose code runs on this thread, or null on a thread that never made or ran one; see the class remarks.</summary>
-    public static Runtime? Current => t_current;
+    public static Runtime? Current => _current;
 
     /// <summary>The clocks.</summary>
     public Time Time { get; } = new();
@@ -224,10 +224,10 @@ public sealed class Runtime
     /// current runtime, none set, or destroyed): what a singleton's static <c>Instance</c> returns.
     /// </summary>
     public static T? CurrentSingleton<T>() where T : Component =>
-        t_current?.FindService<T>() is { } singleton && singleton.IsAlive() ? singleton : null;
+        _current?.FindService<T>() is { } singleton && singleton.IsAlive() ? singleton : null;
 
     /// <summary>Makes this the runtime that static accessors reach from this thread between frames (see the class remarks).</summary>
-    public void MakeCurrent() => t_current = this;
+    public void MakeCurrent() => _current = this;
 
     /// <summary>
     /// Runs one frame of <paramref name="realDeltaSeconds"/> real time (capped at <see cref="Time.MaxFrameTime"/>); see
@@ -274,12 +274,12 @@ public sealed class Runtime
     /// <summary>Makes this runtime <see cref="Current"/> until the returned scope is disposed, which restores the one before.</summary>
     internal CurrentRuntimeScope EnterCurrent()
     {
-        var outer = t_current;
-        t_current = this;
+        var outer = _current;
+        _current = this;
         return new CurrentRuntimeScope(outer);
     }
 
-    internal static void RestoreCurrent(Runtime? outer) => t_current = outer;
+    internal static void RestoreCurrent(Runtime? outer) => _current = outer;
 
     internal void Reparent(Transform child, Transform? parent)
     {

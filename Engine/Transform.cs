@@ -128,13 +128,6 @@ public sealed class Transform
     /// <summary>Converts a point from world space to this transform's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 worldPoint) => Vector3.Transform(worldPoint, WorldToLocal);
 
-    /// <summary>Converts a direction (rotation only, no scale) from local to world space.</summary>
-    public Vector3 TransformDirection(Vector3 localDirection)
-    {
-        var radians = Rotation * (MathF.PI / 180f);
-        return Vector3.Transform(localDirection, Matrix4x4.CreateRotationZ(radians));
-    }
-
     /// <summary>Child number <paramref name="index"/>, in attach order.</summary>
     public Transform GetChild(int index) => _children[index];
 

@@ -21,7 +21,10 @@ internal static class DesktopRunner
             Windowed = options.Windowed || options.Size is not null,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
-        });
+        })
+        {
+            Bindings = GameInput.Bindings,
+        };
 
         host.AddLayer(new DesktopAudioLayer(options.Mute));
         host.AddLayer(new DesktopUiLayer());

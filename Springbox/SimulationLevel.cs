@@ -1,4 +1,5 @@
 using Designer;
+using Engine;
 using Engine.Scenes;
 using Scenes;
 
@@ -11,8 +12,19 @@ namespace Springbox;
 /// </summary>
 internal static class SimulationLevel
 {
-    public static SceneDefinition Scene(LevelDataSo level, LevelMetaDataSo metaData, string path) =>
-        new("LevelFile", runtime => LevelScenes.CreateSpawner(runtime, metaData, level, path, playedAlone: true));
+    /// <summary>
+    /// The scene of <paramref name="level"/>, read from <paramref name="path"/>, with the game's kind-to-template map.
+    /// </summary>
+    /// <exception cref="SimulationException">The map cannot be read or names a template that <paramref name="runtime"/> does not hold.</exception>
+    public static SceneDefinition Scene(Runtime runtime, LevelDataSo level, string path)
+    {
+        if (!runtime.Assets.TryLoad<LevelMetaDataSo>(LevelScenes.MetaDataPath, out var metaData, out var error))
+        {
+            throw new SimulationException(error!);
+        }
+
+        return new SceneDefinition("LevelFile", rt => LevelScenes.CreateSpawner(rt, metaData, level, path, playedAlone: true));
+    }
 
     /// <summary>The id of the level's first start point, where a player coming from the level before arrives; none without one.</summary>
     public static int? ArrivalId(LevelDataSo level)

@@ -9,7 +9,6 @@ using Engine.IO;
 using Game;
 using Player;
 using Scenes;
-using Templates;
 
 namespace Springbox;
 
@@ -21,7 +20,6 @@ namespace Springbox;
 internal static class Simulator
 {
     public const int DefaultFrames = 600;
-    private const string MetaDataPath = "Levels/LevelMetaData.json";
 
     public static int Run(Options options, Action<Runtime> attachLog, TextWriter output, TextWriter error)
     {
@@ -70,16 +68,7 @@ internal static class Simulator
 
         if (levelFile is not null)
         {
-            // The templates first: the metadata is refused when it names a template that does not exist.
-            TileTemplates.Register(runtime);
-            PlayerTemplate.Register(runtime);
-            if (!runtime.Assets.TryLoad<LevelMetaDataSo>(MetaDataPath, out var metaData, out var metaError))
-            {
-                throw new SimulationException(metaError!);
-            }
-
-            runtime.Scenes.Register(MainScene.Definition);
-            runtime.Scenes.Register(SimulationLevel.Scene(levelFile, metaData!, options.LevelFile!));
+            GameContent.Register(runtime, rt => rt.Scenes.Register(SimulationLevel.Scene(rt, levelFile, options.LevelFile!)));
         }
         else
         {

@@ -40,6 +40,7 @@ public static class MainScene
         cameraObject.AddComponent<Camera>().OrthographicSize = CameraHalfHeight;
 
         var events = runtime.CreateObject("EventSystem").AddComponent<EventSystem>();
+        events.SubmitButtons = GameInput.SubmitButtons;
         Audio.AudioContent.CreateManagers(runtime);
 
         // Level scenes follow the main scene in the build list, in level order.

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Templates;
+using Game;
 using Player;
 
 namespace Templates;
@@ -52,7 +53,7 @@ public static class PlayerTemplate
     {
         var runtime = root.Runtime;
         root.Name = Name;
-        root.Layer = PhysicsLayers.Player;
+        root.Layer = GameLayers.Player;
 
         var body = root.AddComponent<Rigidbody>();
         body.FixedRotation = true;
@@ -177,7 +178,7 @@ public static class PlayerTemplate
     private static SceneObject Child(SceneObject parent, string name)
     {
         var child = parent.Runtime.CreateObject(name, parent.Transform);
-        child.Layer = PhysicsLayers.Player;
+        child.Layer = GameLayers.Player;
         return child;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using Game;
 using Tile;
 
 namespace Templates;
@@ -16,7 +17,7 @@ internal static class WallTemplates
 {
     public static void BuildWall(SceneObject root)
     {
-        root.Layer = PhysicsLayers.WallBody;
+        root.Layer = GameLayers.WallBody;
         var fill = root.AddComponent<SpriteRenderer>();
         fill.Color = TilePalette.WallFill;
         fill.SortingOrder = TilePalette.FillOrder;
@@ -54,7 +55,7 @@ internal static class WallTemplates
         stroke.Size = horizontal ? new Vector2(1f + TilePalette.StrokeWidth, TilePalette.StrokeWidth) : new Vector2(TilePalette.StrokeWidth, 1f + TilePalette.StrokeWidth);
         if (collides)
         {
-            piece.Layer = PhysicsLayers.Wall;
+            piece.Layer = GameLayers.Wall;
             var edge = piece.AddComponent<EdgeCollider>();
             edge.PointA = horizontal ? new Vector2(-0.5f, 0f) : new Vector2(0f, -0.5f);
             edge.PointB = horizontal ? new Vector2(0.5f, 0f) : new Vector2(0f, 0.5f);

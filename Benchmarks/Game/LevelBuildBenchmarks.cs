@@ -35,6 +35,7 @@ public class LevelBuildBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost();
+        GameContent.Configure(_host.Runtime);
         TileTemplates.Register(_host.Runtime);
         _metaData = new LevelMetaDataSo();
         _metaData.wallTile.wallPrefab = Template.Named(TileTemplates.Wall);

@@ -5,6 +5,7 @@ using Engine.Hosting;
 using Engine.InputSystem;
 using Engine.Physics;
 using Player;
+using Scenes;
 using Templates;
 
 namespace Benchmarks.Game;
@@ -31,6 +32,7 @@ public class PlayerFrameBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost();
+        GameContent.Configure(_host.Runtime);
         // The sensor's per-frame log line is built only for a listener; a benchmark has none.
         _host.Runtime.Log.RemoveSink(_host.Log);
         _host.Runtime.GetService(_ => new PlayerTuning(new PlayerMovementInfoSo()));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Game;
 
 namespace Benchmarks.Game;
 
@@ -30,14 +31,14 @@ internal static class PlayerLevel
         Edge(cell, new Vector2(-0.5f, -0.5f), new Vector2(-0.5f, 0.5f), left);
         Edge(cell, new Vector2(0.5f, -0.5f), new Vector2(0.5f, 0.5f), right);
         var inside = runtime.CreateObject("Body", cell.Transform);
-        inside.Layer = PhysicsLayers.WallBody;
+        inside.Layer = GameLayers.WallBody;
         inside.AddComponent<BoxCollider>().Size = Vector2.One;
     }
 
     private static void Edge(SceneObject cell, Vector2 a, Vector2 b, bool on)
     {
         var piece = cell.Runtime.CreateObject("Edge", cell.Transform);
-        piece.Layer = PhysicsLayers.Wall;
+        piece.Layer = GameLayers.Wall;
         var edge = piece.AddComponent<EdgeCollider>();
         edge.PointA = a;
         edge.PointB = b;

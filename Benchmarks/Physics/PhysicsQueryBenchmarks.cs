@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.Physics;
+using Game;
 
 namespace Benchmarks.Physics;
 
@@ -9,8 +10,8 @@ namespace Benchmarks.Physics;
 [MemoryDiagnoser]
 public class PhysicsQueryBenchmarks
 {
-    private const int Wall = 1 << PhysicsLayers.Wall;
-    private const int WallBody = 1 << PhysicsLayers.WallBody;
+    private const int Wall = 1 << GameLayers.Wall;
+    private const int WallBody = 1 << GameLayers.WallBody;
 
     private PhysicsWorld _world = null!;
 
@@ -19,14 +20,15 @@ public class PhysicsQueryBenchmarks
     {
         var host = new HeadlessHost();
         _world = PhysicsWorld.Of(host.Runtime);
+        GameLayers.Define(_world.Layers);
         for (var i = 0; i < 1000; i++)
         {
             var tile = host.Runtime.CreateObject($"Wall_({i % 50},{i / 50})");
             tile.Transform.Position = new Vector3(i % 50 * 2, i / 50 * 2, 0f);
-            tile.Layer = PhysicsLayers.WallBody;
+            tile.Layer = GameLayers.WallBody;
             tile.AddComponent<BoxCollider>();
             var top = host.Runtime.CreateObject("Up", tile.Transform);
-            top.Layer = PhysicsLayers.Wall;
+            top.Layer = GameLayers.Wall;
             var edge = top.AddComponent<EdgeCollider>();
             edge.PointA = new Vector2(-0.5f, 0.5f);
             edge.PointB = new Vector2(0.5f, 0.5f);

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
 using Engine.Physics;
+using Game;
 using nkast.Aether.Physics2D.Dynamics;
 using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -40,9 +41,10 @@ public class PhysicsStepBenchmarks
     {
         var host = new HeadlessHost();
         _layer = PhysicsWorld.Of(host.Runtime);
+        GameLayers.Define(_layer.Layers);
         BuildLayerFloor(host.Runtime);
         var box = host.Runtime.CreateObject("Box");
-        box.Layer = PhysicsLayers.Player;
+        box.Layer = GameLayers.Player;
         box.Transform.Position = new Vector3(2f, 0.96f, 0f);
         _box = box.AddComponent<Rigidbody>();
         _box.FixedRotation = true;
@@ -54,7 +56,7 @@ public class PhysicsStepBenchmarks
         _bareBox.FixedRotation = true;
         _bareBox.IgnoreCCD = true;
         var fixture = _bareBox.CreateRectangle(0.9f, 0.9f, 1f, AetherVector2.Zero);
-        fixture.CollisionCategories = (Category)(1 << PhysicsLayers.Player);
+        fixture.CollisionCategories = (Category)(1 << GameLayers.Player);
 
         // Settle, grow every list and pool: steady state.
         for (var i = 0; i < 120; i++)
@@ -98,7 +100,7 @@ public class PhysicsStepBenchmarks
         {
             var tile = runtime.CreateObject($"Wall_({i},0)");
             tile.Transform.Position = new Vector3(i, 0f, 0f);
-            tile.Layer = PhysicsLayers.WallBody;
+            tile.Layer = GameLayers.WallBody;
             tile.AddComponent<BoxCollider>();
             Piece(runtime, tile, "Up", new Vector2(-0.5f, 0.5f), new Vector2(0.5f, 0.5f));
             Piece(runtime, tile, "Down", new Vector2(-0.5f, -0.5f), new Vector2(0.5f, -0.5f));
@@ -117,7 +119,7 @@ public class PhysicsStepBenchmarks
     private static SceneObject Piece(Runtime runtime, SceneObject tile, string name, Vector2 a, Vector2 b)
     {
         var piece = runtime.CreateObject(name, tile.Transform);
-        piece.Layer = PhysicsLayers.Wall;
+        piece.Layer = GameLayers.Wall;
         var edge = piece.AddComponent<EdgeCollider>();
         edge.PointA = a;
         edge.PointB = b;
@@ -126,14 +128,14 @@ public class PhysicsStepBenchmarks
 
     private void BuildBareFloor()
     {
-        var wall = (Category)(1 << PhysicsLayers.Wall);
-        var everythingButWallBody = (Category)~(1 << PhysicsLayers.WallBody);
+        var wall = (Category)(1 << GameLayers.Wall);
+        var everythingButWallBody = (Category)~(1 << GameLayers.WallBody);
         for (var i = 0; i < Tiles; i++)
         {
             var inside = _bare.CreateBody(new AetherVector2(i, 0f), 0f, BodyType.Static);
             inside.IgnoreCCD = true;
             var box = inside.CreateRectangle(1f, 1f, 1f, AetherVector2.Zero);
-            box.CollisionCategories = (Category)(1 << PhysicsLayers.WallBody);
+            box.CollisionCategories = (Category)(1 << GameLayers.WallBody);
             box.CollidesWith = Category.None;
             Edge(new AetherVector2(i - 0.5f, 0.5f), new AetherVector2(i + 0.5f, 0.5f));
             Edge(new AetherVector2(i - 0.5f, -0.5f), new AetherVector2(i + 0.5f, -0.5f));

@@ -13,22 +13,22 @@ namespace Engine.Data;
 internal static class AssetReadContext
 {
     [ThreadStatic]
-    private static string? t_root;
+    private static string? _root;
 
     [ThreadStatic]
-    private static TemplateRegistry? t_templates;
+    private static TemplateRegistry? _templates;
 
-    public static string? Root => t_root;
+    public static string? Root => _root;
 
     /// <summary>The templates a name in the file must name; null when the store has none to check against.</summary>
-    public static TemplateRegistry? Templates => t_templates;
+    public static TemplateRegistry? Templates => _templates;
 
     /// <summary>Sets <paramref name="root"/> and <paramref name="templates"/> until the returned scope is disposed (restoring the outer ones).</summary>
     public static Scope Enter(string root, TemplateRegistry? templates)
     {
-        var outer = new Scope(t_root, t_templates);
-        t_root = root;
-        t_templates = templates;
+        var outer = new Scope(_root, _templates);
+        _root = root;
+        _templates = templates;
         return outer;
     }
 
@@ -36,8 +36,8 @@ internal static class AssetReadContext
     {
         public void Dispose()
         {
-            t_root = outerRoot;
-            t_templates = outerTemplates;
+            _root = outerRoot;
+            _templates = outerTemplates;
         }
     }
 }

@@ -3,14 +3,15 @@ using System.Numerics;
 namespace Engine.InputSystem;
 
 /// <summary>
-/// The input model: named axes "Horizontal" and "Vertical", buttons "Jump" and "Cancel", any key, and
-/// pointers. Values are those of the current frame; "down" and "up" compare with the previous frame.
+/// The input model: the controls the devices hold (<see cref="InputButtons"/> and the stick), the game's named
+/// axes and buttons over them (<see cref="Map"/>), any key, and pointers. Values are those of the current frame;
+/// "down" and "up" compare with the previous frame.
 /// <para>
 /// A menu or dialog that is open sets <see cref="Captured"/>: every key or button that goes down meanwhile
 /// (and every stick push from the centre) belongs to it. The named axes and buttons, which gameplay reads,
 /// show such a press as released until the device lets it go, so a press that confirms a menu never
 /// reaches the game, even when it is still held after the menu has closed. Menus read the devices through
-/// <see cref="Held"/>, <see cref="WentDown"/>, <see cref="GetDeviceAxis"/> and "any key", which ignore it.
+/// <see cref="Held"/>, <see cref="WentDown"/>, <see cref="DeviceDirection"/> and "any key", which ignore it.
 /// </para>
 /// </summary>
 public sealed class Input
@@ -26,8 +27,11 @@ public sealed class Input
     // Presses a menu took, each until its control is released; what gameplay saw held in the previous frame.
     private InputButtons _consumed;
     private InputButtons _previousPlayHeld;
-    private bool _horizontalConsumed;
-    private bool _verticalConsumed;
+    private bool _stickXConsumed;
+    private bool _stickYConsumed;
+
+    /// <summary>The game's named axes and buttons; define them before the first frame that reads them.</summary>
+    public InputMap Map { get; } = new();
 
     /// <summary>Where the state comes from each frame; when null, the state set with <see cref="SetSnapshot"/> and <see cref="SetPointers"/> holds.</summary>
     public IInputSource? Source { get; set; }
@@ -58,64 +62,48 @@ public sealed class Input
         return _pointers[index];
     }
 
-    /// <summary>The mouse position in window pixels, or null when no mouse was reported.</summary>
-    public Vector2? MousePosition
+    /// <summary>
+    /// The raw value of a named axis: −1, 0 or 1 from its controls, else its stick value.
+    /// A control or stick push taken by a menu reads as 0 until released.
+    /// </summary>
+    /// <exception cref="ArgumentException">The axis is not defined in <see cref="Map"/>.</exception>
+    public float GetAxisRaw(string axisName)
     {
-        get
+        var axis = Map.Axis(axisName);
+        var stick = axis.Stick switch
         {
-            for (var i = 0; i < _pointerCount; i++)
-            {
-                if (_pointers[i].Id < 0)
-                {
-                    return _pointers[i].Position;
-                }
-            }
-
-            return null;
-        }
+            StickAxis.X => _stickXConsumed ? 0f : _current.Horizontal,
+            StickAxis.Y => _stickYConsumed ? 0f : _current.Vertical,
+            _ => 0f,
+        };
+        return Axis(PlayHeld, axis.Negative, axis.Positive, stick);
     }
 
     /// <summary>
-    /// The raw value of axis "Horizontal" or "Vertical": −1, 0 or 1 from keys and d-pad, else the stick's value.
-    /// A direction or stick push taken by a menu reads as 0 until released.
+    /// The direction the devices point in, each value −1..1 (x right, y up): the direction controls, else the
+    /// stick; presses taken by a menu included. What menus navigate by.
     /// </summary>
-    /// <exception cref="ArgumentException">The axis is not defined.</exception>
-    public float GetAxisRaw(string axisName) => axisName switch
-    {
-        "Horizontal" => Axis(PlayHeld, InputButtons.Left, InputButtons.Right, _horizontalConsumed ? 0f : _current.Horizontal),
-        "Vertical" => Axis(PlayHeld, InputButtons.Down, InputButtons.Up, _verticalConsumed ? 0f : _current.Vertical),
-        _ => throw new ArgumentException($"Input axis \"{axisName}\" is not defined.", nameof(axisName)),
-    };
+    public Vector2 DeviceDirection => new(
+        Axis(_current.Held, InputButtons.Left, InputButtons.Right, _current.Horizontal),
+        Axis(_current.Held, InputButtons.Down, InputButtons.Up, _current.Vertical));
 
-    /// <summary>The value of axis "Horizontal" or "Vertical" as the devices give it, presses taken by a menu included: what menus navigate by.</summary>
-    /// <exception cref="ArgumentException">The axis is not defined.</exception>
-    public float GetDeviceAxis(string axisName) => axisName switch
-    {
-        "Horizontal" => Axis(_current.Held, InputButtons.Left, InputButtons.Right, _current.Horizontal),
-        "Vertical" => Axis(_current.Held, InputButtons.Down, InputButtons.Up, _current.Vertical),
-        _ => throw new ArgumentException($"Input axis \"{axisName}\" is not defined.", nameof(axisName)),
-    };
+    /// <summary>True while a named button is held, unless a menu took the press.</summary>
+    /// <exception cref="ArgumentException">The button is not defined in <see cref="Map"/>.</exception>
+    public bool GetButton(string buttonName) => (PlayHeld & Map.Button(buttonName)) != 0;
 
-    /// <summary>True while button "Jump" or "Cancel" is held, unless a menu took the press.</summary>
-    /// <exception cref="ArgumentException">The button is not defined.</exception>
-    public bool GetButton(string buttonName) => (PlayHeld & Button(buttonName)) != 0;
-
-    /// <summary>True in the frame in which the button went down, unless a menu took the press.</summary>
+    /// <summary>True in the frame in which the named button went down, unless a menu took the press.</summary>
     public bool GetButtonDown(string buttonName)
     {
-        var b = Button(buttonName);
+        var b = Map.Button(buttonName);
         return (PlayHeld & b) != 0 && (_previousPlayHeld & b) == 0;
     }
 
-    /// <summary>True in the frame in which the button was released; a press a menu took ends with no release.</summary>
+    /// <summary>True in the frame in which the named button was released; a press a menu took ends with no release.</summary>
     public bool GetButtonUp(string buttonName)
     {
-        var b = Button(buttonName);
+        var b = Map.Button(buttonName);
         return (PlayHeld & b) == 0 && (_previousPlayHeld & b) != 0;
     }
-
-    /// <summary>True while any key, button or pointer is held, presses taken by a menu included.</summary>
-    public bool AnyKey => _current.Held != InputButtons.None || AnyPointerDown();
 
     /// <summary>True in the frame in which any key, button or touch went down, presses taken by a menu included.</summary>
     public bool AnyKeyDown => WentDown != InputButtons.None || _pointerWentDown;
@@ -160,37 +148,17 @@ public sealed class Input
             _consumed |= WentDown;
         }
 
-        _horizontalConsumed = TakeStick(_horizontalConsumed, _previous.Horizontal, _current.Horizontal);
-        _verticalConsumed = TakeStick(_verticalConsumed, _previous.Vertical, _current.Vertical);
+        _stickXConsumed = TakeStick(_stickXConsumed, _previous.Horizontal, _current.Horizontal);
+        _stickYConsumed = TakeStick(_stickYConsumed, _previous.Vertical, _current.Vertical);
     }
 
     // A stick push is the menu's from the frame it leaves the centre while captured until it is back there.
     private bool TakeStick(bool consumed, float previous, float current) =>
         current != 0f && (consumed || (Captured && previous == 0f));
 
-    private bool AnyPointerDown()
-    {
-        for (var i = 0; i < _pointerCount; i++)
-        {
-            if (_pointers[i].IsDown)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private static float Axis(InputButtons held, InputButtons negative, InputButtons positive, float analog)
     {
         var digital = ((held & positive) != 0 ? 1f : 0f) - ((held & negative) != 0 ? 1f : 0f);
         return digital != 0f ? digital : Math.Clamp(analog, -1f, 1f);
     }
-
-    private static InputButtons Button(string buttonName) => buttonName switch
-    {
-        "Jump" => InputButtons.Jump,
-        "Cancel" => InputButtons.Cancel,
-        _ => throw new ArgumentException($"Input button \"{buttonName}\" is not defined.", nameof(buttonName)),
-    };
 }

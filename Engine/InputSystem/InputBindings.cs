@@ -3,38 +3,22 @@ using System.Numerics;
 namespace Engine.InputSystem;
 
 /// <summary>
-/// Which device controls drive which logical button: key names (as the backend's key list spells them, such as
-/// "Left", "A", "Space", "Enter"), game-pad buttons, and the left stick's dead zone. Every key or pad button not
-/// bound here counts as <see cref="InputButtons.Any"/>, except the keys in <see cref="WindowKeys"/>.
+/// Which device controls drive which control: key names (as the backend's key list spells them, such as
+/// "Left", "A", "Space", "Enter"), game-pad buttons, and the left stick's dead zone. The game supplies its table;
+/// a new one binds nothing. Every key or pad button not bound here counts as <see cref="InputButtons.Any"/>,
+/// except the keys in <see cref="WindowKeys"/>.
 /// </summary>
 public sealed class InputBindings
 {
-    /// <summary>The game's bindings: arrows and WASD move, Space/Z/K jump, Escape cancels, Enter submits; pad d-pad moves, south jumps, start cancels.</summary>
-    public static InputBindings Default { get; } = new();
-
     /// <summary>Keyboard bindings by key name.</summary>
-    public IReadOnlyList<(string Key, InputButtons Button)> Keys { get; init; } =
-    [
-        ("Left", InputButtons.Left), ("A", InputButtons.Left),
-        ("Right", InputButtons.Right), ("D", InputButtons.Right),
-        ("Up", InputButtons.Up), ("W", InputButtons.Up),
-        ("Down", InputButtons.Down), ("S", InputButtons.Down),
-        ("Space", InputButtons.Jump), ("Z", InputButtons.Jump), ("K", InputButtons.Jump),
-        ("Escape", InputButtons.Cancel),
-        ("Enter", InputButtons.Submit), ("KpEnter", InputButtons.Submit),
-    ];
+    public IReadOnlyList<(string Key, InputButtons Button)> Keys { get; init; } = [];
 
     /// <summary>Keys the window itself uses (fullscreen, debug view, modifiers); they never count as "any key".</summary>
     public IReadOnlyList<string> WindowKeys { get; init; } =
         ["F3", "F11", "LeftAlt", "RightAlt", "LeftShift", "RightShift", "LeftControl", "RightControl", "LeftSuper", "RightSuper"];
 
     /// <summary>Game-pad bindings.</summary>
-    public IReadOnlyList<(PadButton Button, InputButtons Logical)> Pad { get; init; } =
-    [
-        (PadButton.DPadLeft, InputButtons.Left), (PadButton.DPadRight, InputButtons.Right),
-        (PadButton.DPadUp, InputButtons.Up), (PadButton.DPadDown, InputButtons.Down),
-        (PadButton.South, InputButtons.Jump), (PadButton.Start, InputButtons.Cancel),
-    ];
+    public IReadOnlyList<(PadButton Button, InputButtons Logical)> Pad { get; init; } = [];
 
     /// <summary>Stick deflection (0..1) below which the stick reads as centred.</summary>
     public float StickDeadZone { get; init; } = 0.25f;

@@ -1,33 +1,37 @@
 namespace Engine.InputSystem;
 
-/// <summary>The logical buttons the devices and input scripts drive. Script names are the lower-case names.</summary>
+/// <summary>
+/// The controls the devices and input scripts drive: four directions, a main action, cancel, submit and "any".
+/// The game gives them meaning by naming axes and buttons over them (<see cref="InputMap"/>) and by binding device
+/// keys to them (<see cref="InputBindings"/>). Script names are the lower-case names.
+/// </summary>
 [Flags]
 public enum InputButtons
 {
     /// <summary>Nothing held.</summary>
     None = 0,
 
-    /// <summary>Move left ("Horizontal" −1).</summary>
+    /// <summary>The left direction.</summary>
     Left = 1,
 
-    /// <summary>Move right ("Horizontal" +1).</summary>
+    /// <summary>The right direction.</summary>
     Right = 2,
 
-    /// <summary>Up ("Vertical" +1).</summary>
+    /// <summary>The up direction.</summary>
     Up = 4,
 
-    /// <summary>Down ("Vertical" −1).</summary>
+    /// <summary>The down direction.</summary>
     Down = 8,
 
-    /// <summary>The "Jump" button.</summary>
+    /// <summary>The main action button.</summary>
     Jump = 16,
 
-    /// <summary>The "Cancel" button (the menu).</summary>
+    /// <summary>Cancel: backs out of a menu (<see cref="UI.ICancelHandler"/>).</summary>
     Cancel = 32,
 
     /// <summary>Any other key or button, which only counts for "any key".</summary>
     Any = 64,
 
-    /// <summary>Confirm in a menu (Enter; the game pad's south button sends <see cref="Jump"/>, which menus also accept).</summary>
+    /// <summary>Confirm in a menu (<see cref="UI.EventSystem.SubmitButtons"/> may add others).</summary>
     Submit = 128,
 }

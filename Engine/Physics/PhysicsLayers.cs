@@ -2,22 +2,14 @@ namespace Engine.Physics;
 
 /// <summary>
 /// The names of the 32 object layers (<see cref="SceneObject.Layer"/>) and which layers collide with which.
-/// Every layer collides with every other, except <see cref="WallBody"/>, which collides with nothing and is
-/// found only by queries. Queries ignore the matrix: they take a layer mask of their own.
+/// Only layer 0, <see cref="Default"/>, is named at the start; the game names the others it uses. Every layer
+/// collides with every other until the game says otherwise. Queries ignore the matrix: they take a layer mask
+/// of their own.
 /// </summary>
 public sealed class PhysicsLayers
 {
-    /// <summary>Layer of new objects.</summary>
+    /// <summary>Layer of new objects, named "Default".</summary>
     public const int Default = 0;
-
-    /// <summary>Solid level geometry: the boundary pieces of wall tiles.</summary>
-    public const int Wall = 1;
-
-    /// <summary>The inside of wall tiles: sensed by queries, never collided with.</summary>
-    public const int WallBody = 2;
-
-    /// <summary>The player's colliders.</summary>
-    public const int Player = 3;
 
     /// <summary>A layer mask that takes every layer.</summary>
     public const int AllLayers = -1;
@@ -28,11 +20,7 @@ public sealed class PhysicsLayers
     internal PhysicsLayers()
     {
         _names[Default] = "Default";
-        _names[Wall] = "Wall";
-        _names[WallBody] = "WallBody";
-        _names[Player] = "Player";
-        Array.Fill(_collidesWith, AllLayers & ~(1 << WallBody));
-        _collidesWith[WallBody] = 0;
+        Array.Fill(_collidesWith, AllLayers);
     }
 
     /// <summary>Raised after the matrix changed, so the world can refilter its colliders.</summary>

@@ -83,8 +83,8 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
     /// <summary>Physics steps run so far.</summary>
     public int StepCount { get; private set; }
 
-    /// <summary>Colliders in the world.</summary>
-    public int ColliderCount => _registry.Colliders.Count;
+    /// <summary>Colliders registered in the world, on or waiting for their solver body.</summary>
+    internal int ColliderCount => _registry.Colliders.Count;
 
     internal AetherWorld AetherWorld => _world;
 

@@ -37,9 +37,6 @@ public sealed class Animator : Component
         _states[state.Name] = state;
     }
 
-    /// <summary>True when a state named <paramref name="stateName"/> exists.</summary>
-    public bool HasState(string stateName) => _states.ContainsKey(stateName);
-
     /// <summary>
     /// Starts the state named <paramref name="stateName"/> from its beginning (again, if it is playing) and applies
     /// its first values at once. An unknown name logs a warning and changes nothing.

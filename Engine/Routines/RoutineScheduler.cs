@@ -40,17 +40,6 @@ public sealed class RoutineScheduler
         return routine;
     }
 
-    internal void StopAll(Component owner)
-    {
-        foreach (var r in _routines)
-        {
-            if (r.Owner == owner)
-            {
-                r.Stop();
-            }
-        }
-    }
-
     internal void StopAll(SceneObject obj)
     {
         for (var i = 0; i < _routines.Count; i++)

@@ -41,13 +41,6 @@ public sealed class SceneManager
         return _definitions.Count - 1;
     }
 
-    /// <summary>The definition at <paramref name="buildIndex"/>.</summary>
-    public SceneDefinition GetDefinition(int buildIndex)
-    {
-        CheckIndex(buildIndex);
-        return _definitions[buildIndex];
-    }
-
     /// <summary>The loaded scene with <paramref name="buildIndex"/>, or null.</summary>
     public Scene? GetLoadedScene(int buildIndex)
     {

@@ -11,11 +11,11 @@ namespace Engine.UI;
 /// a click handler) at the hit; up to that same object, wherever the pointer is released; click when
 /// released over it. A touch point enters as it goes down and exits as it is lifted. A pointer that
 /// vanishes from the input is released. A press moves the focus to the selectable under it, or clears it.</item>
-/// <item>Navigation: "Horizontal"/"Vertical" beyond <see cref="MoveDeadZone"/> move the focus once when
+/// <item>Navigation: the devices' direction (<see cref="Input.DeviceDirection"/>) beyond <see cref="MoveDeadZone"/> move the focus once when
 /// pushed, then again after <see cref="RepeatDelay"/> and every <see cref="RepeatInterval"/> while held
 /// (real time, so menus work at game-time scale 0). With no focus, a move focuses
 /// <see cref="FirstSelected"/> or the first reachable selectable. <see cref="SubmitButtons"/> going down
-/// submits the focused control; "Cancel" going down cancels it.</item>
+/// submits the focused control; <see cref="InputButtons.Cancel"/> going down cancels it.</item>
 /// </list>
 /// Only the first enabled event system of a runtime works; others stay idle. A frame allocates nothing
 /// once up to 16 pointers have been seen.
@@ -41,8 +41,8 @@ public sealed class EventSystem : Component
     /// <summary>Seconds of real time between repeats while the direction is held; 0.1 by default.</summary>
     public float RepeatInterval { get; set; } = 0.1f;
 
-    /// <summary>The buttons that submit the focused control; Submit and Jump by default.</summary>
-    public InputButtons SubmitButtons { get; set; } = InputButtons.Submit | InputButtons.Jump;
+    /// <summary>The controls that submit the focused control; <see cref="InputButtons.Submit"/> by default.</summary>
+    public InputButtons SubmitButtons { get; set; } = InputButtons.Submit;
 
     /// <summary>The object with the focus, or null. A destroyed or inactive object counts as none.</summary>
     public SceneObject? CurrentSelected => _selected.IsAlive() && _selected.ActiveInHierarchy ? _selected : null;
@@ -298,8 +298,9 @@ public sealed class EventSystem : Component
     private MoveDirection ReadMove()
     {
         // The devices' own values: the presses a menu takes are kept from gameplay, not from the menu.
-        var h = Input.GetDeviceAxis("Horizontal");
-        var v = Input.GetDeviceAxis("Vertical");
+        var direction = Input.DeviceDirection;
+        var h = direction.X;
+        var v = direction.Y;
         if (MathF.Abs(h) >= MathF.Abs(v))
         {
             return MathF.Abs(h) < MoveDeadZone || h == 0f ? MoveDirection.None : h > 0f ? MoveDirection.Right : MoveDirection.Left;

@@ -19,11 +19,9 @@ public class SerializableDictionary<TKey, TValue> : IDictionary<TKey, TValue>, I
     internal List<SerializableKeyValuePair<TKey, TValue>> serializeList = [];
 
     /// <summary>The pairs as last loaded, duplicates included; written back on every save.</summary>
-    [SuppressMessage("Naming", "CA1707", Justification = "Name kept from the asset format's documentation.")]
     internal List<SerializableKeyValuePair<TKey, TValue>> m_displayedList = [];
 
     /// <summary>The run-time map that answers every lookup.</summary>
-    [SuppressMessage("Naming", "CA1707", Justification = "Name kept from the asset format's documentation.")]
     internal Dictionary<TKey, TValue> m_dictionary = [];
 
     public int Count => m_dictionary.Count;

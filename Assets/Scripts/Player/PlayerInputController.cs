@@ -20,15 +20,15 @@ public sealed class PlayerInputController : Component
 
     protected override void Update()
     {
-        var horizontal = Input.GetAxisRaw("Horizontal");
-        var vertical = Input.GetAxisRaw("Vertical");
+        var horizontal = Input.GetAxisRaw(GameInput.Horizontal);
+        var vertical = Input.GetAxisRaw(GameInput.Vertical);
         if (movementInputEvent is { } movement)
         {
             movement(horizontal + TouchDirection());
         }
 
         climbInputEvent?.Invoke(vertical);
-        var held = Input.GetButton("Jump");
+        var held = Input.GetButton(GameInput.Jump);
         if (jumpInputEvent is { } jump)
         {
             jump(held || TouchJump());

@@ -140,7 +140,8 @@ public sealed class PlayerMovementController : Component
                 return;
             }
 
-            // Still rising: it rises on along the wall and clings at the top (climbing step).
+            // Falling or at rest, the box clings at once; one still rising goes on up the wall and clings at
+            // the top, in the climbing step.
             if (_rb.Velocity.Y <= 0f)
             {
                 Cling();
@@ -436,8 +437,8 @@ public sealed class PlayerMovementController : Component
     private bool IsPressedIntoWall()
     {
         var centre = Position2D;
-        return _world.OverlapBox(centre, _pressProbeSize, 0f, 1 << PhysicsLayers.Wall) is not null
-            && _world.OverlapBox(centre, CentreProbeSize, 0f, 1 << PhysicsLayers.WallBody) is null;
+        return _world.OverlapBox(centre, _pressProbeSize, 0f, 1 << GameLayers.Wall) is not null
+            && _world.OverlapBox(centre, CentreProbeSize, 0f, 1 << GameLayers.WallBody) is null;
     }
 
     protected override void OnCollisionEnter(Collision collision) => NoteCollision();
@@ -476,7 +477,7 @@ public sealed class PlayerMovementController : Component
         AudioManager.Instance?.UpdateInWallAudioState(wallCount > 0);
     }
 
-    private static bool IsWall(Collider other) => !other.IsTrigger && other.SceneObject.Layer == PhysicsLayers.Wall;
+    private static bool IsWall(Collider other) => !other.IsTrigger && other.SceneObject.Layer == GameLayers.Wall;
 
     /// <summary>Kills the box once: counts the death, knocks it back by <paramref name="knockbackVelocity"/> (units/s) and asks for the level to reload.</summary>
     public void GetHurt(Vector2 knockbackVelocity)

@@ -18,6 +18,9 @@ public sealed class PlayerMovementInfoSo : IAfterLoad
     // Any derived speed above this is refused: the physics moves a body at most 2 units a 1/60 s step (120 units/s).
     private const float MaxDerivedSpeed = 100f;
 
+    // The units the load check names beside a value out of range.
+    private const string Speed = "units/s", Acceleration = "units/s²", Length = "units", Seconds = "s";
+
     /// <summary>Ground target speed for an input above <see cref="walkThreshold"/> up to <see cref="walkToRunThreshold"/> (units/s).</summary>
     [JsonRequired] public float walkSpeed = 5f;
 
@@ -111,7 +114,6 @@ public sealed class PlayerMovementInfoSo : IAfterLoad
     /// </remarks>
     public void OnAfterLoad()
     {
-        const string Speed = "units/s", Acceleration = "units/s²", Length = "units", Seconds = "s";
         AssetValueException.ThrowIfOutside(walkSpeed, 0f, 50f, nameof(walkSpeed), Speed);
         AssetValueException.ThrowIfOutside(runSpeed, 0f, 50f, nameof(runSpeed), Speed);
         AssetValueException.ThrowIfOutside(walkThreshold, 0f, 0.95f, nameof(walkThreshold), "of the input axis");

@@ -4,6 +4,7 @@ using Audio;
 using Engine;
 using Engine.Logging;
 using Engine.Physics;
+using Game;
 
 namespace Player;
 
@@ -21,13 +22,13 @@ public sealed class PlayerSensor : Component
     private static readonly Color WallColor = new(1f, 0f, 0f, 1f);
     private static readonly Color CeilingColor = new(0f, 0f, 1f, 1f);
 
-    // Check Boxes Transforms: world position = box centre, local scale x and y = box size.
+    // The overlap boxes: each marker's world position is a box's centre, its local scale x and y the box's size.
     internal Transform? groundCheckBox;
     internal Transform? liftOffGroundCheckBox;
     internal Transform? leftWallCheckBox;
     internal Transform? rightWallCheckBox;
 
-    // Distance Raycast Points: world position = ray origin.
+    // The rays' origins: each marker's world position; two rays per side, near its ends.
     internal Transform? leftWallDistanceCheck_UpPoint;
     internal Transform? leftWallDistanceCheck_DownPoint;
     internal Transform? rightWallDistanceCheck_UpPoint;
@@ -37,12 +38,12 @@ public sealed class PlayerSensor : Component
     internal Transform? ceilingDistanceCheck_LeftPoint;
     internal Transform? ceilingDistanceCheck_RightPoint;
 
-    // Check Max Distances (units).
+    // How far the rays reach (units).
     internal float wallCheckMaxDistance = 0.1f;
     internal float groundCheckMaxDistance = 0.1f;
     internal float ceilingCheckMaxDistance = 0.1f;
 
-    // Coyote & Jump Buffer (seconds of game time).
+    // How long a jump may still start after leaving the ground, and how long a press waits for ground (seconds of game time).
     internal float coyoteTimeThreshold = 0.2f;
     internal float jumpBufferTimeThreshold = 0.2f;
 
@@ -147,9 +148,9 @@ public sealed class PlayerSensor : Component
 
     protected override void Update()
     {
-        var wallMask = 1 << PhysicsLayers.Wall;
+        var wallMask = 1 << GameLayers.Wall;
         var position = Transform.Position;
-        var inWall = _world.OverlapBox(new Vector2(position.X, position.Y), InWallProbeSize, 0f, 1 << PhysicsLayers.WallBody) is not null;
+        var inWall = _world.OverlapBox(new Vector2(position.X, position.Y), InWallProbeSize, 0f, 1 << GameLayers.WallBody) is not null;
         AudioManager.Instance?.UpdateInWallAudioState(inWall);
 
         IsGrounded = Overlaps(groundCheckBox!, wallMask);

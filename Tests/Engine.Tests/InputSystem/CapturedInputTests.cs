@@ -48,7 +48,7 @@ public sealed class CapturedInputTests
             input.Held,
             input.WentDown,
             input.AnyKeyDown,
-            input.GetDeviceAxis("Horizontal").ToString(CultureInfo.InvariantCulture)));
+            input.DeviceDirection.X.ToString(CultureInfo.InvariantCulture)));
 
         Assert.Equal("Jump,Jump,True,0 Right,Right,True,1 None,None,False,0.5 None,None,False,0", seen);
     }
@@ -58,6 +58,7 @@ public sealed class CapturedInputTests
     {
         var host = new HeadlessHost();
         var input = host.Runtime.Input;
+        PlatformerInput.Define(input);
         var seen = new List<string>();
         foreach (var token in timeline.Split(' '))
         {

@@ -13,23 +13,9 @@ public class InputBindingsTests
     [InlineData(0.8f, 0.8f, 0.7071f, 0.7071f)] // past full on a diagonal: clamped to length 1
     public void TheDeadZoneIsRadialAndRescaledFromItsEdge(float x, float y, float ex, float ey)
     {
-        var value = InputBindings.Default.ApplyDeadZone(new Vector2(x, y));
+        var value = new InputBindings().ApplyDeadZone(new Vector2(x, y));
 
         Assert.Equal(ex, value.X, 3);
         Assert.Equal(ey, value.Y, 3);
-    }
-
-    [Fact]
-    public void TheDefaultBindingsGiveEachMovementKeyPairAndJumpKeys()
-    {
-        var keys = InputBindings.Default.Keys;
-        string[] Bound(InputButtons b) => [.. keys.Where(k => k.Button == b).Select(k => k.Key).Order()];
-
-        Assert.Equal(["A", "Left"], Bound(InputButtons.Left));
-        Assert.Equal(["D", "Right"], Bound(InputButtons.Right));
-        Assert.Equal(["K", "Space", "Z"], Bound(InputButtons.Jump));
-        Assert.Equal(["Escape"], Bound(InputButtons.Cancel));
-        Assert.Contains((PadButton.South, InputButtons.Jump), InputBindings.Default.Pad);
-        Assert.Contains((PadButton.Start, InputButtons.Cancel), InputBindings.Default.Pad);
     }
 }

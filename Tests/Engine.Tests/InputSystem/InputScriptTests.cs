@@ -40,6 +40,7 @@ public sealed class InputScriptTests
     public void A_script_drives_held_down_and_up_edges_frame_by_frame()
     {
         var host = new HeadlessHost();
+        PlatformerInput.Define(host.Runtime.Input);
         var probe = host.Runtime.CreateObject("probe").AddComponent<InputProbe>();
         host.UseScript(InputScript.Parse("""
             # walk right, jump for two frames, then a stick
@@ -88,14 +89,5 @@ public sealed class InputScriptTests
         const string text = "0 right\n30 right jump\n42 h=-0.25 v=1\n90\n";
 
         Assert.Equal(text, InputScript.Parse(text).ToText());
-    }
-
-    [Fact]
-    public void Unknown_axis_and_button_names_are_errors()
-    {
-        var input = new HeadlessHost().Runtime.Input;
-
-        Assert.Throws<ArgumentException>(() => input.GetAxisRaw("Sideways"));
-        Assert.Throws<ArgumentException>(() => input.GetButtonDown("Fire1"));
     }
 }

@@ -161,7 +161,7 @@ public sealed class ContactEventTests
     public void Contacts_of_a_child_collider_also_reach_the_bodys_object()
     {
         var f = new PhysicsFixture();
-        f.StaticBox(new Vector2(0f, 0f), new Vector2(10f, 1f), layer: PhysicsLayers.Wall);
+        f.StaticBox(new Vector2(0f, 0f), new Vector2(10f, 1f), layer: PhysicsFixture.Wall);
         var root = f.Runtime.CreateObject("Player");
         root.Transform.Position = new Vector3(0f, 1.2f, 0f);
         root.AddComponent<Rigidbody>().FixedRotation = true;

@@ -139,8 +139,8 @@ public sealed class MotionTests
     }
 
     [Theory]
-    [InlineData(PhysicsLayers.Wall, true)]
-    [InlineData(PhysicsLayers.WallBody, false)]
+    [InlineData(PhysicsFixture.Wall, true)]
+    [InlineData(PhysicsFixture.WallBody, false)]
     public void A_falling_box_lands_on_wall_pieces_and_passes_through_wall_bodies(int floorLayer, bool lands)
     {
         var f = new PhysicsFixture();
@@ -156,9 +156,9 @@ public sealed class MotionTests
     public void The_collision_matrix_can_separate_two_layers()
     {
         var f = new PhysicsFixture();
-        f.StaticBox(new Vector2(0f, 0f), new Vector2(10f, 1f), layer: PhysicsLayers.Wall);
+        f.StaticBox(new Vector2(0f, 0f), new Vector2(10f, 1f), layer: PhysicsFixture.Wall);
         var (obj, _, _) = f.DynamicBox(new Vector2(0f, 2f));
-        f.World.Layers.SetCollision(PhysicsLayers.Player, PhysicsLayers.Wall, false);
+        f.World.Layers.SetCollision(PhysicsFixture.Player, PhysicsFixture.Wall, false);
 
         f.Host.Step(90);
 

@@ -4,13 +4,28 @@ using Engine.Physics;
 
 namespace Engine.Tests.Physics;
 
-/// <summary>A headless runtime with helpers to build wall tiles and boxes as the game's templates do.</summary>
+/// <summary>
+/// A headless runtime with the layers a platformer defines ("Wall" for solid edges, "WallBody" for the inside of
+/// wall tiles, which collides with nothing, and "Player") and helpers to build wall tiles and boxes as the game's
+/// templates do.
+/// </summary>
 internal sealed class PhysicsFixture
 {
+    public const int Wall = 1;
+    public const int WallBody = 2;
+    public const int Player = 3;
+
     public PhysicsFixture()
     {
         Host = new HeadlessHost();
         World = PhysicsWorld.Of(Runtime);
+        World.Layers.Define(Wall, "Wall");
+        World.Layers.Define(WallBody, "WallBody");
+        World.Layers.Define(Player, "Player");
+        for (var layer = 0; layer < 32; layer++)
+        {
+            World.Layers.SetCollision(WallBody, layer, false);
+        }
     }
 
     public HeadlessHost Host { get; }
@@ -19,16 +34,16 @@ internal sealed class PhysicsFixture
 
     public PhysicsWorld World { get; }
 
-    public const int WallMask = 1 << PhysicsLayers.Wall;
+    public const int WallMask = 1 << Wall;
 
-    public const int WallBodyMask = 1 << PhysicsLayers.WallBody;
+    public const int WallBodyMask = 1 << WallBody;
 
     /// <summary>A wall tile on the cell centred at <paramref name="cell"/>: four edge pieces on "Wall" (children Up, Down, Left, Right) and a body box on "WallBody".</summary>
     public SceneObject WallTile(Vector2 cell)
     {
         var root = Runtime.CreateObject($"Wall_({cell.X},{cell.Y})");
         root.Transform.Position = new Vector3(cell, 0f);
-        root.Layer = PhysicsLayers.WallBody;
+        root.Layer = WallBody;
         root.AddComponent<BoxCollider>();
         Piece(root, "Up", new Vector2(-0.5f, 0.5f), new Vector2(0.5f, 0.5f));
         Piece(root, "Down", new Vector2(-0.5f, -0.5f), new Vector2(0.5f, -0.5f));
@@ -56,7 +71,7 @@ internal sealed class PhysicsFixture
         return tiles;
     }
 
-    public (SceneObject Obj, Rigidbody Body, BoxCollider Box) DynamicBox(Vector2 position, float size = 0.9f, int layer = PhysicsLayers.Player)
+    public (SceneObject Obj, Rigidbody Body, BoxCollider Box) DynamicBox(Vector2 position, float size = 0.9f, int layer = Player)
     {
         var obj = Runtime.CreateObject("Box");
         obj.Layer = layer;
@@ -82,7 +97,7 @@ internal sealed class PhysicsFixture
     private void Piece(SceneObject tile, string name, Vector2 a, Vector2 b)
     {
         var piece = Runtime.CreateObject(name, tile.Transform);
-        piece.Layer = PhysicsLayers.Wall;
+        piece.Layer = Wall;
         var edge = piece.AddComponent<EdgeCollider>();
         edge.PointA = a;
         edge.PointB = b;

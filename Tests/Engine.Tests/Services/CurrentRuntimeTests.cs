@@ -66,7 +66,7 @@ public sealed class CurrentRuntimeTests
     [Fact]
     public void TwoGamesSteppedAtOnceOnTwoThreadsEachReachOnlyTheirOwnSingleton()
     {
-        const int Frames = 300;
+        const int frames = 300;
         using var lockstep = new Barrier(2);
         var mismatches = new int[2];
         var updates = new int[2];
@@ -83,7 +83,7 @@ public sealed class CurrentRuntimeTests
                 mismatches[game] += Runtime.CurrentSingleton<Recorder>() == own ? 0 : 1;
             };
             host.Runtime.CreateObject("probe").AddComponent(probe);
-            for (var frame = 0; frame < Frames; frame++)
+            for (var frame = 0; frame < frames; frame++)
             {
                 // Lockstep, so the two games really interleave their frames; a failed partner ends the wait.
                 if (!lockstep.SignalAndWait(TimeSpan.FromSeconds(10)))
@@ -113,7 +113,7 @@ public sealed class CurrentRuntimeTests
         other.Join();
 
         Assert.Null(failed);
-        Assert.Equal([Frames, Frames], updates);
+        Assert.Equal([frames, frames], updates);
         Assert.Equal([0, 0], mismatches);
     }
 }

@@ -10,7 +10,8 @@ public sealed class UiFixture
 {
     public UiFixture()
     {
-        Runtime.CreateObject("EventSystem").AddComponent<EventSystem>();
+        // Menus confirm with the main action button too, as a game's pad players expect.
+        Runtime.CreateObject("EventSystem").AddComponent<EventSystem>().SubmitButtons = InputButtons.Submit | InputButtons.Jump;
         Canvas = UiBuilder.CreateCanvas(Runtime, "Canvas", new Vector2(1280f, 720f));
         Host.Step();
     }

@@ -13,8 +13,8 @@ internal sealed class AudioGame
     public static readonly AudioClip Short = Tone("short", 0.1);
     public static readonly AudioClip Long = Tone("long", 2.0);
 
-    public readonly AudioMixerGroup Normal = new("Normal");
-    public readonly AudioMixerGroup InWall = new("InWall", new LowPassFilter(700f), new GainEffect(0.4f));
+    public AudioMixerGroup Normal { get; } = new("Normal");
+    public AudioMixerGroup InWall { get; } = new("InWall", new LowPassFilter(700f), new GainEffect(0.4f));
 
     public AudioGame(int scenes = 1)
     {

@@ -72,7 +72,7 @@ public class MenuPressTests
     // The logical button a device control drives in the game's bindings.
     private static InputButtons Logical(string control)
     {
-        var bindings = InputBindings.Default;
+        var bindings = GameInput.Bindings;
         var name = control.Split(' ')[1];
         return control.StartsWith("pad", StringComparison.Ordinal)
             ? bindings.Pad.Single(p => p.Button.ToString() == name).Logical

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.Templates;
 using Engine.UI;
 using Game.Tests.Player;
+using Scenes;
 using Templates;
 
 namespace Game.Tests.Game;
@@ -104,6 +105,7 @@ public class TransitionTests
     private static (HeadlessHost Host, TransitionController Controller, Image Image, SpriteRenderer Hidden) Group()
     {
         var host = new HeadlessHost();
+        GameContent.Configure(host.Runtime);
         TransitionController controller = null!;
         var template = new Template("Group", root =>
         {

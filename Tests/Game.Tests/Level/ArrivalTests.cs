@@ -75,6 +75,7 @@ public class ArrivalTests
     {
         var host = new HeadlessHost();
         var runtime = host.Runtime;
+        GameContent.Configure(runtime);
         _ = new NullAudioDevice(runtime);
         runtime.Templates.Register(new Template(MainScene.PlayerTemplateName, root => root.AddComponent<ArrivingPlayer>()));
         TileTemplates.Register(runtime);

@@ -27,6 +27,7 @@ internal sealed class TileWorld
     public TileWorld(bool withManager = true)
     {
         Host = new HeadlessHost();
+        GameContent.Configure(Runtime);
         TileTemplates.Register(Runtime);
         if (withManager)
         {

@@ -9,6 +9,7 @@ using Engine.Physics;
 using Engine.Scenes;
 using Game;
 using Player;
+using Scenes;
 using Templates;
 
 namespace Game.Tests.Player;
@@ -32,6 +33,7 @@ internal sealed class PlayerRig
     public PlayerRig(Vector2 playerAt, PlayerMovementInfoSo tuning, params (float X0, float Y0, float X1, float Y1)[] blocks)
     {
         Host = new HeadlessHost();
+        GameContent.Configure(Runtime);
         _ = new NullAudioDevice(Runtime);
         Runtime.GetService(_ => new PlayerTuning(tuning));
         foreach (var b in blocks)
@@ -102,7 +104,7 @@ internal sealed class PlayerRig
         Edge(block, new Vector2(half.X, half.Y), new Vector2(-half.X, half.Y));
         Edge(block, new Vector2(-half.X, half.Y), new Vector2(-half.X, -half.Y));
         var inside = runtime.CreateObject("Body", block.Transform);
-        inside.Layer = PhysicsLayers.WallBody;
+        inside.Layer = GameLayers.WallBody;
         inside.AddComponent<BoxCollider>().Size = max - min;
         return block;
     }
@@ -110,7 +112,7 @@ internal sealed class PlayerRig
     private static void Edge(SceneObject block, Vector2 a, Vector2 b)
     {
         var piece = block.Runtime.CreateObject("Edge", block.Transform);
-        piece.Layer = PhysicsLayers.Wall;
+        piece.Layer = GameLayers.Wall;
         var edge = piece.AddComponent<EdgeCollider>();
         edge.PointA = a;
         edge.PointB = b;

@@ -209,7 +209,7 @@ public class WallTests
         var rig = new PlayerRig(new Vector2(0f, 5f));
         rig.Body.BodyType = RigidbodyType.Kinematic;
         var zone = rig.Runtime.CreateObject("Zone");
-        zone.Layer = PhysicsLayers.Wall;
+        zone.Layer = GameLayers.Wall;
         zone.Transform.Position = new Vector3(0f, 5f, 0f);
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;

@@ -163,7 +163,7 @@ public class TileBehaviourTests
         world.Build(End(0, 0, 2));
         world.RunSeconds(1.1f);
         var player = world.Player(new Vector3(0f, 3f, 0f));
-        player.Layer = Engine.Physics.PhysicsLayers.Player;
+        player.Layer = GameLayers.Player;
         player.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector2(0.8f);
 
         Assert.True(world.Host.StepUntil(() => world.Manager.nextId == 2, 120), "the falling player never entered the end point");
