@@ -38,7 +38,9 @@ internal static class DesktopRunner
             MainScene.ShowTouchButtons(runtime);
         }
 
-        runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
+        // The main scene's files are read while the window opens; the scene is built once it is open.
+        MainScene.PreloadAssets(runtime);
+        host.WindowOpened = () => runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
         SimulationInput? input = null;
         if (options.InputScript is not null)
         {

@@ -17,6 +17,7 @@ namespace Engine.Data;
 public sealed class DataAssets
 {
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Type Type, Task<object> Read)> _preloads = new(StringComparer.Ordinal);
     private readonly TemplateRegistry? _templates;
 
     /// <summary>
@@ -72,13 +73,37 @@ public sealed class DataAssets
         }
 
         T asset;
-        using (AssetReadContext.Enter(Root, _templates))
+        if (_preloads.Remove(key, out var preload) && preload.Type == typeof(T))
         {
-            asset = Read<T>(Path.Combine(Root, key), path);
+            // Rethrows the read's own exception, as reading here would have.
+            asset = (T)preload.Read.GetAwaiter().GetResult();
+        }
+        else
+        {
+            asset = ReadInContext<T>(key, path);
         }
 
         _cache[key] = asset;
         return asset;
+    }
+
+    /// <summary>
+    /// Starts reading the asset at <paramref name="path"/> on a worker thread, so that work which needs no asset yet
+    /// (opening the window) goes on meanwhile. The next <see cref="Load{T}"/> of the path with the same type takes
+    /// the result, waiting for it if need be; a read that failed fails there with the same message. Nothing happens
+    /// when the path is loaded or being preloaded already. The asset's after-load hook runs on the worker thread.
+    /// Call from the thread that loads, after the templates are registered.
+    /// </summary>
+    public void Preload<T>(string path) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var key = Normalize(path);
+        if (_cache.ContainsKey(key) || _preloads.ContainsKey(key))
+        {
+            return;
+        }
+
+        _preloads[key] = (typeof(T), Task.Run<object>(() => ReadInContext<T>(key, path)));
     }
 
     /// <summary>Like <see cref="Load{T}"/>, returning false and the message instead of throwing.</summary>
@@ -104,6 +129,7 @@ public sealed class DataAssets
         ArgumentNullException.ThrowIfNull(asset);
         var key = Normalize(path);
         WriteFile(asset, Path.Combine(Root, key));
+        _preloads.Remove(key);
         _cache[key] = asset;
     }
 
@@ -185,6 +211,14 @@ public sealed class DataAssets
 
         WriteFile(Activator.CreateInstance(type)!, path);
         return path;
+    }
+
+    private T ReadInContext<T>(string key, string displayName) where T : class
+    {
+        using (AssetReadContext.Enter(Root, _templates))
+        {
+            return Read<T>(Path.Combine(Root, key), displayName);
+        }
     }
 
     private static T Read<T>(string fullPath, string displayName) where T : class

@@ -45,9 +45,16 @@ public sealed class DataAssetTests : IDisposable
         [JsonIgnore]
         public int loadedCount;
 
+        [JsonIgnore]
+        public int loadedOnThread;
+
         public int savedCount;
 
-        public void OnAfterLoad() => loadedCount = shapes.Count;
+        public void OnAfterLoad()
+        {
+            loadedCount = shapes.Count;
+            loadedOnThread = Environment.CurrentManagedThreadId;
+        }
 
         public void OnBeforeSave() => savedCount = shapes.Count;
     }
@@ -96,6 +103,42 @@ public sealed class DataAssetTests : IDisposable
         Assert.Equal(error.Message, message);
     }
 
+    [Fact]
+    public void A_preloaded_asset_is_read_on_a_worker_and_taken_by_its_load()
+    {
+        File.WriteAllText(Path.Combine(_root, "set.json"), """{ "shapes": [ { "kind": "circle", "radius": 2 } ] }""");
+        File.WriteAllText(Path.Combine(_root, "square.json"), """{ "side": 4 }""");
+        var store = new DataAssets(_root);
+
+        store.Preload<ShapeSetSo>("set.json");
+        store.Preload<ShapeSetSo>("/set.json");
+        // Preloaded as the wrong type, which fails on the worker: the load of the right type must not see that.
+        store.Preload<ShapeSetSo>("square.json");
+        var loaded = store.Load<ShapeSetSo>("set.json");
+
+        Assert.NotEqual(Environment.CurrentManagedThreadId, loaded.loadedOnThread);
+        Assert.Equal(1, loaded.loadedCount);
+        Assert.Equal(2f, Assert.IsType<Circle>(loaded.shapes[0]).radius);
+        Assert.Same(loaded, store.Load<ShapeSetSo>("set.json"));
+        Assert.Equal(4f, store.Load<Square>("square.json").side);
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusedFiles))]
+    public void A_preloaded_bad_file_fails_at_its_load_with_the_message_a_plain_load_gives(string why, string json, string expectedStart)
+    {
+        File.WriteAllText(Path.Combine(_root, "bad.json"), json);
+        var store = new DataAssets(_root);
+
+        store.Preload<ShapeSetSo>("bad.json");
+        var error = Assert.Throws<AssetLoadException>(() => store.Load<ShapeSetSo>("bad.json"));
+
+        Assert.StartsWith(expectedStart, error.Message, StringComparison.Ordinal);
+        Assert.Equal(Assert.Throws<AssetLoadException>(() => new DataAssets(_root).Load<ShapeSetSo>("bad.json")).Message, error.Message);
+        // Once failed, the next load reads the file again, as it would without the preload.
+        Assert.False(store.TryLoad<ShapeSetSo>("bad.json", out _, out _), why);
+    }
+
     [Theory]
     [InlineData("Wall", null)]
     [InlineData("Wal", "set.json: line 1, position 20 (at $.template): no template is called \"Wal\" (the templates are Spike, Wall).")]
@@ -109,8 +152,11 @@ public sealed class DataAssetTests : IDisposable
         templates.Register(new Template("Spike", _ => { }));
 
         var read = new DataAssets(_root, templates).TryLoad<ShapeSetSo>("set.json", out var asset, out var error);
+        var preloading = new DataAssets(_root, templates);
+        preloading.Preload<ShapeSetSo>("set.json");
 
         Assert.Equal(expected, error);
+        Assert.Equal(expected, preloading.TryLoad<ShapeSetSo>("set.json", out _, out var preloadError) ? null : preloadError);
         Assert.Equal(expected is null, read);
         Assert.Equal(read && name.Length > 0 ? name : null, asset?.template?.Name);
         // A store that is given no templates leaves the name to be resolved when it is used.
