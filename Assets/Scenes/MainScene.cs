@@ -35,13 +35,14 @@ public static class MainScene
     public static void ShowTouchButtons(Runtime runtime) => HudTouchControls.ShowAlways(runtime);
 
     /// <summary>
-    /// Starts reading the data assets the main scene loads (the clip table with its sounds, the mask's spring) on
-    /// worker threads; call after the templates are registered, then load the main scene as usual.
+    /// Starts reading the files the main scene loads (the clip table with its sounds, the music, the mask's spring)
+    /// on worker threads; call after the templates are registered, then load the main scene as usual.
     /// </summary>
     public static void PreloadAssets(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Assets.Preload<Audio.SerializableDictionary<string, AudioClip>>(Audio.AudioContent.ClipTablePath);
+        runtime.Assets.Preload(Audio.AudioContent.MusicPath, WavFile.Read);
         runtime.Assets.Preload<SpringDataSo>(MaskSpringPath);
     }
 

@@ -5,7 +5,7 @@ namespace Engine.Data;
 /// <summary>
 /// The asset root of the file being read on this thread, so that converters of referenced files (sound
 /// clips named by path) resolve them against the same store, and the templates of the store's runtime, so that
-/// a template name is checked as it is read. Null outside <see cref="DataAssets.Load{T}"/>.
+/// a template name is checked as it is read. Null outside <see cref="DataAssets.Load{T}(string)"/>.
 /// </summary>
 internal static class AssetReadContext
 {

@@ -63,9 +63,16 @@ public sealed class DataAssets
 
     /// <summary>The asset at <paramref name="path"/> (relative to <see cref="Root"/>), read on first use and shared after.</summary>
     /// <exception cref="AssetLoadException">The file is missing or invalid; the message names it and where in it.</exception>
-    public T Load<T>(string path) where T : class
+    public T Load<T>(string path) where T : class => Load(path, Read<T>);
+
+    /// <summary>
+    /// Like <see cref="Load{T}(string)"/> for a file that is not JSON: <paramref name="read"/> reads it from its full path,
+    /// with the path as given to name it in errors, and its exceptions come out of here as they are.
+    /// </summary>
+    public T Load<T>(string path, Func<string, string, T> read) where T : class
     {
         ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(read);
         var key = Normalize(path);
         if (_cache.TryGetValue(key, out var cached))
         {
@@ -80,7 +87,7 @@ public sealed class DataAssets
         }
         else
         {
-            asset = ReadInContext<T>(key, path);
+            asset = ReadInContext(key, path, read);
         }
 
         _cache[key] = asset;
@@ -89,24 +96,28 @@ public sealed class DataAssets
 
     /// <summary>
     /// Starts reading the asset at <paramref name="path"/> on a worker thread, so that work which needs no asset yet
-    /// (opening the window) goes on meanwhile. The next <see cref="Load{T}"/> of the path with the same type takes
+    /// (opening the window) goes on meanwhile. The next <see cref="Load{T}(string)"/> of the path with the same type takes
     /// the result, waiting for it if need be; a read that failed fails there with the same message. Nothing happens
     /// when the path is loaded or being preloaded already. The asset's after-load hook runs on the worker thread.
     /// Call from the thread that loads, after the templates are registered.
     /// </summary>
-    public void Preload<T>(string path) where T : class
+    public void Preload<T>(string path) where T : class => Preload(path, Read<T>);
+
+    /// <summary>Like <see cref="Preload{T}(string)"/> for a file that is not JSON, read as <see cref="Load{T}(string, Func{string, string, T})"/> reads it.</summary>
+    public void Preload<T>(string path, Func<string, string, T> read) where T : class
     {
         ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(read);
         var key = Normalize(path);
         if (_cache.ContainsKey(key) || _preloads.ContainsKey(key))
         {
             return;
         }
 
-        _preloads[key] = (typeof(T), Task.Run<object>(() => ReadInContext<T>(key, path)));
+        _preloads[key] = (typeof(T), Task.Run<object>(() => ReadInContext(key, path, read)));
     }
 
-    /// <summary>Like <see cref="Load{T}"/>, returning false and the message instead of throwing.</summary>
+    /// <summary>Like <see cref="Load{T}(string)"/>, returning false and the message instead of throwing.</summary>
     public bool TryLoad<T>(string path, out T? asset, out string? error) where T : class
     {
         try
@@ -213,11 +224,11 @@ public sealed class DataAssets
         return path;
     }
 
-    private T ReadInContext<T>(string key, string displayName) where T : class
+    private T ReadInContext<T>(string key, string displayName, Func<string, string, T> read) where T : class
     {
         using (AssetReadContext.Enter(Root, _templates))
         {
-            return Read<T>(Path.Combine(Root, key), displayName);
+            return read(Path.Combine(Root, key), displayName);
         }
     }
 

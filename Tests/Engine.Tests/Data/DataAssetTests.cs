@@ -124,6 +124,32 @@ public sealed class DataAssetTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_read_by_its_own_reader_is_shared_per_path_and_its_errors_come_out_as_they_are(bool preload)
+    {
+        File.WriteAllText(Path.Combine(_root, "note.txt"), "la");
+        var store = new DataAssets(_root);
+        var reads = 0;
+        string Read(string fullPath, string name)
+        {
+            Interlocked.Increment(ref reads);
+            return File.Exists(fullPath) ? $"{name}: {File.ReadAllText(fullPath)}" : throw new FormatException($"{name} is missing");
+        }
+
+        if (preload)
+        {
+            store.Preload("note.txt", Read);
+            store.Preload("none.txt", Read);
+        }
+
+        Assert.Equal("note.txt: la", store.Load("note.txt", Read));
+        Assert.Same(store.Load("note.txt", Read), store.Load("note.txt", Read));
+        Assert.Equal("none.txt is missing", Assert.Throws<FormatException>(() => store.Load("none.txt", Read)).Message);
+        Assert.Equal(2, reads);
+    }
+
+    [Theory]
     [MemberData(nameof(RefusedFiles))]
     public void A_preloaded_bad_file_fails_at_its_load_with_the_message_a_plain_load_gives(string why, string json, string expectedStart)
     {
