@@ -38,9 +38,8 @@ internal static class DesktopRunner
             MainScene.ShowTouchButtons(runtime);
         }
 
-        // The main scene's files are read while the window opens; the scene is built once it is open.
+        // The main scene's files are read while the window opens; the scene is built once it is open (below).
         MainScene.PreloadAssets(runtime);
-        host.WindowOpened = () => runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
         SimulationInput? input = null;
         if (options.InputScript is not null)
         {
@@ -64,11 +63,16 @@ internal static class DesktopRunner
         {
             trace?.WriteHeader();
             var start = new PlayStart(level, input);
-            var manager = GameManager.Instance;
+            GameManager? manager = null;
+            host.WindowOpened = () =>
+            {
+                runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
+                manager = GameManager.Instance;
+            };
             host.FrameStepped = frame =>
             {
                 start.AfterFrame(runtime);
-                trace?.WriteRow(frame, runtime, manager);
+                trace?.WriteRow(frame, runtime, manager!);
             };
             var code = host.Run(runtime);
             trace?.Finish();
