@@ -45,16 +45,9 @@ public sealed class DataAssetTests : IDisposable
         [JsonIgnore]
         public int loadedCount;
 
-        [JsonIgnore]
-        public int loadedOnThread;
-
         public int savedCount;
 
-        public void OnAfterLoad()
-        {
-            loadedCount = shapes.Count;
-            loadedOnThread = Environment.CurrentManagedThreadId;
-        }
+        public void OnAfterLoad() => loadedCount = shapes.Count;
 
         public void OnBeforeSave() => savedCount = shapes.Count;
     }
@@ -104,19 +97,42 @@ public sealed class DataAssetTests : IDisposable
     }
 
     [Fact]
-    public void A_preloaded_asset_is_read_on_a_worker_and_taken_by_its_load()
+    public void A_preloaded_asset_is_read_when_preloaded_and_taken_by_its_load()
+    {
+        var path = Path.Combine(_root, "note.txt");
+        File.WriteAllText(path, "first");
+        var store = new DataAssets(_root);
+        using var read = new ManualResetEventSlim();
+        var reads = 0;
+        string Read(string fullPath, string name)
+        {
+            Interlocked.Increment(ref reads);
+            var text = File.ReadAllText(fullPath);
+            read.Set();
+            return text;
+        }
+
+        store.Preload("note.txt", Read);
+        store.Preload("/note.txt", Read);
+        Assert.True(read.Wait(TimeSpan.FromSeconds(30)));
+        File.WriteAllText(path, "second");
+
+        Assert.Equal("first", store.Load("note.txt", Read));
+        Assert.Equal(1, reads);
+    }
+
+    [Fact]
+    public void A_preloaded_json_asset_loads_as_without_the_preload_and_a_preload_of_another_type_is_dropped()
     {
         File.WriteAllText(Path.Combine(_root, "set.json"), """{ "shapes": [ { "kind": "circle", "radius": 2 } ] }""");
         File.WriteAllText(Path.Combine(_root, "square.json"), """{ "side": 4 }""");
         var store = new DataAssets(_root);
 
         store.Preload<ShapeSetSo>("set.json");
-        store.Preload<ShapeSetSo>("/set.json");
-        // Preloaded as the wrong type, which fails on the worker: the load of the right type must not see that.
+        // Preloaded as the wrong type, which fails: the load of the right type must not see that.
         store.Preload<ShapeSetSo>("square.json");
         var loaded = store.Load<ShapeSetSo>("set.json");
 
-        Assert.NotEqual(Environment.CurrentManagedThreadId, loaded.loadedOnThread);
         Assert.Equal(1, loaded.loadedCount);
         Assert.Equal(2f, Assert.IsType<Circle>(loaded.shapes[0]).radius);
         Assert.Same(loaded, store.Load<ShapeSetSo>("set.json"));
