@@ -43,6 +43,13 @@ public sealed class DesktopHost
     /// </summary>
     public IInputSource? ScriptedInput { get; set; }
 
+    /// <summary>
+    /// Called once the window is open, before the layers open and the first frame: the place to build the first
+    /// scene, so that work started before <see cref="Run"/> on other threads (preloading assets) goes on while the
+    /// window opens. Not called when the window cannot be opened.
+    /// </summary>
+    public Action? WindowOpened { get; set; }
+
     /// <summary>Called after each frame's <see cref="Runtime.Step"/>, before it is drawn, with the number of the frame (0 first).</summary>
     public Action<int>? FrameStepped { get; set; }
 
@@ -102,6 +109,7 @@ public sealed class DesktopHost
         var world = RenderWorld.Of(runtime);
         try
         {
+            WindowOpened?.Invoke();
             // Audio device and other layers open here, once the window exists.
             foreach (var layer in _layers)
             {

@@ -41,7 +41,8 @@ internal static class DesktopRunner
             MainScene.ShowTouchButtons(runtime);
         }
 
-        var manager = PlayStart.LoadMainScene(runtime);
+        // The main scene's files are read while the window opens; the scene is built once it is open (below).
+        MainScene.PreloadAssets(runtime);
         SimulationInput? input = null;
         if (options.InputScript is not null)
         {
@@ -64,11 +65,17 @@ internal static class DesktopRunner
         using (trace)
         {
             trace?.WriteHeader();
-            var start = new PlayStart(level, input, manager);
+            PlayStart? start = null;
+            GameManager? manager = null;
+            host.WindowOpened = () =>
+            {
+                manager = PlayStart.LoadMainScene(runtime);
+                start = new PlayStart(level, input, manager);
+            };
             host.FrameStepped = frame =>
             {
-                start.AfterFrame(runtime);
-                trace?.WriteRow(frame, runtime, manager);
+                start!.AfterFrame(runtime);
+                trace?.WriteRow(frame, runtime, manager!);
             };
             var code = host.Run(runtime);
             trace?.Finish();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Templates;
@@ -32,6 +33,18 @@ public static class MainScene
 
     /// <summary>Shows the on-screen buttons from the start in <paramref name="runtime"/> (the <c>--touch</c> option); call before the main scene loads.</summary>
     public static void ShowTouchButtons(Runtime runtime) => HudTouchControls.ShowAlways(runtime);
+
+    /// <summary>
+    /// Starts reading the files the main scene loads (the clip table with its sounds, the music, the mask's spring)
+    /// on worker threads; call after the templates are registered, then load the main scene as usual.
+    /// </summary>
+    public static void PreloadAssets(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.Assets.Preload<Audio.SerializableDictionary<string, AudioClip>>(Audio.AudioContent.ClipTablePath);
+        runtime.Assets.Preload(Audio.AudioContent.MusicPath, WavFile.Read);
+        runtime.Assets.Preload<SpringDataSo>(MaskSpringPath);
+    }
 
     private static void Build(Runtime runtime)
     {

@@ -5,7 +5,7 @@ namespace Engine.Data;
 /// <summary>
 /// The asset root of the file being read on this thread, so that converters of referenced files (sound
 /// clips named by path) resolve them against the same store, and the templates of the store's runtime, so that
-/// a template name is checked as it is read. Null outside <see cref="DataAssets.Load{T}"/>.
+/// a template name is checked as it is read. Null outside <see cref="DataAssets.Load{T}(string)"/>.
 /// <para>Per thread, and not one of the runtime's services: it is not per-game state but the context of one read
 /// call, which System.Text.Json's converters are handed no way to reach (they are shared, and get no state
 /// object); the scope lasts exactly as long as the read on this thread, and nested reads restore the outer one.</para>

@@ -17,6 +17,7 @@ namespace Engine.Data;
 public sealed class DataAssets
 {
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Type Type, Task<object> Read)> _preloads = new(StringComparer.Ordinal);
     private readonly TemplateRegistry? _templates;
 
     /// <summary>
@@ -62,9 +63,16 @@ public sealed class DataAssets
 
     /// <summary>The asset at <paramref name="path"/> (relative to <see cref="Root"/>), read on first use and shared after.</summary>
     /// <exception cref="AssetLoadException">The file is missing or invalid; the message names it and where in it.</exception>
-    public T Load<T>(string path) where T : class
+    public T Load<T>(string path) where T : class => Load(path, Read<T>);
+
+    /// <summary>
+    /// Like <see cref="Load{T}(string)"/> for a file that is not JSON: <paramref name="read"/> reads it from its full path,
+    /// with the path as given to name it in errors, and its exceptions come out of here as they are.
+    /// </summary>
+    public T Load<T>(string path, Func<string, string, T> read) where T : class
     {
         ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(read);
         var key = Normalize(path);
         if (_cache.TryGetValue(key, out var cached))
         {
@@ -72,16 +80,44 @@ public sealed class DataAssets
         }
 
         T asset;
-        using (AssetReadContext.Enter(Root, _templates))
+        if (_preloads.Remove(key, out var preload) && preload.Type == typeof(T))
         {
-            asset = Read<T>(Path.Combine(Root, key), path);
+            // Rethrows the read's own exception, as reading here would have.
+            asset = (T)preload.Read.GetAwaiter().GetResult();
+        }
+        else
+        {
+            asset = ReadInContext(key, path, read);
         }
 
         _cache[key] = asset;
         return asset;
     }
 
-    /// <summary>Like <see cref="Load{T}"/>, returning false and the message instead of throwing.</summary>
+    /// <summary>
+    /// Starts reading the asset at <paramref name="path"/> on a worker thread, so that work which needs no asset yet
+    /// (opening the window) goes on meanwhile. The next <see cref="Load{T}(string)"/> of the path with the same type takes
+    /// the result, waiting for it if need be; a read that failed fails there with the same message. Nothing happens
+    /// when the path is loaded or being preloaded already. The asset's after-load hook runs on the worker thread.
+    /// Call from the thread that loads, after the templates are registered.
+    /// </summary>
+    public void Preload<T>(string path) where T : class => Preload(path, Read<T>);
+
+    /// <summary>Like <see cref="Preload{T}(string)"/> for a file that is not JSON, read as <see cref="Load{T}(string, Func{string, string, T})"/> reads it.</summary>
+    public void Preload<T>(string path, Func<string, string, T> read) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        ArgumentNullException.ThrowIfNull(read);
+        var key = Normalize(path);
+        if (_cache.ContainsKey(key) || _preloads.ContainsKey(key))
+        {
+            return;
+        }
+
+        _preloads[key] = (typeof(T), Task.Run<object>(() => ReadInContext(key, path, read)));
+    }
+
+    /// <summary>Like <see cref="Load{T}(string)"/>, returning false and the message instead of throwing.</summary>
     public bool TryLoad<T>(string path, out T? asset, out string? error) where T : class
     {
         try
@@ -104,6 +140,7 @@ public sealed class DataAssets
         ArgumentNullException.ThrowIfNull(asset);
         var key = Normalize(path);
         WriteFile(asset, Path.Combine(Root, key));
+        _preloads.Remove(key);
         _cache[key] = asset;
     }
 
@@ -185,6 +222,14 @@ public sealed class DataAssets
 
         WriteFile(Activator.CreateInstance(type)!, path);
         return path;
+    }
+
+    private T ReadInContext<T>(string key, string displayName, Func<string, string, T> read) where T : class
+    {
+        using (AssetReadContext.Enter(Root, _templates))
+        {
+            return read(Path.Combine(Root, key), displayName);
+        }
     }
 
     private static T Read<T>(string fullPath, string displayName) where T : class

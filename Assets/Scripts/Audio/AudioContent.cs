@@ -61,7 +61,7 @@ public static class AudioContent
         root.AddComponent<MusicManager>();
         try
         {
-            voice.Clip = WavFile.Read(Path.Combine(root.Runtime.Assets.Root, MusicPath), MusicPath);
+            voice.Clip = root.Runtime.Assets.Load(MusicPath, WavFile.Read);
             voice.Loop = true;
             voice.Volume = MusicVolume;
             voice.PlayOnAwake = true;

@@ -96,6 +96,91 @@ public sealed class DataAssetTests : IDisposable
         Assert.Equal(error.Message, message);
     }
 
+    [Fact]
+    public void A_preloaded_asset_is_read_when_preloaded_and_taken_by_its_load()
+    {
+        var path = Path.Combine(_root, "note.txt");
+        File.WriteAllText(path, "first");
+        var store = new DataAssets(_root);
+        using var read = new ManualResetEventSlim();
+        var reads = 0;
+        string Read(string fullPath, string name)
+        {
+            Interlocked.Increment(ref reads);
+            var text = File.ReadAllText(fullPath);
+            read.Set();
+            return text;
+        }
+
+        store.Preload("note.txt", Read);
+        store.Preload("/note.txt", Read);
+        Assert.True(read.Wait(TimeSpan.FromSeconds(30)));
+        File.WriteAllText(path, "second");
+
+        Assert.Equal("first", store.Load("note.txt", Read));
+        Assert.Equal(1, reads);
+    }
+
+    [Fact]
+    public void A_preloaded_json_asset_loads_as_without_the_preload_and_a_preload_of_another_type_is_dropped()
+    {
+        File.WriteAllText(Path.Combine(_root, "set.json"), """{ "shapes": [ { "kind": "circle", "radius": 2 } ] }""");
+        File.WriteAllText(Path.Combine(_root, "square.json"), """{ "side": 4 }""");
+        var store = new DataAssets(_root);
+
+        store.Preload<ShapeSetSo>("set.json");
+        // Preloaded as the wrong type, which fails: the load of the right type must not see that.
+        store.Preload<ShapeSetSo>("square.json");
+        var loaded = store.Load<ShapeSetSo>("set.json");
+
+        Assert.Equal(1, loaded.loadedCount);
+        Assert.Equal(2f, Assert.IsType<Circle>(loaded.shapes[0]).radius);
+        Assert.Same(loaded, store.Load<ShapeSetSo>("set.json"));
+        Assert.Equal(4f, store.Load<Square>("square.json").side);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_read_by_its_own_reader_is_shared_per_path_and_its_errors_come_out_as_they_are(bool preload)
+    {
+        File.WriteAllText(Path.Combine(_root, "note.txt"), "la");
+        var store = new DataAssets(_root);
+        var reads = 0;
+        string Read(string fullPath, string name)
+        {
+            Interlocked.Increment(ref reads);
+            return File.Exists(fullPath) ? $"{name}: {File.ReadAllText(fullPath)}" : throw new FormatException($"{name} is missing");
+        }
+
+        if (preload)
+        {
+            store.Preload("note.txt", Read);
+            store.Preload("none.txt", Read);
+        }
+
+        Assert.Equal("note.txt: la", store.Load("note.txt", Read));
+        Assert.Same(store.Load("note.txt", Read), store.Load("note.txt", Read));
+        Assert.Equal("none.txt is missing", Assert.Throws<FormatException>(() => store.Load("none.txt", Read)).Message);
+        Assert.Equal(2, reads);
+    }
+
+    [Theory]
+    [MemberData(nameof(RefusedFiles))]
+    public void A_preloaded_bad_file_fails_at_its_load_with_the_message_a_plain_load_gives(string why, string json, string expectedStart)
+    {
+        File.WriteAllText(Path.Combine(_root, "bad.json"), json);
+        var store = new DataAssets(_root);
+
+        store.Preload<ShapeSetSo>("bad.json");
+        var error = Assert.Throws<AssetLoadException>(() => store.Load<ShapeSetSo>("bad.json"));
+
+        Assert.StartsWith(expectedStart, error.Message, StringComparison.Ordinal);
+        Assert.Equal(Assert.Throws<AssetLoadException>(() => new DataAssets(_root).Load<ShapeSetSo>("bad.json")).Message, error.Message);
+        // Once failed, the next load reads the file again, as it would without the preload.
+        Assert.False(store.TryLoad<ShapeSetSo>("bad.json", out _, out _), why);
+    }
+
     [Theory]
     [InlineData("Wall", null)]
     [InlineData("Wal", "set.json: line 1, position 20 (at $.template): no template is called \"Wal\" (the templates are Spike, Wall).")]
@@ -109,8 +194,11 @@ public sealed class DataAssetTests : IDisposable
         templates.Register(new Template("Spike", _ => { }));
 
         var read = new DataAssets(_root, templates).TryLoad<ShapeSetSo>("set.json", out var asset, out var error);
+        var preloading = new DataAssets(_root, templates);
+        preloading.Preload<ShapeSetSo>("set.json");
 
         Assert.Equal(expected, error);
+        Assert.Equal(expected, preloading.TryLoad<ShapeSetSo>("set.json", out _, out var preloadError) ? null : preloadError);
         Assert.Equal(expected is null, read);
         Assert.Equal(read && name.Length > 0 ? name : null, asset?.template?.Name);
         // A store that is given no templates leaves the name to be resolved when it is used.
