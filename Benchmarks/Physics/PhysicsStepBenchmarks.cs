@@ -13,9 +13,13 @@ namespace Benchmarks.Physics;
 /// One physics step over a floor of 1,000 wall tiles built as the game builds them (four edge pieces on
 /// "Wall", the shared ones switched off, and a body box on "WallBody" each) with one box sliding along it,
 /// through the engine's layer and, beside it, through the bare solver on the same bodies with the same
-/// settings (no time-of-impact sweep against static bodies, as the layer sets them).
+/// settings (no time-of-impact sweep against static bodies, as the layer sets them). A step takes tens of
+/// microseconds, so a loaded machine moves single iterations a lot: many long iterations, and the ratio
+/// read from the medians.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
+[SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 60, invocationCount: 16_384)]
 public class PhysicsStepBenchmarks
 {
     private const float Step = 1f / 60f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using Engine;
 using Engine.Hosting;
 using Engine.Raylib;
@@ -10,10 +11,17 @@ namespace Benchmarks.Rendering;
 
 /// <summary>
 /// 2,000 sprites drawn through the renderer (draw list built from the scene, then drawn) against 2,000 bare
-/// <c>DrawRectangle</c> calls of the same rectangles, one frame each, in a hidden window without vsync.
+/// <c>DrawRectangle</c> calls of the same rectangles, in a hidden window without vsync. "Frame": one whole
+/// frame each, swap included; under software GL the filling and the swap take nearly all of it and move a
+/// lot on a loaded machine. "Submission": the CPU side alone, the same calls clipped to one pixel and
+/// handed to GL without a swap, which is where the renderer's own cost lies.
 /// Needs a display: run under <c>xvfb-run -a</c>.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
+[CategoriesColumn]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[SimpleJob(launchCount: 1, warmupCount: 10, iterationCount: 40)]
 public class RendererVersusBareBenchmarks : IDisposable
 {
     private const int Sprites = 2000;
@@ -70,24 +78,54 @@ public class RendererVersusBareBenchmarks : IDisposable
     }
 
     [Benchmark(Baseline = true)]
+    [BenchmarkCategory("Frame")]
     public void BareDrawRectangle()
     {
         BeginDrawing();
+        DrawBare();
+        EndDrawing();
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("Frame")]
+    public void ThroughTheRenderer()
+    {
+        BeginDrawing();
+        DrawThroughTheRenderer();
+        EndDrawing();
+    }
+
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("Submission")]
+    public void BareDrawRectangleSubmission()
+    {
+        // Ending the clip hands the batch to GL; with one pixel to fill, that is all GL does.
+        BeginScissorMode(0, 0, 1, 1);
+        DrawBare();
+        EndScissorMode();
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("Submission")]
+    public void ThroughTheRendererSubmission()
+    {
+        BeginScissorMode(0, 0, 1, 1);
+        DrawThroughTheRenderer();
+        EndScissorMode();
+    }
+
+    private void DrawBare()
+    {
         ClearBackground(Raylib_cs.Color.Black);
         foreach (var (x, y, w, h, color) in _rects)
         {
             DrawRectangle(x, y, w, h, color);
         }
-
-        EndDrawing();
     }
 
-    [Benchmark]
-    public void ThroughTheRenderer()
+    private void DrawThroughTheRenderer()
     {
-        BeginDrawing();
         RenderWorld.Of(_host.Runtime).Build(_list);
         _renderer.Draw(_list);
-        EndDrawing();
     }
 }
