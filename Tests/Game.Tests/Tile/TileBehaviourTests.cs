@@ -60,6 +60,32 @@ public class TileBehaviourTests
     }
 
     [Theory]
+    [InlineData("WallTileData_(0,0)", 5)]
+    [InlineData("DamageZoneTileData_(2,0)", 4)]
+    [InlineData("StartPointTileData_(4,0)", 2)]
+    [InlineData("EndPointTileData_(6,0)", 2)]
+    public void ATileDimsAndComesBackWholeEverySpriteAndItsLabelKeepingTheirColours(string name, int sprites)
+    {
+        var world = new TileWorld();
+        world.Build(Wall(0, 0), Zone(2, 0, Direction.Up), Start(4, 0, 1), End(6, 0, 2));
+        var tile = world.Tile(name);
+        var parts = tile.GetComponentsInChildren<SpriteRenderer>();
+        var labels = tile.GetComponentsInChildren<Text>();
+        Assert.Equal(sprites, parts.Length);
+        var colours = parts.Select(p => p.Color).Concat(labels.Select(l => l.Color)).ToArray();
+        var info = tile.GetComponent<MonoTileInfo>()!;
+        world.Host.Step();
+
+        info.SetAsOldLevelTile();
+        world.RunSeconds(1.1f);
+        Assert.Equal(colours.Select(c => c.WithAlpha(0.8f)), parts.Select(p => p.Color).Concat(labels.Select(l => l.Color)));
+
+        info.SetAsNewLevelTile();
+        world.RunSeconds(1.1f);
+        Assert.Equal(colours, parts.Select(p => p.Color).Concat(labels.Select(l => l.Color)));
+    }
+
+    [Theory]
     [InlineData(12, "12")]
     [InlineData(0, "0")]
     [InlineData(-2, "0")]
