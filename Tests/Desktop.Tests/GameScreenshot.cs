@@ -6,7 +6,7 @@ namespace Desktop.Tests;
 /// The pixels of the program's last frame: the game run in a 1280 × 720 window from an input script, saved with
 /// <c>--screenshot</c> and read back.
 /// </summary>
-internal sealed class GameScreenshot
+public sealed class GameScreenshot
 {
     private readonly byte[] _rgb;
 
