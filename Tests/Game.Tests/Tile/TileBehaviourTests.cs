@@ -279,6 +279,43 @@ public class TileBehaviourTests
     }
 
     [Fact]
+    public void FakeWallsHideTheSeamsRealWallsHideAndGiveTheirNeighboursTheirOutlineBackWhenTheyOpen()
+    {
+        // A floor wall at (0, 0) with a column of two fake walls standing on it.
+        var world = new TileWorld();
+        world.Build(Wall(0, 0));
+        var floor = world.Tile("WallTileData_(0,0)");
+        var lower = world.Runtime.Instantiate(Template.Named(TileTemplates.FakeWall), new Vector3(0f, 1f, 0f));
+        var upper = world.Runtime.Instantiate(Template.Named(TileTemplates.FakeWall), new Vector3(0f, 2f, 0f));
+        world.Host.Step();
+
+        var floorTop = floor.Transform.Find("UpBoundary")!.SceneObject;
+        Assert.Equal("-up +down +left +right", Strokes(floor));
+        Assert.Equal("-up -down +left +right", Strokes(lower));
+        Assert.Equal("+up -down +left +right", Strokes(upper));
+        // Only the drawing goes: the floor's top still collides.
+        Assert.True(floorTop.ActiveSelf);
+        Assert.False(floorTop.GetComponent<SpriteRenderer>()!.Enabled);
+
+        lower.GetComponent<FakeAirWallController>()!.Enter(world.Player(new Vector3(0f, 1f, 0f)));
+        Assert.True(floorTop.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.Equal("+up +down +left +right", Strokes(upper));
+    }
+
+    [Fact]
+    public void FakeWallsThatStartInvisibleLeaveTheirNeighboursOutlined()
+    {
+        var world = new TileWorld();
+        world.Build(Wall(0, 0));
+        world.Manager.IsFakeWallDisabled = true;
+        var fake = world.Runtime.Instantiate(Template.Named(TileTemplates.FakeWall), new Vector3(1f, 0f, 0f));
+        world.Host.Step();
+
+        Assert.Equal("+up +down +left +right", Strokes(world.Tile("WallTileData_(0,0)")));
+        Assert.All(fake.GetComponentsInChildren<SpriteRenderer>(), s => Assert.Equal(0f, s.Color.A));
+    }
+
+    [Fact]
     public void AfterTheNoHintTriggerNewFakeWallsStartInvisibleAndNoLongerFade()
     {
         var world = new TileWorld();
@@ -310,5 +347,23 @@ public class TileBehaviourTests
         world.Runtime.Instantiate(Template.Named("Bare"), Vector3.Zero);
 
         Assert.Equal(["FakeAirWallController requires a SpriteRenderer component."], world.Errors);
+    }
+
+    // Which of a wall's or fake wall's four side strokes are drawn, "+" drawn, "-" not (switched off or hidden).
+    private static string Strokes(SceneObject tile)
+    {
+        string Side(string name, string piece)
+        {
+            var obj = tile.Transform.Find(piece)?.SceneObject;
+            var drawn = obj is { ActiveSelf: true } && obj.GetComponent<SpriteRenderer>() is { Enabled: true };
+            return (drawn ? "+" : "-") + name;
+        }
+
+        var real = tile.GetComponent<MonoWallTileBoundaryControl>() is not null;
+        return string.Join(' ', [
+            Side("up", real ? "UpBoundary" : "UpStroke"),
+            Side("down", real ? "DownBoundary" : "DownStroke"),
+            Side("left", real ? "LeftBoundary" : "LeftStroke"),
+            Side("right", real ? "RightBoundary" : "RightStroke")]);
     }
 }
