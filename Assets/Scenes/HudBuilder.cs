@@ -174,8 +174,9 @@ internal static class HudBuilder
             loaded.Filled = false;
             loaded.OutlineThickness = 3f;
             loaded.CornerRadius = 11f;
-            // Drawn over the markers, so the level's number stays readable on the "at" fill.
-            var number = UiBuilder.CreateText(slot, "Number", Centre, Vector2.Zero, new Vector2(IconSize, IconSize), (id + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 18f, Dim);
+            // Drawn over the markers, so the level's number stays readable on the "at" fill. The number is the
+            // level's id, the one its portals, the log and --level show.
+            var number = UiBuilder.CreateText(slot, "Number", Centre, Vector2.Zero, new Vector2(IconSize, IconSize), id.ToString(System.Globalization.CultureInfo.InvariantCulture), 18f, Dim);
             number.RaycastTarget = false;
             var control = slot.SceneObject.AddComponent<MonoLevelIconControl>();
             control.atIcon = at;

@@ -30,17 +30,18 @@ internal static class WallTemplates
         boundaries.rightBoundary = Piece(root, "RightBoundary", new Vector2(0.5f, 0f), horizontal: false, collides: true);
     }
 
-    /// <summary>Looks like a lone wall; only a trigger, so the player passes through and it fades.</summary>
+    /// <summary>Drawn like a wall, seams hidden as walls hide them; only a trigger, so the player passes through and it fades.</summary>
     public static void BuildFakeWall(SceneObject root)
     {
         var fill = root.AddComponent<SpriteRenderer>();
         fill.Color = TilePalette.WallFill;
         fill.SortingOrder = TilePalette.FillOrder;
         root.AddComponent<BoxCollider>().IsTrigger = true;
-        Piece(root, "UpStroke", new Vector2(0f, 0.5f), horizontal: true, collides: false);
-        Piece(root, "DownStroke", new Vector2(0f, -0.5f), horizontal: true, collides: false);
-        Piece(root, "LeftStroke", new Vector2(-0.5f, 0f), horizontal: false, collides: false);
-        Piece(root, "RightStroke", new Vector2(0.5f, 0f), horizontal: false, collides: false);
+        var seams = root.AddComponent<FakeWallSeams>();
+        seams.upStroke = Piece(root, "UpStroke", new Vector2(0f, 0.5f), horizontal: true, collides: false).GetComponent<SpriteRenderer>();
+        seams.downStroke = Piece(root, "DownStroke", new Vector2(0f, -0.5f), horizontal: true, collides: false).GetComponent<SpriteRenderer>();
+        seams.leftStroke = Piece(root, "LeftStroke", new Vector2(-0.5f, 0f), horizontal: false, collides: false).GetComponent<SpriteRenderer>();
+        seams.rightStroke = Piece(root, "RightStroke", new Vector2(0.5f, 0f), horizontal: false, collides: false).GetComponent<SpriteRenderer>();
         root.AddComponent<FakeAirWallController>();
     }
 

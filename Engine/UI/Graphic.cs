@@ -20,8 +20,8 @@ public abstract class Graphic : Component
     /// <summary>The element's rect transform (added on first use when missing).</summary>
     public RectTransform RectTransform => _rect is not null && _rect.IsAlive() ? _rect : (_rect = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>());
 
-    /// <summary>The colour the backend draws: <see cref="Color"/> times the selectable tint, channel by channel.</summary>
-    public Color DrawColor => new(Color.R * Tint.R, Color.G * Tint.G, Color.B * Tint.B, Color.A * Tint.A);
+    /// <summary>The colour the backend draws: <see cref="Color"/> times the selectable tint, channel by channel, each capped at 1.</summary>
+    public Color DrawColor => new(Math.Min(1f, Color.R * Tint.R), Math.Min(1f, Color.G * Tint.G), Math.Min(1f, Color.B * Tint.B), Math.Min(1f, Color.A * Tint.A));
 
     internal Color Tint { get; set; } = Color.White;
 }

@@ -4,7 +4,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// A UI control that can take the focus of the <see cref="EventSystem"/> and shows its state by tinting
-/// <see cref="TargetGraphic"/> (by default the graphic on its own object). Menu navigation moves between
+/// <see cref="TargetGraphic"/> (by default the graphic on its own object); while it has the focus it also shows
+/// a <see cref="FocusFrame"/> around itself. Menu navigation moves between
 /// enabled, interactable selectables: to an explicit neighbour when one is set and interactable, otherwise
 /// to the nearest one in the direction of the move on screen.
 /// </summary>
@@ -15,6 +16,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     private int _pointersDown;
     private bool _selected;
     private Graphic? _targetGraphic;
+    private Graphic? _focusFrame;
 
     /// <summary>Whether the control reacts to clicks and submits and can be reached by navigation; true by default.</summary>
     public bool Interactable
@@ -45,6 +47,27 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
             RefreshTint();
         }
     }
+
+    /// <summary>
+    /// The graphic shown exactly while this control has the focus and is interactable. When none is set, the
+    /// first focus creates the default outline (<see cref="UI.FocusFrame.Create"/>) in <see cref="FocusFrameColor"/>,
+    /// unless <see cref="ShowsFocusFrame"/> is false.
+    /// </summary>
+    public Graphic? FocusFrame
+    {
+        get => _focusFrame.IsAlive() ? _focusFrame : null;
+        set
+        {
+            _focusFrame = value;
+            RefreshTint();
+        }
+    }
+
+    /// <summary>Whether the first focus creates the default focus frame when <see cref="FocusFrame"/> is not set; true by default.</summary>
+    public bool ShowsFocusFrame { get; set; } = true;
+
+    /// <summary>Colour of the default focus frame; <see cref="UI.FocusFrame.DefaultColor"/> unless set.</summary>
+    public Color FocusFrameColor { get; set; } = UI.FocusFrame.DefaultColor;
 
     /// <summary>Explicit neighbour for a move left; null to find one on screen.</summary>
     public Selectable? NavigateLeft { get; set; }
@@ -185,6 +208,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     public virtual void OnSelect()
     {
         _selected = true;
+        if (ShowsFocusFrame && FocusFrame is null)
+        {
+            _focusFrame = UI.FocusFrame.Create(this, FocusFrameColor);
+        }
+
         RefreshTint();
     }
 
@@ -220,6 +248,11 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         if (TargetGraphic is { } graphic)
         {
             graphic.Tint = Colors.For(State);
+        }
+
+        if (FocusFrame is { } frame)
+        {
+            frame.Enabled = _selected && _interactable;
         }
     }
 }

@@ -6,7 +6,8 @@ namespace Audio;
 
 /// <summary>
 /// The audio objects of the main scene: the sound manager with its clip table and its two groups, and the
-/// music manager with the looping music. Both survive scene changes once created.
+/// music manager with the looping music. Both survive scene changes once created. Every voice of the sound
+/// manager, its one-shot voice included, follows the in-wall routing.
 /// </summary>
 public static class AudioContent
 {
@@ -41,10 +42,13 @@ public static class AudioContent
 
     private static void BuildAudioManager(SceneObject root)
     {
-        root.AddComponent<AudioSource>();
+        var oneShots = root.AddComponent<AudioSource>();
         var manager = root.AddComponent<AudioManager>();
         manager.normalMixerGroup = new AudioMixerGroup("Normal");
         manager.inWallMixerGroup = new AudioMixerGroup("InWall", new LowPassFilter(InWallCutoffHz), new GainEffect(InWallGain));
+        // The one-shot voice is routed like the pooled ones, so jump, land, touch and hurt are muffled in a wall too.
+        oneShots.OutputAudioMixerGroup = manager.normalMixerGroup;
+        manager.audioSources.Add(oneShots);
         if (root.Runtime.Assets.TryLoad<SerializableDictionary<string, AudioClip>>(ClipTablePath, out var clips, out var error))
         {
             manager.audioClips = clips!;

@@ -15,7 +15,12 @@ public sealed class FakeAirWallController : Component
     private const float TouchFadeSeconds = 0.5f;
 
     /// <summary>Fades every sprite of the fake wall to alpha 0 over half a second of game time.</summary>
-    public void FadeSprite() => StartRoutine(DoFade(TouchFadeSeconds, 0f));
+    public void FadeSprite()
+    {
+        // The walls beside the opening get their outline back towards it.
+        GetComponent<FakeWallSeams>()?.Open();
+        StartRoutine(DoFade(TouchFadeSeconds, 0f));
+    }
 
     /// <summary>
     /// A routine that moves every sprite of the fake wall, from the colour of the sprite on its own object to

@@ -73,6 +73,55 @@ public class ControlTests
         Assert.Equal(button.Colors.Disabled.A * 0.8f, image.DrawColor.A, 5);
     }
 
+    [Fact]
+    public void TheFocusedControlIsFramedAndLighterOnlyWhileItHasTheFocusAndCanBePressed()
+    {
+        var ui = new UiFixture();
+        var grey = new Color(0.2f, 0.2f, 0.3f);
+        var first = UiBuilder.CreateButton(ui.Canvas, "First", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(200f, 60f), grey, "One", Color.White);
+        var (toggle, _) = MakeToggle(ui);
+        Assert.Null(first.FocusFrame);
+
+        ui.EventSystem.SetSelected(first.SceneObject);
+        var frame = Assert.IsType<Image>(first.FocusFrame);
+        Assert.True(frame.Enabled);
+        Assert.False(frame.RaycastTarget);
+        // The frame lies outside the control on every side.
+        var inner = first.GetComponent<RectTransform>()!.ScreenRect;
+        var outer = frame.RectTransform.ScreenRect;
+        Assert.True(outer.X < inner.X && outer.Y < inner.Y && outer.Width > inner.Width + 8f && outer.Height > inner.Height + 8f, $"{outer} around {inner}");
+        var lit = first.GetComponent<Image>()!.DrawColor;
+        Assert.True(lit.R > grey.R * 1.3f && lit.B > grey.B * 1.3f, $"focused fill {lit}");
+
+        ui.EventSystem.SetSelected(toggle.SceneObject);
+        Assert.False(frame.Enabled);
+        Assert.Equal(grey, first.GetComponent<Image>()!.DrawColor);
+        Assert.True(toggle.FocusFrame!.Enabled);
+
+        toggle.Interactable = false;
+        Assert.False(toggle.FocusFrame.Enabled);
+    }
+
+    [Fact]
+    public void AControlCanKeepItsOwnFocusMarkOrNone()
+    {
+        var ui = new UiFixture();
+        var plain = UiBuilder.CreateButton(ui.Canvas, "Plain", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 60f), Color.White, "Go", Color.Black);
+        plain.ShowsFocusFrame = false;
+        var marked = UiBuilder.CreateButton(ui.Canvas, "Marked", new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(200f, 60f), Color.White, "Go", Color.Black);
+        var marker = UiBuilder.CreateImage(marked, "Marker", new Vector2(0f, 0.5f), new Vector2(-20f, 0f), new Vector2(12f, 12f), Color.Red);
+        marked.FocusFrame = marker;
+        Assert.False(marker.Enabled);
+
+        ui.EventSystem.SetSelected(plain.SceneObject);
+        ui.EventSystem.SetSelected(marked.SceneObject);
+
+        Assert.Null(plain.FocusFrame);
+        Assert.Same(marker, marked.FocusFrame);
+        Assert.True(marker.Enabled);
+        Assert.Equal(2, marked.SceneObject.Transform.ChildCount);
+    }
+
     private static (Toggle Toggle, Image Checkmark) MakeToggle(UiFixture ui)
     {
         var background = UiBuilder.CreateImage(ui.Canvas, "Toggle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60f, 60f), Color.White);

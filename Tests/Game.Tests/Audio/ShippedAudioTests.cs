@@ -89,4 +89,54 @@ public class ShippedAudioTests
         Assert.Equal(8, AudioManager.Instance!.audioClips.Count);
         Assert.DoesNotContain(host.Log.Entries, e => e.Level != Engine.Logging.LogLevel.Info);
     }
+
+    [Theory]
+    [InlineData("jump")]
+    [InlineData("land")]
+    [InlineData("touch")]
+    [InlineData("hurt")]
+    public void AOneShotPlayedInsideAWallSoundsThroughTheMuffledGroup(string clip)
+    {
+        var open = OneShotEnergy(clip, inWall: false);
+        var muffled = OneShotEnergy(clip, inWall: true);
+
+        Assert.True(open > 0.0, $"{clip} made no sound outside a wall");
+        // The in-wall group's gain alone takes the energy to 0.4² = 0.16 of the open sound; its low-pass takes more.
+        Assert.InRange(muffled / open, 0.001, 0.17);
+    }
+
+    [Fact]
+    public void TheOneShotVoiceFollowsTheRoutingInAndOutOfAWall()
+    {
+        var (host, manager) = ShippedSoundManager();
+        var oneShots = manager.GetComponent<AudioSource>()!;
+
+        Assert.Same(manager.normalMixerGroup, oneShots.OutputAudioMixerGroup);
+        manager.UpdateInWallAudioState(true);
+        Assert.Same(manager.inWallMixerGroup, oneShots.OutputAudioMixerGroup);
+        manager.UpdateInWallAudioState(false);
+        Assert.Same(manager.normalMixerGroup, oneShots.OutputAudioMixerGroup);
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level != Engine.Logging.LogLevel.Info);
+    }
+
+    // The shipped sound manager alone (no music), with the software mixer rendered by hand.
+    private static (Engine.Hosting.HeadlessHost Host, AudioManager Manager) ShippedSoundManager()
+    {
+        var host = new Engine.Hosting.HeadlessHost();
+        host.Runtime.Scenes.Register(new Engine.Scenes.SceneDefinition("Main", rt => rt.Instantiate(AudioContent.AudioManagerTemplate, default)));
+        host.Runtime.Scenes.LoadScene(0);
+        return (host, AudioManager.Instance!);
+    }
+
+    // Sum of squares of the first half second the mixer renders after the one-shot starts.
+    private static double OneShotEnergy(string clip, bool inWall)
+    {
+        var (host, manager) = ShippedSoundManager();
+        manager.UpdateInWallAudioState(inWall);
+        manager.PlayOneShot(clip, 1f);
+        var mixer = AudioMixer.Of(host.Runtime);
+        var buffer = new float[mixer.SampleRate / 2 * mixer.Channels];
+        mixer.Render(buffer);
+        return buffer.Sum(s => (double)s * s);
+    }
 }

@@ -60,6 +60,32 @@ public class TileBehaviourTests
     }
 
     [Theory]
+    [InlineData("WallTileData_(0,0)", 5)]
+    [InlineData("DamageZoneTileData_(2,0)", 4)]
+    [InlineData("StartPointTileData_(4,0)", 2)]
+    [InlineData("EndPointTileData_(6,0)", 2)]
+    public void ATileDimsAndComesBackWholeEverySpriteAndItsLabelKeepingTheirColours(string name, int sprites)
+    {
+        var world = new TileWorld();
+        world.Build(Wall(0, 0), Zone(2, 0, Direction.Up), Start(4, 0, 1), End(6, 0, 2));
+        var tile = world.Tile(name);
+        var parts = tile.GetComponentsInChildren<SpriteRenderer>();
+        var labels = tile.GetComponentsInChildren<Text>();
+        Assert.Equal(sprites, parts.Length);
+        var colours = parts.Select(p => p.Color).Concat(labels.Select(l => l.Color)).ToArray();
+        var info = tile.GetComponent<MonoTileInfo>()!;
+        world.Host.Step();
+
+        info.SetAsOldLevelTile();
+        world.RunSeconds(1.1f);
+        Assert.Equal(colours.Select(c => c.WithAlpha(0.8f)), parts.Select(p => p.Color).Concat(labels.Select(l => l.Color)));
+
+        info.SetAsNewLevelTile();
+        world.RunSeconds(1.1f);
+        Assert.Equal(colours, parts.Select(p => p.Color).Concat(labels.Select(l => l.Color)));
+    }
+
+    [Theory]
     [InlineData(12, "12")]
     [InlineData(0, "0")]
     [InlineData(-2, "0")]
@@ -253,6 +279,43 @@ public class TileBehaviourTests
     }
 
     [Fact]
+    public void FakeWallsHideTheSeamsRealWallsHideAndGiveTheirNeighboursTheirOutlineBackWhenTheyOpen()
+    {
+        // A floor wall at (0, 0) with a column of two fake walls standing on it.
+        var world = new TileWorld();
+        world.Build(Wall(0, 0));
+        var floor = world.Tile("WallTileData_(0,0)");
+        var lower = world.Runtime.Instantiate(Template.Named(TileTemplates.FakeWall), new Vector3(0f, 1f, 0f));
+        var upper = world.Runtime.Instantiate(Template.Named(TileTemplates.FakeWall), new Vector3(0f, 2f, 0f));
+        world.Host.Step();
+
+        var floorTop = floor.Transform.Find("UpBoundary")!.SceneObject;
+        Assert.Equal("-up +down +left +right", Strokes(floor));
+        Assert.Equal("-up -down +left +right", Strokes(lower));
+        Assert.Equal("+up -down +left +right", Strokes(upper));
+        // Only the drawing goes: the floor's top still collides.
+        Assert.True(floorTop.ActiveSelf);
+        Assert.False(floorTop.GetComponent<SpriteRenderer>()!.Enabled);
+
+        lower.GetComponent<FakeAirWallController>()!.Enter(world.Player(new Vector3(0f, 1f, 0f)));
+        Assert.True(floorTop.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.Equal("+up +down +left +right", Strokes(upper));
+    }
+
+    [Fact]
+    public void FakeWallsThatStartInvisibleLeaveTheirNeighboursOutlined()
+    {
+        var world = new TileWorld();
+        world.Build(Wall(0, 0));
+        world.Manager.IsFakeWallDisabled = true;
+        var fake = world.Runtime.Instantiate(Template.Named(TileTemplates.FakeWall), new Vector3(1f, 0f, 0f));
+        world.Host.Step();
+
+        Assert.Equal("+up +down +left +right", Strokes(world.Tile("WallTileData_(0,0)")));
+        Assert.All(fake.GetComponentsInChildren<SpriteRenderer>(), s => Assert.Equal(0f, s.Color.A));
+    }
+
+    [Fact]
     public void AfterTheNoHintTriggerNewFakeWallsStartInvisibleAndNoLongerFade()
     {
         var world = new TileWorld();
@@ -284,5 +347,23 @@ public class TileBehaviourTests
         world.Runtime.Instantiate(Template.Named("Bare"), Vector3.Zero);
 
         Assert.Equal(["FakeAirWallController requires a SpriteRenderer component."], world.Errors);
+    }
+
+    // Which of a wall's or fake wall's four side strokes are drawn, "+" drawn, "-" not (switched off or hidden).
+    private static string Strokes(SceneObject tile)
+    {
+        string Side(string name, string piece)
+        {
+            var obj = tile.Transform.Find(piece)?.SceneObject;
+            var drawn = obj is { ActiveSelf: true } && obj.GetComponent<SpriteRenderer>() is { Enabled: true };
+            return (drawn ? "+" : "-") + name;
+        }
+
+        var real = tile.GetComponent<MonoWallTileBoundaryControl>() is not null;
+        return string.Join(' ', [
+            Side("up", real ? "UpBoundary" : "UpStroke"),
+            Side("down", real ? "DownBoundary" : "DownStroke"),
+            Side("left", real ? "LeftBoundary" : "LeftStroke"),
+            Side("right", real ? "RightBoundary" : "RightStroke")]);
     }
 }
