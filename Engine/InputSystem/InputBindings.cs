@@ -9,7 +9,7 @@ namespace Engine.InputSystem;
 /// </summary>
 public sealed class InputBindings
 {
-    /// <summary>The game's bindings: arrows and WASD move, Space/Z/K jump, Escape cancels, Enter submits; pad d-pad moves, south jumps, start cancels.</summary>
+    /// <summary>The game's bindings: arrows and WASD move, Space/Z/K jump, Escape cancels, Enter submits, R restarts, O opens the options at the prompt; pad d-pad moves, south jumps, start cancels, select restarts, north opens the options at the prompt.</summary>
     public static InputBindings Default { get; } = new();
 
     /// <summary>Keyboard bindings by key name.</summary>
@@ -22,6 +22,7 @@ public sealed class InputBindings
         ("Space", InputButtons.Jump), ("Z", InputButtons.Jump), ("K", InputButtons.Jump),
         ("Escape", InputButtons.Cancel),
         ("Enter", InputButtons.Submit), ("KpEnter", InputButtons.Submit),
+        ("R", InputButtons.Restart), ("O", InputButtons.Options),
     ];
 
     /// <summary>Keys the window itself uses (fullscreen, debug view, modifiers); they never count as "any key".</summary>
@@ -34,6 +35,7 @@ public sealed class InputBindings
         (PadButton.DPadLeft, InputButtons.Left), (PadButton.DPadRight, InputButtons.Right),
         (PadButton.DPadUp, InputButtons.Up), (PadButton.DPadDown, InputButtons.Down),
         (PadButton.South, InputButtons.Jump), (PadButton.Start, InputButtons.Cancel),
+        (PadButton.Select, InputButtons.Restart), (PadButton.North, InputButtons.Options),
     ];
 
     /// <summary>Stick deflection (0..1) below which the stick reads as centred.</summary>
