@@ -40,13 +40,11 @@ public sealed class OptionsScreenTests : IDisposable
     [Fact]
     public void OptionsIsTheMenusLastEntrySoTheEntriesAboveKeepTheirPlaces()
     {
+        // On level 1, so that Rewind can be reached too.
         var game = new FlowGame().Started();
-        game.Press(InputButtons.Cancel);
-        var order = new List<string?> { Focused(game) };
         game.LoadAndSettle(1);
         game.Press(InputButtons.Cancel);
-        order.Clear();
-        order.Add(Focused(game));
+        var order = new List<string?> { Focused(game) };
         for (var i = 0; i < 5; i++)
         {
             game.Press(InputButtons.Down);
