@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Settings;
 
 /// <summary>
@@ -25,9 +27,11 @@ public sealed class AssistSettings
     public bool ShorterRetry { get; set; }
 
     /// <summary>The game-time scale factor of <see cref="GameSpeed"/>: 0.5 to 1.</summary>
+    [JsonIgnore]
     public float SpeedFactor => GameSpeed / 100f;
 
     /// <summary>Whether any assist is on.</summary>
+    [JsonIgnore]
     public bool AnyOn => GameSpeed != MaxGameSpeed || Invincible || ShorterRetry;
 
     /// <summary>A copy, for comparing before and after an edit.</summary>

@@ -56,6 +56,9 @@ public sealed class SettingsFileTests : IDisposable
             Assert.Equal(SettingsDocument.CurrentVersion, json.RootElement.GetProperty("version").GetInt32());
             Assert.Equal(40, json.RootElement.GetProperty("options").GetProperty("musicVolume").GetInt32());
             Assert.Equal(70, json.RootElement.GetProperty("assist").GetProperty("gameSpeed").GetInt32());
+            Assert.Equal(["version", "options", "assist"], json.RootElement.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["musicVolume", "soundVolume", "fullscreen", "showRunTimer"], json.RootElement.GetProperty("options").EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["gameSpeed", "invincible", "shorterRetry"], json.RootElement.GetProperty("assist").EnumerateObject().Select(p => p.Name));
         }
 
         var again = Open();
