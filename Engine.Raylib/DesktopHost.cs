@@ -96,10 +96,13 @@ public sealed class DesktopHost
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
         SetWindowMinSize(320, 180);
-        if (!_options.Windowed)
+        var fullscreen = !_options.Windowed;
+        if (fullscreen)
         {
             ToggleBorderlessWindowed();
         }
+
+        runtime.Screen.Fullscreen = fullscreen;
 
         var input = new RaylibInputSource(Bindings);
         var previousSource = runtime.Input.Source;
@@ -121,6 +124,13 @@ public sealed class DesktopHost
             while (!WindowShouldClose() && !runtime.QuitRequested && (_options.Frames is not { } max || FramesRun < max))
             {
                 HandleWindowKeys(runtime);
+                if (runtime.Screen.Fullscreen != fullscreen)
+                {
+                    // The window key or the game asked for the other mode.
+                    fullscreen = runtime.Screen.Fullscreen;
+                    ToggleBorderlessWindowed();
+                }
+
                 var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
                 view = FitView(view, box);
                 runtime.Screen.SetSize(box.Width, box.Height);
@@ -235,7 +245,7 @@ public sealed class DesktopHost
         var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
         {
-            ToggleBorderlessWindowed();
+            runtime.Screen.Fullscreen = !runtime.Screen.Fullscreen;
         }
 
         if (IsKeyPressed(KeyboardKey.F3))

@@ -9,6 +9,13 @@ public sealed class Screen
     /// <summary>Height in pixels.</summary>
     public int Height { get; private set; } = 720;
 
+    /// <summary>
+    /// Whether the window fills the display. The desktop backend sets it when the window opens and when the
+    /// player toggles it with a window key; the game may set it, and the backend follows at the next frame.
+    /// Headless runs have no window and only keep the value.
+    /// </summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>Sets the size; both must be positive.</summary>
     public void SetSize(int width, int height)
     {

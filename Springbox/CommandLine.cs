@@ -29,6 +29,9 @@ internal static class CommandLine
           --touch             show the on-screen touch buttons from the start
           --verbose           show info lines of the log on the console
           --log FILE          write the log to FILE (default: springbox.log in the state folder)
+          --settings FILE     keep options in FILE (default for play in the window:
+                              settings.json in the config folder; scripted and headless
+                              runs play on defaults unless given one)
           --out DIR           folder for new-asset (default: Assets/Data)
 
         Simulate options:
@@ -101,6 +104,9 @@ internal static class CommandLine
                     break;
                 case "--trace":
                     options = options with { Trace = Value(args, ref i) };
+                    break;
+                case "--settings":
+                    options = options with { SettingsFile = Value(args, ref i) };
                     break;
                 default:
                     if (arg.StartsWith('-'))

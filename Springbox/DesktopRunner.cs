@@ -13,12 +13,13 @@ internal static class DesktopRunner
     {
         var runtime = new Runtime();
         attachLog(runtime);
+        var settings = SettingsChoice.Apply(runtime, options);
         var (width, height) = options.Size ?? (1280, 720);
         var host = new DesktopHost(new DesktopOptions
         {
             Width = width,
             Height = height,
-            Windowed = options.Windowed || options.Size is not null,
+            Windowed = options.Windowed || options.Size is not null || !settings.Options.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
         })

@@ -15,6 +15,7 @@ internal static class HeadlessRunner
     {
         var host = new HeadlessHost(keepLog: false);
         attachLog(host.Runtime);
+        SettingsChoice.Apply(host.Runtime, options);
         // No sound card headless: voices still advance with the frames, so playback timing is the same.
         using var audio = new NullAudioDevice(host.Runtime);
         var input = options.InputScript is null ? null : new SimulationInput(InputScript.Load(options.InputScript));

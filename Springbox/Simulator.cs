@@ -60,6 +60,7 @@ internal static class Simulator
         var host = new HeadlessHost(1.0 / fps, keepLog: false);
         var runtime = host.Runtime;
         attachLog(runtime);
+        SettingsChoice.Apply(runtime, options);
         using var audio = new NullAudioDevice(runtime);
         if (movement is not null)
         {

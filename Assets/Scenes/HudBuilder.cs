@@ -69,15 +69,17 @@ internal static class HudBuilder
     {
         var canvas = UiBuilder.CreateCanvas(runtime, "MenuCanvas", Reference, 0.5f, MenuOrder);
         Backdrop(canvas);
-        var box = Panel(canvas, "MenuPanel", new Vector2(420f, 430f));
+        var box = Panel(canvas, "MenuPanel", new Vector2(420f, 500f));
         UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -50f), new Vector2(380f, 50f), "Paused", 40f, Ink);
 
-        var resume = MenuButton(box, "Resume", 95f, "Resume");
-        var rewind = MenuButton(box, "Rewind", 25f, "Rewind");
-        var restart = MenuButton(box, "RestartLevel", -45f, "Restart level");
-        var quit = MenuButton(box, "Quit", -115f, "Quit");
+        var resume = MenuButton(box, "Resume", 130f, "Resume");
+        var rewind = MenuButton(box, "Rewind", 60f, "Rewind");
+        var restart = MenuButton(box, "RestartLevel", -10f, "Restart level");
+        var quit = MenuButton(box, "Quit", -80f, "Quit");
+        // Last, so the entries above keep their places for keys, pads and recorded scripts.
+        var options = MenuButton(box, "Options", -150f, "Options");
         UiBuilder.CreateText(box, "Hint", BottomCentre, new Vector2(0f, 26f), new Vector2(380f, 24f), "Esc to close", 18f, Dim);
-        Chain(resume, rewind, restart, quit);
+        Chain(resume, rewind, restart, quit, options);
 
         resume.OnClick.AddListener(manager.ToggleMenu);
         rewind.OnClick.AddListener(manager.RewindLevel);
@@ -87,11 +89,13 @@ internal static class HudBuilder
             manager.ReloadCurrentLevel();
         });
         quit.OnClick.AddListener(manager.QuitGame);
+        options.OnClick.AddListener(manager.OpenOptions);
 
         canvas.SceneObject.AddComponent<HudFocusOnShow>().focus = resume;
         events.FirstSelected = resume;
         manager._menuCanvas = canvas.SceneObject;
         manager._canRewindButton = rewind;
+        manager.optionsButton = options;
     }
 
     public static void BuildRewindReminder(Runtime runtime, GameManager manager)

@@ -12,8 +12,8 @@ namespace Scenes;
 
 /// <summary>
 /// The main scene: stays loaded for the whole run while level scenes come and go beside it. It holds the
-/// camera, the game manager with every reference it needs, the sound and music managers, the event system
-/// and the whole UI.
+/// camera, the game manager with every reference it needs, the sound and music managers, the options in force, the event
+/// system and the whole UI.
 /// </summary>
 public static class MainScene
 {
@@ -55,6 +55,7 @@ public static class MainScene
         var events = runtime.CreateObject("EventSystem").AddComponent<EventSystem>();
         events.SubmitButtons = GameInput.SubmitButtons;
         Audio.AudioContent.CreateManagers(runtime);
+        runtime.CreateObject("Options").AddComponent<Settings.OptionsApplier>();
 
         // Level scenes follow the main scene in the build list, in level order.
         var levelCount = Math.Max(0, runtime.Scenes.Count - (GameContent.MainSceneIndex + 1));
@@ -82,6 +83,7 @@ public static class MainScene
         HudBuilder.BuildMenu(runtime, manager, events);
         HudBuilder.BuildRewindReminder(runtime, manager);
         HudBuilder.BuildPrompt(runtime, manager);
+        OptionsScreenBuilder.Build(runtime, manager);
     }
 
     // The registered player when there is one; otherwise a plain box that the game flow can create and replace.

@@ -34,4 +34,10 @@ public enum InputButtons
 
     /// <summary>Confirm in a menu (<see cref="UI.EventSystem.SubmitButtons"/> may add others).</summary>
     Submit = 128,
+
+    /// <summary>Restart the current level at once (R; the game pad's select button).</summary>
+    Restart = 256,
+
+    /// <summary>Open the options from the press-any-key prompt (O; the game pad's north button).</summary>
+    Options = 512,
 }

@@ -14,7 +14,7 @@ namespace Engine.InputSystem;
 /// 90  h=0.5          an analog stick half way right
 /// 120                nothing held
 /// </code>
-/// Frames count from 0 (the first frame) and must increase. Names: <c>left right up down jump cancel submit any</c>,
+/// Frames count from 0 (the first frame) and must increase. Names: <c>left right up down jump cancel submit any restart options</c>,
 /// and <c>h=VALUE</c>, <c>v=VALUE</c> with values in −1..1. Text after <c>#</c> is a comment.
 /// </summary>
 public sealed class InputScript : IInputSource
@@ -147,6 +147,7 @@ public sealed class InputScript : IInputSource
     [
         ("left", InputButtons.Left), ("right", InputButtons.Right), ("up", InputButtons.Up), ("down", InputButtons.Down),
         ("jump", InputButtons.Jump), ("cancel", InputButtons.Cancel), ("submit", InputButtons.Submit), ("any", InputButtons.Any),
+        ("restart", InputButtons.Restart), ("options", InputButtons.Options),
     ];
 
     private static InputSnapshot Apply(InputSnapshot state, string word, string source, int line)
@@ -170,7 +171,7 @@ public sealed class InputScript : IInputSource
             }
         }
 
-        throw Error(source, line, $"unknown input \"{word}\" (use left right up down jump cancel submit any h=VALUE v=VALUE)");
+        throw Error(source, line, $"unknown input \"{word}\" (use left right up down jump cancel submit any restart options h=VALUE v=VALUE)");
     }
 
     private static InputScriptException Error(string source, int line, string what) => new($"{source}:{line}: {what}");

@@ -319,6 +319,11 @@ public sealed class EventSystem : Component
             return;
         }
 
+        if (current is IMoveHandler handler && handler.OnMove(move))
+        {
+            return;
+        }
+
         var next = current.FindSelectable(move);
         if (next is not null)
         {

@@ -14,6 +14,9 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
             start.ArgumentList.Add(arg);
         }
 
+        // The player's config folder is never read or written, unless a test names a folder itself.
+        var config = Directory.CreateTempSubdirectory("springbox-desktop-config-").FullName;
+        start.Environment["XDG_CONFIG_HOME"] = config;
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null)
@@ -26,6 +29,18 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
             }
         }
 
+        try
+        {
+            return await Run(start, args, timeoutSeconds);
+        }
+        finally
+        {
+            Directory.Delete(config, recursive: true);
+        }
+    }
+
+    private static async Task<ProgramRun> Run(ProcessStartInfo start, IEnumerable<string> args, int timeoutSeconds)
+    {
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();

@@ -24,8 +24,9 @@ public static class GameInput
     public const InputButtons SubmitButtons = InputButtons.Submit | InputButtons.Jump;
 
     /// <summary>
-    /// The desktop bindings: arrows and WASD move, Space/Z/K jump, Escape cancels, Enter submits; the pad's d-pad
-    /// moves, south jumps, start cancels.
+    /// The desktop bindings: arrows and WASD move, Space/Z/K jump, Escape cancels, Enter submits, R restarts, O opens
+    /// the options at the prompt; the pad's d-pad moves, south jumps, start cancels, select restarts, north opens the
+    /// options at the prompt.
     /// </summary>
     public static InputBindings Bindings { get; } = new()
     {
@@ -38,12 +39,14 @@ public static class GameInput
             ("Space", InputButtons.Jump), ("Z", InputButtons.Jump), ("K", InputButtons.Jump),
             ("Escape", InputButtons.Cancel),
             ("Enter", InputButtons.Submit), ("KpEnter", InputButtons.Submit),
+            ("R", InputButtons.Restart), ("O", InputButtons.Options),
         ],
         Pad =
         [
             (PadButton.DPadLeft, InputButtons.Left), (PadButton.DPadRight, InputButtons.Right),
             (PadButton.DPadUp, InputButtons.Up), (PadButton.DPadDown, InputButtons.Down),
             (PadButton.South, InputButtons.Jump), (PadButton.Start, InputButtons.Cancel),
+            (PadButton.Select, InputButtons.Restart), (PadButton.North, InputButtons.Options),
         ],
     };
 

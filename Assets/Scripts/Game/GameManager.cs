@@ -9,6 +9,7 @@ using Engine.Scenes;
 using Engine.Templates;
 using Engine.UI;
 using Player;
+using Settings;
 
 namespace Game;
 
@@ -28,6 +29,9 @@ public sealed class GameManager : Component
     private const float DeathFocusSeconds = 1.0f;
     private const float FocusSeconds = 0.3f;
     private const float MaskPhaseSeconds = 1.0f;
+
+    // With the shorter retry, a death's waits are divided by this, and the mask moves this much faster.
+    private const float ShorterRetryPace = 2f;
 
     /// <summary>The game manager of the game running on this thread, set on creation; null while that game has none alive.</summary>
     public static GameManager? Instance => Runtime.CurrentSingleton<GameManager>();
@@ -50,6 +54,9 @@ public sealed class GameManager : Component
     internal SceneObject? _menuCanvas;
     internal SceneObject? _noShowBugReminderCanvas;
     internal Button? _canRewindButton;
+    internal OptionsMenu? optionsMenu;
+    internal Button? optionsButton;
+    internal Button? promptOptionsButton;
     internal MonoLevelIconControl?[] _levelIcons = [];
     internal SceneObject?[] _visibleIcons = [];
     internal SceneObject?[] _possessedIcons = [];
@@ -155,6 +162,18 @@ public sealed class GameManager : Component
     // Counts the level operations begun; one that a later operation has overtaken while its mask still
     // opened leaves the mask and the menu to that later one.
     private int _levelOperations;
+
+    // While the press-any-key prompt waits, the options key opens the options; whether they were opened from the menu.
+    private bool _atPrompt;
+    private bool _optionsFromMenu;
+
+    private PlayerSettings Preferences => PlayerSettings.Of(Runtime);
+
+    // The game-time scale of play: normal speed, times the assist's game speed.
+    private float PlayTimeScale => Preferences.Assist.SpeedFactor;
+
+    /// <summary>The options screen is open (from the prompt or from the menu).</summary>
+    public bool OptionsOpen => optionsMenu.IsAlive() && optionsMenu.IsOpen;
 
     private bool MenuActive
     {
@@ -347,7 +366,62 @@ public sealed class GameManager : Component
         }
 
         MenuActive = !MenuActive;
-        Time.TimeScale = MenuActive ? 0f : 1f;
+        Time.TimeScale = MenuActive ? 0f : PlayTimeScale;
+    }
+
+    /// <summary>Shows the options screen in place of the menu (or over the prompt); ignored when there is none or it is open.</summary>
+    public void OpenOptions()
+    {
+        if (!optionsMenu.IsAlive() || optionsMenu.IsOpen)
+        {
+            return;
+        }
+
+        _optionsFromMenu = MenuActive;
+        if (_optionsFromMenu && _menuCanvas.IsAlive())
+        {
+            _menuCanvas.SetActive(false);
+        }
+
+        optionsMenu.Open();
+        CaptureInputWhileDialogsShow();
+    }
+
+    /// <summary>Closes the options screen and goes back where it was opened from, the menu with its "Options" entry focused.</summary>
+    public void CloseOptions()
+    {
+        if (!OptionsOpen)
+        {
+            return;
+        }
+
+        optionsMenu!.Close();
+        if (_optionsFromMenu)
+        {
+            MenuActive = true;
+            if (optionsButton.IsAlive() && EventSystem.Current(Runtime) is { } events)
+            {
+                events.SetSelected(optionsButton.SceneObject);
+            }
+        }
+
+        _optionsFromMenu = false;
+        CaptureInputWhileDialogsShow();
+    }
+
+    /// <summary>
+    /// Restarts the current level at once, as the menu's "Restart level" does (a restart, not a death); ignored
+    /// at the prompt, during a level operation and its opening mask, and while a menu, dialog or the options show.
+    /// </summary>
+    public void QuickRestart()
+    {
+        if (!CanCallUIPanel || _isBusy || MenuActive || NoShowBugReminderActive || OptionsOpen)
+        {
+            return;
+        }
+
+        SetReason((int)LoadReason.Reload);
+        ReloadCurrentLevel();
     }
 
     /// <summary>Asks the platform to end the application.</summary>
@@ -391,9 +465,25 @@ public sealed class GameManager : Component
     protected override void Update()
     {
         // Read from the device: the presses an open menu takes are kept from gameplay, not from the menu key.
-        if ((Input.WentDown & InputButtons.Cancel) != 0)
+        var pressed = Input.WentDown;
+        if ((pressed & InputButtons.Cancel) != 0)
         {
-            ToggleMenu();
+            if (OptionsOpen)
+            {
+                CloseOptions();
+            }
+            else
+            {
+                ToggleMenu();
+            }
+        }
+        else if ((pressed & InputButtons.Options) != 0 && _atPrompt)
+        {
+            OpenOptions();
+        }
+        else if ((pressed & InputButtons.Restart) != 0)
+        {
+            QuickRestart();
         }
 
         Mask.Step();
@@ -416,17 +506,42 @@ public sealed class GameManager : Component
     }
 
     // The press-any-key prompt: it fades in, waits for any key, button or touch, and fades out.
+    // Any key but the options key (or a press on the prompt's "Options" button, which open the options) starts;
+    // the press that closes the options is theirs too.
     private IEnumerator<Wait> WaitForInput()
     {
         var prompt = new PromptFade(_pressAnyKeyImage, Time);
+        _atPrompt = true;
+        ShowPromptOptions(true);
         yield return Wait.For(StartRoutine(prompt.FadeIn()));
-        while (!Input.AnyKeyDown)
+        var optionsWereOpen = OptionsOpen;
+        while (true)
         {
+            var optionsOpen = OptionsOpen;
+            if (!optionsOpen && !optionsWereOpen && Input.AnyKeyDown && !PromptOptionsPressed())
+            {
+                break;
+            }
+
+            optionsWereOpen = optionsOpen;
             yield return Wait.NextFrame;
         }
 
+        _atPrompt = false;
+        ShowPromptOptions(false);
         yield return Wait.For(StartRoutine(prompt.FadeOut()));
     }
+
+    private void ShowPromptOptions(bool show)
+    {
+        if (promptOptionsButton.IsAlive())
+        {
+            promptOptionsButton.SceneObject.SetActive(show);
+        }
+    }
+
+    // A pointer on the prompt's "Options" button is a press for the button, not the key the prompt waits for.
+    private bool PromptOptionsPressed() => promptOptionsButton.IsAlive() && promptOptionsButton.State == SelectionState.Pressed;
 
     // Validates at once, inside the call that starts the routine, so a bad id reaches the caller.
     private IEnumerator<Wait> ReloadLevel(int levelId)
@@ -470,6 +585,10 @@ public sealed class GameManager : Component
         CanCallUIPanel = false;
         Time.TimeScale = 0f;
 
+        // A death with the shorter retry runs every wait of its sequence at double pace, the mask with it.
+        var pace = loadType == LevelLoadType.NonStacking && CurrentLoadReason == LoadReason.Death && Preferences.Assist.ShorterRetry ? ShorterRetryPace : 1f;
+        Mask.SetPace(pace);
+
         if (loadType == LevelLoadType.Stacking)
         {
             MusicManager.Instance?.SetReversed(true);
@@ -487,14 +606,14 @@ public sealed class GameManager : Component
             {
                 Mask.FocusOut(DepartureFocus(Player));
                 var hold = CurrentLoadReason == LoadReason.Death ? DeathFocusSeconds : FocusSeconds;
-                yield return Wait.For(StartRoutine(WaitForUnscaledTime(hold)));
+                yield return Wait.For(StartRoutine(WaitForUnscaledTime(hold / pace)));
                 _currentMaskState = LevelMaskState.Focus;
             }
 
             if (_currentMaskState == LevelMaskState.Focus)
             {
                 Mask.Close();
-                yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds)));
+                yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds / pace)));
                 _currentMaskState = LevelMaskState.Close;
                 Destroy(Player);
                 Player = null;
@@ -520,17 +639,17 @@ public sealed class GameManager : Component
         if (_currentMaskState == LevelMaskState.Close)
         {
             Mask.FocusIn(ArrivalFocus());
-            yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds)));
+            yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds / pace)));
             _currentMaskState = LevelMaskState.Focus;
         }
 
-        Time.TimeScale = 1f;
+        Time.TimeScale = PlayTimeScale;
         _isBusy = false;
 
         if (_currentMaskState == LevelMaskState.Focus)
         {
             Mask.Open();
-            yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds)));
+            yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds / pace)));
             if (operation != _levelOperations)
             {
                 // A death or a load began while this mask opened; that operation finishes the mask and frees the menu.
@@ -612,7 +731,7 @@ public sealed class GameManager : Component
 
     // A key or button that goes down while a dialog shows is the dialog's: the box never sees it, even while
     // it is held on after the dialog has closed.
-    private void CaptureInputWhileDialogsShow() => Input.Captured = MenuActive || NoShowBugReminderActive;
+    private void CaptureInputWhileDialogsShow() => Input.Captured = MenuActive || NoShowBugReminderActive || OptionsOpen;
 
     private void CheckLevelId(int levelId)
     {

@@ -21,6 +21,9 @@ internal sealed class LevelMask
 
     private readonly Runtime _runtime;
     private readonly RectTransform? _element;
+    private readonly float _stiffness;
+    private readonly float _damping;
+    private float _pace = 1f;
 
     /// <summary>Springs at 0 with the stiffness and damping of <paramref name="springData"/> (none: the default spring), and the element shut.</summary>
     public LevelMask(Runtime runtime, RectTransform? element, SpringDataSo? springData)
@@ -33,6 +36,8 @@ internal sealed class LevelMask
         }
 
         var data = springData ?? new SpringDataSo();
+        _stiffness = data.stiffness;
+        _damping = data.damping;
         Scale = new SpringFloat(0f, data.stiffness, data.damping, runtime.Time);
         X = new SpringFloat(0f, data.stiffness, data.damping, runtime.Time);
         Y = new SpringFloat(0f, data.stiffness, data.damping, runtime.Time);
@@ -90,6 +95,25 @@ internal sealed class LevelMask
             var s = Scale.CurrentValue;
             _element.Transform.LocalScale = new Vector3(s, s, s);
         }
+    }
+
+    /// <summary>
+    /// Runs the springs <paramref name="pace"/> times as fast (1: as the spring data says): stiffness times
+    /// pace², damping times pace, which plays the same motion in 1/pace of the time.
+    /// </summary>
+    public void SetPace(float pace)
+    {
+        if (pace == _pace)
+        {
+            return;
+        }
+
+        _pace = pace;
+        var stiffness = _stiffness * pace * pace;
+        var damping = _damping * pace;
+        Scale.ResetStiffnessDamping(stiffness, damping);
+        X.ResetStiffnessDamping(stiffness, damping);
+        Y.ResetStiffnessDamping(stiffness, damping);
     }
 
     /// <summary>On the way out of a level: closes in to a small circle over <paramref name="focus"/> (world units).</summary>

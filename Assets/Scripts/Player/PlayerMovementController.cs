@@ -6,6 +6,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game;
 using Level;
+using Settings;
 using Utility;
 
 namespace Player;
@@ -70,6 +71,9 @@ public sealed class PlayerMovementController : Component
     internal ParticleEffect? deadStartParticleSystem;
     internal ParticleEffect? deadEndParticleSystem;
     internal bool realDead;
+
+    // How fast the death countdown runs: 2 with the shorter retry, whose death sequence takes half the time.
+    private float _deathPace = 1f;
 
     private bool IsFastDrop { get; set; }
 
@@ -496,6 +500,7 @@ public sealed class PlayerMovementController : Component
         AudioManager.Instance?.PlayOneShot("hurt", 1f);
         _anythingChanged = true;
         isDead = true;
+        _deathPace = PlayerSettings.Of(Runtime).Assist.ShorterRetry ? 2f : 1f;
         playerCollider?.SetActive(false);
         _rb.GravityScale = 0f;
         _rb.Velocity = knockbackVelocity;
@@ -508,6 +513,28 @@ public sealed class PlayerMovementController : Component
         }
     }
 
+    /// <summary>
+    /// A hazard's touch while invincible: the box is hurt (sound, squash) and thrown away along
+    /// <paramref name="direction"/> (a unit vector, or zero) at the speed of a jump, but lives on; no death
+    /// is counted and no reload starts.
+    /// </summary>
+    public void KnockBack(Vector2 direction)
+    {
+        if (isDead || isTeleporting)
+        {
+            return;
+        }
+
+        AudioManager.Instance?.PlayOneShot("hurt", 1f);
+        _anythingChanged = true;
+        m_animator?.Play("Hurt");
+        var speed = movementInfo.JumpImpulseSpeed;
+        if (direction != Vector2.Zero && float.IsFinite(speed))
+        {
+            _rb.Velocity = direction * speed;
+        }
+    }
+
     private void DeathStep()
     {
         var v = _rb.Velocity;
@@ -515,7 +542,7 @@ public sealed class PlayerMovementController : Component
         var s = 15f * Time.RealFrameTime;
         _rb.Velocity = d == 0f || d <= s ? Vector2.Zero : v * ((d - s) / d);
 
-        deadTimeCountdown -= Time.RealFrameTime;
+        deadTimeCountdown -= Time.RealFrameTime * _deathPace;
         if (deadTimeCountdown <= 0.5f && !realDead)
         {
             realDead = true;

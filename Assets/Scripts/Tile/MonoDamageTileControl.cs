@@ -2,10 +2,11 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game;
+using Settings;
 
 namespace Tile;
 
-/// <summary>A damage zone: the player touching it dies, thrown back away from the zone's centre, and the coming reload counts as a death.</summary>
+/// <summary>A damage zone: the player touching it dies, thrown back away from the zone's centre, and the coming reload counts as a death; with the invincibility assist it is only thrown back.</summary>
 public sealed class MonoDamageTileControl : Component
 {
     // Below this distance (world units) the player sits on the zone's centre and is not thrown anywhere.
@@ -21,12 +22,19 @@ public sealed class MonoDamageTileControl : Component
             return;
         }
 
+        var away = KnockBack(Transform.Position, player.Transform.Position);
+        if (PlayerSettings.Of(Runtime).Assist.Invincible)
+        {
+            player.KnockBack(away);
+            return;
+        }
+
         if (GameManager.Instance is { } manager)
         {
             manager.CurrentLoadReason = LoadReason.Death;
         }
 
-        player.GetHurt(KnockBack(Transform.Position, player.Transform.Position));
+        player.GetHurt(away);
     }
 
     /// <summary>

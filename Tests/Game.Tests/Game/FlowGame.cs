@@ -19,10 +19,11 @@ internal sealed class FlowGame
 
     private readonly Action<int, Runtime>?[] _levelSetUp = new Action<int, Runtime>?[LevelCount];
 
-    public FlowGame(Action<int, Runtime>? levelSetUp = null)
+    public FlowGame(Action<int, Runtime>? levelSetUp = null, Action<Runtime>? beforeLoad = null)
     {
         Host = new HeadlessHost();
         _ = new NullAudioDevice(Host.Runtime);
+        beforeLoad?.Invoke(Host.Runtime);
         Runtime.Templates.Register(new Template(MainScene.PlayerTemplateName, root => root.AddComponent<TestPlayer>()));
         Runtime.Scenes.Register(MainScene.Definition);
         for (var id = 0; id < LevelCount; id++)

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Game.Tests.Simulation;
 
-/// <summary>Runs the built program as a process, the way scripts and CI use it, with its log in a temporary file unless the arguments name one.</summary>
+/// <summary>Runs the built program as a process, the way scripts and CI use it, with its log in a temporary file unless the arguments name one, and a temporary config folder.</summary>
 internal static class ProgramProcess
 {
     public static (int Code, string Output, string Error) Run(string arguments)
@@ -23,6 +23,9 @@ internal static class ProgramProcess
             start.ArgumentList.Add(a);
         }
 
+        // The player's config folder is never read or written: a run that keeps settings keeps them here.
+        var config = Directory.CreateTempSubdirectory("springbox-test-config-").FullName;
+        start.Environment["XDG_CONFIG_HOME"] = config;
         var log = Path.Combine(Path.GetTempPath(), $"springbox-test-{Guid.NewGuid():N}.log");
         if (!words.Contains("--log"))
         {
@@ -41,6 +44,7 @@ internal static class ProgramProcess
         finally
         {
             File.Delete(log);
+            Directory.Delete(config, recursive: true);
         }
     }
 }

@@ -1,0 +1,195 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game;
+using Settings;
+
+namespace Scenes;
+
+/// <summary>
+/// Lays out the options screen, reached from the menu's "Options" entry and from the prompt (its "Options"
+/// button or the options key), and the prompt's button to it. Sizes are UI units of a 1280 × 720 reference screen.
+/// </summary>
+internal static class OptionsScreenBuilder
+{
+    private static readonly Vector2 Reference = new(1280f, 720f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopCentre = new(0.5f, 1f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+
+    private static readonly Color Ink = new(0.93f, 0.94f, 0.96f);
+    private static readonly Color Dim = new(0.55f, 0.58f, 0.64f);
+    private static readonly Color PanelColor = new(0.09f, 0.10f, 0.14f, 0.96f);
+    private static readonly Color RowColor = new(0.20f, 0.23f, 0.31f);
+    private static readonly Color ArrowColor = new(0.28f, 0.32f, 0.42f);
+    private static readonly Color Accent = new(1.00f, 0.72f, 0.25f);
+
+    // Over the menu (20), the rewind reminder (30) and the prompt (40), from either of which it is opened.
+    private const int OptionsOrder = 45;
+
+    // Rows: width, height, and the distance from one to the next.
+    private const float RowWidth = 600f;
+    private const float RowHeight = 46f;
+    private const float RowPitch = 54f;
+
+    // Volumes step by this many percent.
+    private const int VolumeStep = 10;
+
+    /// <summary>Builds the screen (hidden) and hands it, and the prompt's button to it, to <paramref name="manager"/>.</summary>
+    public static void Build(Runtime runtime, GameManager manager)
+    {
+        var settings = PlayerSettings.Of(runtime);
+        var canvas = UiBuilder.CreateCanvas(runtime, "OptionsCanvas", Reference, 0.5f, OptionsOrder);
+        var shade = UiBuilder.CreateImage(canvas, "Backdrop", Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
+        shade.RectTransform.Stretch();
+        var box = UiBuilder.CreateImage(canvas, "OptionsPanel", Centre, Vector2.Zero, new Vector2(700f, 640f), PanelColor);
+        box.Shape = ImageShape.RoundedRectangle;
+        box.CornerRadius = 16f;
+        UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -40f), new Vector2(640f, 48f), "Options", 38f, Ink).RaycastTarget = false;
+
+        var options = settings.Options;
+        var assist = settings.Assist;
+        var y = 214f;
+        var music = Row(box, "MusicVolume", y, "Music volume", () => Percent(options.MusicVolume), (d, wrap) =>
+        {
+            options.MusicVolume = StepLevel(options.MusicVolume, d * VolumeStep, 0, 100, wrap);
+            settings.Changed();
+        });
+        var sound = Row(box, "SoundVolume", y -= RowPitch, "Sound volume", () => Percent(options.SoundVolume), (d, wrap) =>
+        {
+            options.SoundVolume = StepLevel(options.SoundVolume, d * VolumeStep, 0, 100, wrap);
+            settings.Changed();
+        });
+        var fullscreen = Row(box, "Fullscreen", y -= RowPitch, "Fullscreen", () => OnOff(options.Fullscreen), (_, _) =>
+        {
+            options.Fullscreen = !options.Fullscreen;
+            settings.Changed();
+        });
+        var timer = Row(box, "ShowRunTimer", y -= RowPitch, "Show run timer", () => OnOff(options.ShowRunTimer), (_, _) =>
+        {
+            options.ShowRunTimer = !options.ShowRunTimer;
+            settings.Changed();
+        });
+
+        var header = UiBuilder.CreateText(box, "AssistHeader", Centre, new Vector2(-RowWidth / 2f + 160f, y -= RowPitch - 10f), new Vector2(320f, 30f), "Assist", 24f, Accent);
+        header.Alignment = TextAlignment.MiddleLeft;
+        header.RaycastTarget = false;
+        y += 10f;
+
+        var speed = Row(box, "GameSpeed", y -= RowPitch, "Game speed", () => Percent(assist.GameSpeed), (d, wrap) =>
+        {
+            assist.GameSpeed = StepLevel(assist.GameSpeed, d * AssistSettings.GameSpeedStep, AssistSettings.MinGameSpeed, AssistSettings.MaxGameSpeed, wrap);
+            settings.Changed();
+        });
+        var invincible = Row(box, "Invincibility", y -= RowPitch, "Invincibility", () => OnOff(assist.Invincible), (_, _) =>
+        {
+            assist.Invincible = !assist.Invincible;
+            settings.Changed();
+        });
+        var retry = Row(box, "ShorterRetry", y -= RowPitch, "Shorter retry", () => OnOff(assist.ShorterRetry), (_, _) =>
+        {
+            assist.ShorterRetry = !assist.ShorterRetry;
+            settings.Changed();
+        });
+
+        var note = UiBuilder.CreateText(box, "AssistedNote", Centre, new Vector2(0f, -196f), new Vector2(640f, 26f), string.Empty, 18f, Dim);
+        note.RaycastTarget = false;
+
+        var back = UiBuilder.CreateButton(box, "Back", BottomCentre, new Vector2(0f, 68f), new Vector2(260f, 52f), RowColor, "Back", Ink);
+        if (back.GetComponent<Image>() is { } backImage)
+        {
+            backImage.Shape = ImageShape.RoundedRectangle;
+        }
+
+        back.OnClick.AddListener(manager.CloseOptions);
+        // Left and right on the button stay on it rather than wander off to an arrow.
+        back.NavigateLeft = back;
+        back.NavigateRight = back;
+        UiBuilder.CreateText(box, "Hint", BottomCentre, new Vector2(0f, 24f), new Vector2(640f, 24f), "Left / right to change, Esc to go back", 18f, Dim).RaycastTarget = false;
+
+        OptionRow[] rows = [music, sound, fullscreen, timer, speed, invincible, retry];
+        Selectable[] order = [.. rows, back];
+        for (var i = 0; i < order.Length; i++)
+        {
+            order[i].NavigateUp = i > 0 ? order[i - 1] : null;
+            order[i].NavigateDown = i < order.Length - 1 ? order[i + 1] : null;
+        }
+
+        var menu = canvas.SceneObject.AddComponent<OptionsMenu>();
+        menu.rows = rows;
+        menu.assistedNote = note;
+        menu.firstFocus = music;
+        canvas.SceneObject.SetActive(false);
+        manager.optionsMenu = menu;
+
+        BuildPromptButton(runtime, manager);
+    }
+
+    // Below the "Press any key" panel, on a canvas of its own over the prompt; shown only while the prompt waits.
+    private static void BuildPromptButton(Runtime runtime, GameManager manager)
+    {
+        var canvas = UiBuilder.CreateCanvas(runtime, "PromptOptionsCanvas", Reference, 0.5f, OptionsOrder - 1);
+        var button = UiBuilder.CreateButton(canvas, "PromptOptions", Centre, new Vector2(0f, -150f), new Vector2(260f, 50f), RowColor, "Options (O)", Ink);
+        if (button.GetComponent<Image>() is { } image)
+        {
+            image.Shape = ImageShape.RoundedRectangle;
+        }
+
+        if (button.SceneObject.GetComponentInChildren<Text>() is { } text)
+        {
+            text.FontSize = 22f;
+        }
+
+        button.OnClick.AddListener(manager.OpenOptions);
+        button.SceneObject.SetActive(false);
+        manager.promptOptionsButton = button;
+    }
+
+    private static OptionRow Row(Image box, string name, float y, string label, Func<string> describe, Action<int, bool> change)
+    {
+        var background = UiBuilder.CreateImage(box, name, Centre, new Vector2(0f, y), new Vector2(RowWidth, RowHeight), RowColor);
+        background.Shape = ImageShape.RoundedRectangle;
+        background.CornerRadius = 10f;
+        var row = background.SceneObject.AddComponent<OptionRow>();
+        row.describe = describe;
+        row.change = change;
+
+        var caption = UiBuilder.CreateText(background, "Label", Centre, new Vector2(-120f, 0f), new Vector2(330f, RowHeight), label, 24f, Ink);
+        caption.Alignment = TextAlignment.MiddleLeft;
+        caption.RaycastTarget = false;
+        row.valueText = UiBuilder.CreateText(background, "Value", Centre, new Vector2(185f, 0f), new Vector2(120f, RowHeight), describe(), 24f, Ink);
+        row.valueText.RaycastTarget = false;
+        Arrow(background, row, "Less", 100f, "<", -1);
+        Arrow(background, row, "More", 270f, ">", 1);
+        return row;
+    }
+
+    private static void Arrow(Image background, OptionRow row, string name, float x, string glyph, int delta)
+    {
+        var image = UiBuilder.CreateImage(background, name, Centre, new Vector2(x, 0f), new Vector2(38f, 38f), ArrowColor);
+        image.Shape = ImageShape.RoundedRectangle;
+        image.CornerRadius = 8f;
+        var text = UiBuilder.CreateText(image, "Glyph", Centre, Vector2.Zero, new Vector2(38f, 38f), glyph, 24f, Ink);
+        text.RaycastTarget = false;
+        var arrow = image.SceneObject.AddComponent<OptionArrow>();
+        arrow.row = row;
+        arrow.delta = delta;
+    }
+
+    // A level stepped by delta inside min..max: at an end it stays, or with wrap goes round to the other end.
+    internal static int StepLevel(int value, int delta, int min, int max, bool wrap)
+    {
+        var next = value + delta;
+        if (next > max)
+        {
+            return wrap ? min : max;
+        }
+
+        return next < min ? (wrap ? max : min) : next;
+    }
+
+    private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + " %";
+
+    private static string OnOff(bool value) => value ? "On" : "Off";
+}

@@ -1,0 +1,82 @@
+using Engine;
+using Engine.IO;
+
+namespace Settings;
+
+/// <summary>
+/// The settings of one game (a service of its <see cref="Runtime"/>): the document read at start, the file it
+/// is saved to, and whether the run has been played with an assist. A game that was given no file (tests,
+/// <c>simulate</c>) plays on defaults and saves nothing.
+/// </summary>
+public sealed class PlayerSettings
+{
+    private readonly JsonFileStore? _store;
+
+    private PlayerSettings(SettingsDocument document, JsonFileStore? store)
+    {
+        Document = document;
+        _store = store;
+        RunAssisted = document.Assist.AnyOn;
+    }
+
+    /// <summary>Raised after <see cref="Changed"/> is called: the options or assists were edited.</summary>
+    public event Action? OnChanged;
+
+    /// <summary>What is in force.</summary>
+    public SettingsDocument Document { get; }
+
+    /// <summary>The options.</summary>
+    public OptionSettings Options => Document.Options;
+
+    /// <summary>The assist options.</summary>
+    public AssistSettings Assist => Document.Assist;
+
+    /// <summary>The file saved to, or null when nothing is saved.</summary>
+    public string? FilePath => _store?.Path;
+
+    /// <summary>
+    /// True once an assist has been on at any moment of this run, including at its start; never cleared by
+    /// switching the assist off again, only by <see cref="BeginRun"/>.
+    /// </summary>
+    public bool RunAssisted { get; private set; }
+
+    /// <summary>The settings of <paramref name="runtime"/>: those given to <see cref="Use"/>, else defaults that are never saved.</summary>
+    public static PlayerSettings Of(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.GetService(static _ => new PlayerSettings(new SettingsDocument(), null));
+    }
+
+    /// <summary>
+    /// Reads the settings file at <paramref name="path"/> for <paramref name="runtime"/> (warnings go to its log)
+    /// and saves every change there. Call before the main scene loads.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The runtime already has its settings.</exception>
+    public static PlayerSettings Use(Runtime runtime, string path)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (runtime.FindService<PlayerSettings>() is not null)
+        {
+            throw new InvalidOperationException("The settings of this game are already in use.");
+        }
+
+        var store = SettingsFile.Store(path, runtime.Log);
+        var document = SettingsFile.Load(store);
+        return runtime.GetService(_ => new PlayerSettings(document, store));
+    }
+
+    /// <summary>Starts a new run: it counts as assisted only if an assist is on now.</summary>
+    public void BeginRun() => RunAssisted = Assist.AnyOn;
+
+    /// <summary>Call after editing <see cref="Document"/>: marks the run if an assist is on, tells the listeners and saves.</summary>
+    public void Changed()
+    {
+        RunAssisted |= Assist.AnyOn;
+        OnChanged?.Invoke();
+        Save();
+    }
+
+    /// <summary>Writes the file now (nothing when there is none); false when it cannot be written (warned once).</summary>
+    public bool Save() => _store?.Save(Document, SettingsFile.JsonOptions) ?? true;
+}

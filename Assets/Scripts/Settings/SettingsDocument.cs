@@ -1,0 +1,28 @@
+using System.Text.Json.Serialization;
+
+namespace Settings;
+
+/// <summary>
+/// Everything the game keeps for the player in one file: the options and the assist options now; input
+/// bindings and best times join as sections of their own, each with its version step.
+/// <para>
+/// <see cref="Version"/> says which layout the file has. A file of an older version is read and its missing
+/// sections take their defaults (a section that is missing always does); a file of a newer version than this
+/// game knows is refused like a file with bad values, so its sections are never overwritten half-understood.
+/// </para>
+/// </summary>
+public sealed class SettingsDocument
+{
+    /// <summary>The layout this game writes.</summary>
+    public const int CurrentVersion = 1;
+
+    /// <summary>The layout of the file; required in every file.</summary>
+    [JsonRequired]
+    public int Version { get; set; } = CurrentVersion;
+
+    /// <summary>Volumes, fullscreen, the run timer.</summary>
+    public OptionSettings Options { get; set; } = new();
+
+    /// <summary>Game speed, invincibility, shorter retry.</summary>
+    public AssistSettings Assist { get; set; } = new();
+}

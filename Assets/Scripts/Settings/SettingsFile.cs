@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Engine.IO;
+using Engine.Logging;
+
+namespace Settings;
+
+/// <summary>
+/// Where the settings file lives, how it is written, and what it may hold. The file is the JSON of a
+/// <see cref="SettingsDocument"/>, property names in camel case; unknown fields, nulls and values out of their
+/// ranges make the whole file bad (it is moved aside as <c>settings.json.bad</c> and the game starts on
+/// defaults); missing fields and sections take their defaults.
+/// </summary>
+public static class SettingsFile
+{
+    /// <summary>The file's name in the config folder.</summary>
+    public const string FileName = "settings.json";
+
+    /// <summary>The game's folder name inside the platform's config folder.</summary>
+    public const string FolderName = "springbox";
+
+    /// <summary>How the file is read and written.</summary>
+    public static JsonSerializerOptions JsonOptions { get; } = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        WriteIndented = true,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        RespectNullableAnnotations = true,
+        NumberHandling = JsonNumberHandling.Strict,
+    };
+
+    /// <summary>
+    /// The player's settings file: <c>$XDG_CONFIG_HOME/springbox/settings.json</c> when that variable is set,
+    /// else the platform's application-data folder (<c>~/.config</c> on Linux, <c>%APPDATA%</c> on Windows);
+    /// null when the platform names no such folder.
+    /// </summary>
+    public static string? DefaultPath()
+    {
+        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        if (string.IsNullOrEmpty(config))
+        {
+            config = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+        }
+
+        return string.IsNullOrEmpty(config) ? null : Path.Combine(config, FolderName, FileName);
+    }
+
+    /// <summary>A store for the settings file at <paramref name="path"/>, warning through <paramref name="log"/>.</summary>
+    public static JsonFileStore Store(string path, Log log) => new(path, log, "settings file");
+
+    /// <summary>Reads the document from <paramref name="store"/>; defaults when the file is missing, unreadable or bad (see <see cref="JsonFileStore.Load{T}"/>).</summary>
+    public static SettingsDocument Load(JsonFileStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var document = store.Load<SettingsDocument>(JsonOptions, Check) ?? new SettingsDocument();
+        document.Version = SettingsDocument.CurrentVersion;
+        return document;
+    }
+
+    /// <summary>Why <paramref name="document"/> cannot be used, or null when every value is in its range.</summary>
+    public static string? Check(SettingsDocument document)
+    {
+        ArgumentNullException.ThrowIfNull(document);
+        if (document.Version < 1)
+        {
+            return Invariant($"version {document.Version} is not a settings version");
+        }
+
+        if (document.Version > SettingsDocument.CurrentVersion)
+        {
+            return Invariant($"version {document.Version} was written by a newer game; this one reads up to version {SettingsDocument.CurrentVersion}");
+        }
+
+        var options = document.Options;
+        if (OutOfRange(options.MusicVolume, 0, 100))
+        {
+            return Invariant($"options.musicVolume is {options.MusicVolume}; it goes from 0 to 100");
+        }
+
+        if (OutOfRange(options.SoundVolume, 0, 100))
+        {
+            return Invariant($"options.soundVolume is {options.SoundVolume}; it goes from 0 to 100");
+        }
+
+        var speed = document.Assist.GameSpeed;
+        if (OutOfRange(speed, AssistSettings.MinGameSpeed, AssistSettings.MaxGameSpeed) || speed % AssistSettings.GameSpeedStep != 0)
+        {
+            return Invariant($"assist.gameSpeed is {speed}; it goes from {AssistSettings.MinGameSpeed} to {AssistSettings.MaxGameSpeed} in steps of {AssistSettings.GameSpeedStep}");
+        }
+
+        return null;
+    }
+
+    private static bool OutOfRange(int value, int min, int max) => value < min || value > max;
+
+    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

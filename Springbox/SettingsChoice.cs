@@ -1,0 +1,33 @@
+using Engine;
+using Settings;
+
+namespace Springbox;
+
+/// <summary>
+/// Which settings file a run keeps: the one <c>--settings FILE</c> names, else, for live play in the window,
+/// the player's own (see <see cref="SettingsFile.DefaultPath"/>). Scripted and headless runs (<c>--input</c>,
+/// <c>--headless</c>, <c>simulate</c>) play on defaults and save nothing unless they name a file, so a script
+/// gives the same frames on every machine whatever its player has chosen.
+/// </summary>
+internal static class SettingsChoice
+{
+    /// <summary>The file for <paramref name="options"/>, or null to play on defaults.</summary>
+    public static string? PathFor(Options options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.SettingsFile is { } named)
+        {
+            return named;
+        }
+
+        var livePlay = options.Command == "play" && !options.Headless && options.InputScript is null;
+        return livePlay ? SettingsFile.DefaultPath() : null;
+    }
+
+    /// <summary>Gives <paramref name="runtime"/> its settings; call once its log is attached and before the main scene loads.</summary>
+    public static PlayerSettings Apply(Runtime runtime, Options options)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return PathFor(options) is { } path ? PlayerSettings.Use(runtime, path) : PlayerSettings.Of(runtime);
+    }
+}
