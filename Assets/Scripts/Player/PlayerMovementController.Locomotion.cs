@@ -97,14 +97,15 @@ public sealed partial class PlayerMovementController
     /// <summary>This frame's horizontal speed (units/s) from the speed <paramref name="vx"/> the body has now.</summary>
     private float HorizontalTarget(float vx, bool colliderActive)
     {
-        var dt = Time.FrameTime;
         if (!colliderActive)
         {
             return 0f;
         }
 
+        var dt = Time.FrameTime;
         if (_sensor!.IsGrounded)
         {
+            // Landing ends a wall throw's input lock.
             _lastThrowTime = -10f;
             var target = CurrentMaxSpeed;
             var step = CurrentMaxAcceleration * dt;
