@@ -41,6 +41,7 @@ internal static class CommandLine
           --trace FILE        CSV, one row per frame: frame,time,level,x,y,vx,vy,grounded,
                               climbing,dead,teleporting,deaths,timescale
           -h, --help          show this help
+          --version           print the game's version
         """;
 
     public static Options Parse(IReadOnlyList<string> args)
@@ -54,6 +55,8 @@ internal static class CommandLine
             {
                 case "-h" or "--help":
                     return options with { Command = "help" };
+                case "--version":
+                    return options with { Command = "version" };
                 case "--headless":
                     options = options with { Headless = true };
                     break;
