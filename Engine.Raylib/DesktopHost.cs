@@ -86,6 +86,7 @@ public sealed class DesktopHost
         }
 
         // Escape is the game's "Cancel"; only the window's close button ends the program.
+        SetIcon(runtime);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
         SetWindowMinSize(320, 180);
@@ -205,6 +206,35 @@ public sealed class DesktopHost
         }
 
         return ready;
+    }
+
+    private void SetIcon(Runtime runtime)
+    {
+        if (_options.IconPath is not { } path)
+        {
+            return;
+        }
+
+        if (!File.Exists(path))
+        {
+            runtime.Log.Warning("no window icon: {0} is missing", path);
+            return;
+        }
+
+        var image = LoadImage(path);
+        if (!IsImageValid(image))
+        {
+            runtime.Log.Warning("no window icon: {0} is not a PNG image that can be read", path);
+            return;
+        }
+
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        }
+
+        SetWindowIcon(image);
+        UnloadImage(image);
     }
 
     private static RenderTexture2D FitView(RenderTexture2D view, Letterbox box)

@@ -6,6 +6,12 @@ public sealed record DesktopOptions
     /// <summary>Window title.</summary>
     public string Title { get; init; } = "Springbox";
 
+    /// <summary>
+    /// A PNG file to show as the window's icon, or null for none. A file that is missing or cannot be read is one
+    /// warning in the log, and the window opens without it.
+    /// </summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Starts each line printed to standard error, as in "springbox: no display found: …".</summary>
     public string ProgramName { get; init; } = "springbox";
 

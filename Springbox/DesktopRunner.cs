@@ -21,6 +21,7 @@ internal static class DesktopRunner
             Windowed = options.Windowed || options.Size is not null,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            IconPath = Path.Combine(runtime.Assets.Root, "Icon", "springbox.png"),
         });
 
         host.AddLayer(new DesktopAudioLayer(options.Mute));
