@@ -78,6 +78,14 @@ internal static class ReleaseCheck
             failures.Add("the unpacked program is not executable");
         }
 
+        // A self-contained program names the runtime it carries; a framework-dependent one would find the machine's.
+        var runtimeConfig = Path.Combine(folder, "Springbox.runtimeconfig.json");
+        if (!File.Exists(runtimeConfig) || !File.ReadAllText(runtimeConfig).Contains("\"includedFrameworks\"", StringComparison.Ordinal)
+            || !File.Exists(Path.Combine(folder, "libcoreclr.so")))
+        {
+            failures.Add("the build does not carry its own .NET runtime");
+        }
+
         // An empty working folder outside the repository, and a home of its own so nothing is written to the user's.
         var elsewhere = Path.Combine(root, "elsewhere");
         var home = Path.Combine(root, "home");
@@ -88,8 +96,8 @@ internal static class ReleaseCheck
             ["HOME"] = home,
             ["XDG_STATE_HOME"] = Path.Combine(home, "state"),
             ["XDG_DATA_HOME"] = Path.Combine(home, "data"),
-            // A self-contained build must not need the machine's .NET: hide it.
-            ["PATH"] = "/usr/local/bin:/bin",
+            // A self-contained build must not need the machine's .NET: no dotnet on the path, none at DOTNET_ROOT.
+            ["PATH"] = PathWithoutDotnet(),
             ["DOTNET_ROOT"] = Path.Combine(root, "no-dotnet"),
         };
 
@@ -122,6 +130,11 @@ internal static class ReleaseCheck
         Expect(failures, "simulate", simulate, Simulated);
         log.WriteLine($"release check: done in {started.Elapsed.TotalSeconds:F1} s");
     }
+
+    private static string PathWithoutDotnet() =>
+        string.Join(':', (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Where(folder => !File.Exists(Path.Combine(folder, "dotnet"))));
 
     private static void Expect(List<string> failures, string what, (int Code, string Output, string Error) run, string output)
     {
