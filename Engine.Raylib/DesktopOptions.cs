@@ -33,6 +33,16 @@ public sealed record DesktopOptions
     /// </summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>
+    /// A folder to save every <see cref="CaptureEvery"/>th presented frame into, as frame-NNNNNN.png (NNNNNN the
+    /// frame's number from 0), or null. The folder is made when missing; when a frame cannot be written capturing
+    /// stops, and the run ends with one line on standard error and exit code 2.
+    /// </summary>
+    public string? CaptureFolder { get; init; }
+
+    /// <summary>Which frames <see cref="CaptureFolder"/> gets: frames 0, N, 2N… (at least 1).</summary>
+    public int CaptureEvery { get; init; } = 1;
+
     /// <summary>Keep the last frame's pixels in <see cref="DesktopHost.LastFrame"/> (tests).</summary>
     public bool CaptureLastFrame { get; init; }
 }

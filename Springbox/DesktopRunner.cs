@@ -21,6 +21,8 @@ internal static class DesktopRunner
             Windowed = options.Windowed || options.Size is not null,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            CaptureFolder = options.Capture,
+            CaptureEvery = options.CaptureEvery,
             IconPath = Path.Combine(runtime.Assets.Root, "Icon", "springbox.png"),
         });
 
