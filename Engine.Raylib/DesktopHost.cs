@@ -86,8 +86,8 @@ public sealed class DesktopHost
             return 2;
         }
 
-        // Escape is the game's "Cancel"; only the window's close button ends the program.
         SetIcon(runtime);
+        // Escape is the game's "Cancel"; only the window's close button ends the program.
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
         SetWindowMinSize(320, 180);
