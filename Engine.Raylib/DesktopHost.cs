@@ -25,6 +25,7 @@ public sealed class DesktopHost
     private readonly List<IDesktopLayer> _layers = [];
     private readonly DrawList _drawList = new();
     private string? _screenshotError;
+    private string? _captureError;
 
     /// <summary>Creates a host; nothing opens until <see cref="Run"/>.</summary>
     public DesktopHost(DesktopOptions options)
@@ -92,6 +93,7 @@ public sealed class DesktopHost
             return 2;
         }
 
+        SetIcon(runtime);
         // Escape is the game's to bind (a menu's cancel); only the window's close button ends the program.
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(60);
@@ -121,6 +123,7 @@ public sealed class DesktopHost
 
             FramesRun = 0;
             _screenshotError = null;
+            _captureError = null;
             while (!WindowShouldClose() && !runtime.QuitRequested && (_options.Frames is not { } max || FramesRun < max))
             {
                 HandleWindowKeys(runtime);
@@ -158,6 +161,11 @@ public sealed class DesktopHost
                 // Render textures are stored bottom-up: a negative source height flips them.
                 DrawTexturePro(view.Texture, new Rectangle(0, 0, box.Width, -box.Height), new Rectangle(box.X, box.Y, box.Width, box.Height), default, 0f, Raylib_cs.Color.White);
                 EndBlendMode();
+                if (_options.CaptureFolder is { } folder && _captureError is null && FramesRun % Math.Max(1, _options.CaptureEvery) == 0)
+                {
+                    _captureError = CaptureFrame(folder, FramesRun);
+                }
+
                 FramesRun++;
                 var last = runtime.QuitRequested || (_options.Frames is { } n && FramesRun >= n);
                 if (last)
@@ -191,9 +199,9 @@ public sealed class DesktopHost
             CloseWindow();
         }
 
-        if (_screenshotError is not null)
+        if ((_captureError ?? _screenshotError) is { } error)
         {
-            Console.Error.WriteLine($"{_options.ProgramName}: {_screenshotError}");
+            Console.Error.WriteLine($"{_options.ProgramName}: {error}");
             return 2;
         }
 
@@ -223,6 +231,35 @@ public sealed class DesktopHost
         }
 
         return ready;
+    }
+
+    private void SetIcon(Runtime runtime)
+    {
+        if (_options.IconPath is not { } path)
+        {
+            return;
+        }
+
+        if (!File.Exists(path))
+        {
+            runtime.Log.Warning("no window icon: {0} is missing", path);
+            return;
+        }
+
+        var image = LoadImage(path);
+        if (!IsImageValid(image))
+        {
+            runtime.Log.Warning("no window icon: {0} is not a PNG image that can be read", path);
+            return;
+        }
+
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+        {
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        }
+
+        SetWindowIcon(image);
+        UnloadImage(image);
     }
 
     private static RenderTexture2D FitView(RenderTexture2D view, Letterbox box)
@@ -278,7 +315,7 @@ public sealed class DesktopHost
 
             if (_options.ScreenshotPath is { } path)
             {
-                _screenshotError = WriteScreenshot(image, path);
+                _screenshotError = WriteScreenshot(image, path, "screenshot");
             }
         }
         finally
@@ -287,8 +324,22 @@ public sealed class DesktopHost
         }
     }
 
+    // Only in capture runs: reading the screen back costs a copy of the window each frame.
+    private static string? CaptureFrame(string folder, int frame)
+    {
+        var image = LoadImageFromScreen();
+        try
+        {
+            return WriteScreenshot(image, Path.Combine(folder, $"frame-{frame:D6}.png"), "captured frame");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
     // Encoded by raylib, written by .NET: a failure (a missing or read-only folder, a full disk) then comes with its reason.
-    private static unsafe string? WriteScreenshot(Image image, string path)
+    private static unsafe string? WriteScreenshot(Image image, string path, string what)
     {
         var size = 0;
         byte* png;
@@ -299,7 +350,7 @@ public sealed class DesktopHost
 
         if (png is null)
         {
-            return $"cannot write the screenshot {path}: the frame could not be encoded as PNG";
+            return $"cannot write the {what} {path}: the frame could not be encoded as PNG";
         }
 
         try
@@ -316,7 +367,7 @@ public sealed class DesktopHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"cannot write the screenshot {path}: {e.Message}";
+            return $"cannot write the {what} {path}: {e.Message}";
         }
         finally
         {

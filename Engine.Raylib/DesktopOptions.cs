@@ -6,6 +6,12 @@ public sealed record DesktopOptions
     /// <summary>Window title.</summary>
     public string Title { get; init; } = "Springbox";
 
+    /// <summary>
+    /// A PNG file to show as the window's icon, or null for none. A file that is missing or cannot be read is one
+    /// warning in the log, and the window opens without it.
+    /// </summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Starts each line printed to standard error, as in "springbox: no display found: …".</summary>
     public string ProgramName { get; init; } = "springbox";
 
@@ -26,6 +32,16 @@ public sealed record DesktopOptions
     /// ends with one line on standard error and exit code 2.
     /// </summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// A folder to save every <see cref="CaptureEvery"/>th presented frame into, as frame-NNNNNN.png (NNNNNN the
+    /// frame's number from 0), or null. The folder is made when missing; when a frame cannot be written capturing
+    /// stops, and the run ends with one line on standard error and exit code 2.
+    /// </summary>
+    public string? CaptureFolder { get; init; }
+
+    /// <summary>Which frames <see cref="CaptureFolder"/> gets: frames 0, N, 2N… (at least 1).</summary>
+    public int CaptureEvery { get; init; } = 1;
 
     /// <summary>Keep the last frame's pixels in <see cref="DesktopHost.LastFrame"/> (tests).</summary>
     public bool CaptureLastFrame { get; init; }

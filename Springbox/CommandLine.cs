@@ -25,6 +25,8 @@ internal static class CommandLine
           --windowed          start in a window instead of fullscreen
           --size WxH          window size in pixels, for example 1280x720
           --screenshot FILE   save the window's last frame as a PNG before exiting
+          --capture DIR       save every Nth frame the window shows as DIR/frame-NNNNNN.png
+          --capture-every N   N for --capture (default 1: every frame)
           --mute              no sound card: play silently
           --touch             show the on-screen touch buttons from the start
           --verbose           show info lines of the log on the console
@@ -44,6 +46,7 @@ internal static class CommandLine
           --trace FILE        CSV, one row per frame: frame,time,level,x,y,vx,vy,grounded,
                               climbing,dead,teleporting,deaths,timescale
           -h, --help          show this help
+          --version           print the game's version
         """;
 
     public static Options Parse(IReadOnlyList<string> args)
@@ -57,6 +60,8 @@ internal static class CommandLine
             {
                 case "-h" or "--help":
                     return options with { Command = "help" };
+                case "--version":
+                    return options with { Command = "version" };
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -71,6 +76,12 @@ internal static class CommandLine
                     break;
                 case "--screenshot":
                     options = options with { Screenshot = Value(args, ref i) };
+                    break;
+                case "--capture":
+                    options = options with { Capture = Value(args, ref i) };
+                    break;
+                case "--capture-every":
+                    options = options with { CaptureEvery = ParseCount(Value(args, ref i), arg) };
                     break;
                 case "--size":
                     options = options with { Size = ParseSize(Value(args, ref i)) };

@@ -22,6 +22,9 @@ internal static class DesktopRunner
             Windowed = options.Windowed || options.Size is not null || !settings.Options.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            CaptureFolder = options.Capture,
+            CaptureEvery = options.CaptureEvery,
+            IconPath = Path.Combine(runtime.Assets.Root, "Icon", "springbox.png"),
         })
         {
             Bindings = GameInput.Bindings,

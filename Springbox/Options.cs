@@ -21,6 +21,10 @@ internal sealed record Options
 
     public string? Screenshot { get; init; }
 
+    public string? Capture { get; init; }
+
+    public int CaptureEvery { get; init; } = 1;
+
     public bool Mute { get; init; }
 
     public bool Touch { get; init; }

@@ -21,6 +21,9 @@ switch (options.Command)
     case "help":
         Console.Out.WriteLine(CommandLine.Help);
         return 0;
+    case "version":
+        Console.Out.WriteLine($"springbox {GameVersion.Text}");
+        return 0;
     case "list-assets":
         foreach (var (menu, type) in DataAssets.MenuEntries([typeof(GameContent).Assembly]))
         {

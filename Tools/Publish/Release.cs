@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Publish;
+
+/// <summary>Publishes the game for one system and packs the folder.</summary>
+internal static class Release
+{
+    /// <summary>The systems the window library ships native libraries for, and so the ones released.</summary>
+    public static readonly string[] Systems = ["linux-x64", "win-x64", "osx-arm64"];
+
+    /// <summary>
+    /// The game's version. This tool is built from the same Directory.Build.props as the game, so its own version is
+    /// the game's.
+    /// </summary>
+    public static string Version { get; } = ReadVersion();
+
+    /// <summary>
+    /// Publishes into OUTPUT/springbox-VERSION-RID (emptied first) and writes OUTPUT/springbox-VERSION-RID.tar.gz or
+    /// .zip beside it, holding the folder itself. Null, after the publish's own output, when the publish fails.
+    /// </summary>
+    public static ReleaseBuild? Build(string repository, string rid, string output, TextWriter log)
+    {
+        var name = $"springbox-{Version}-{rid}";
+        var folder = Path.Combine(output, name);
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        Directory.CreateDirectory(output);
+        log.WriteLine($"publishing {name}");
+        var publish = new ProcessStartInfo("dotnet")
+        {
+            ArgumentList =
+            {
+                "publish", Path.Combine(repository, "Springbox", "Springbox.csproj"),
+                "-c", "Release", "-r", rid, "--self-contained", "-o", folder, "-nologo", "-v", "quiet",
+            },
+            UseShellExecute = false,
+        };
+        using (var process = Process.Start(publish)!)
+        {
+            process.WaitForExit();
+            if (process.ExitCode != 0)
+            {
+                Console.Error.WriteLine($"publish: dotnet publish for {rid} failed with exit code {process.ExitCode}");
+                return null;
+            }
+        }
+
+        var program = Path.Combine(folder, rid.StartsWith("win", StringComparison.Ordinal) ? "Springbox.exe" : "Springbox");
+        var archive = Path.Combine(output, name + (rid.StartsWith("linux", StringComparison.Ordinal) ? ".tar.gz" : ".zip"));
+        if (archive.EndsWith(".zip", StringComparison.Ordinal))
+        {
+            Archives.WriteZip(folder, name, archive);
+        }
+        else
+        {
+            Archives.WriteTarGz(folder, name, archive);
+        }
+
+        return new ReleaseBuild(rid, folder, archive, program);
+    }
+
+    private static string ReadVersion()
+    {
+        var text = typeof(Release).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+        var plus = text.IndexOf('+', StringComparison.Ordinal);
+        return plus < 0 ? text : text[..plus];
+    }
+}
