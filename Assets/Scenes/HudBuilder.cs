@@ -69,15 +69,16 @@ internal static class HudBuilder
     {
         var canvas = UiBuilder.CreateCanvas(runtime, "MenuCanvas", Reference, 0.5f, MenuOrder);
         Backdrop(canvas);
-        var box = Panel(canvas, "MenuPanel", new Vector2(420f, 430f));
+        var box = Panel(canvas, "MenuPanel", new Vector2(420f, 500f));
         UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -50f), new Vector2(380f, 50f), "Paused", 40f, Ink);
 
         var resume = MenuButton(box, "Resume", 95f, "Resume");
         var rewind = MenuButton(box, "Rewind", 25f, "Rewind");
         var restart = MenuButton(box, "RestartLevel", -45f, "Restart level");
         var quit = MenuButton(box, "Quit", -115f, "Quit");
+        var saveReplay = MenuButton(box, "SaveReplay", -185f, HudSaveReplay.Title);
         UiBuilder.CreateText(box, "Hint", BottomCentre, new Vector2(0f, 26f), new Vector2(380f, 24f), "Esc to close", 18f, Dim);
-        Chain(resume, rewind, restart, quit);
+        Chain(resume, rewind, restart, quit, saveReplay);
 
         resume.OnClick.AddListener(manager.ToggleMenu);
         rewind.OnClick.AddListener(manager.RewindLevel);
@@ -87,6 +88,9 @@ internal static class HudBuilder
             manager.ReloadCurrentLevel();
         });
         quit.OnClick.AddListener(manager.QuitGame);
+        var save = saveReplay.SceneObject.AddComponent<HudSaveReplay>();
+        save.label = saveReplay.SceneObject.GetComponentInChildren<Text>();
+        saveReplay.OnClick.AddListener(save.Save);
 
         canvas.SceneObject.AddComponent<HudFocusOnShow>().focus = resume;
         events.FirstSelected = resume;
