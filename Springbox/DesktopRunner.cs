@@ -11,6 +11,7 @@ internal static class DesktopRunner
 {
     public static int Run(Options options, Action<Runtime> attachLog)
     {
+        var replay = ReplayRun.Open(options);
         var runtime = new Runtime();
         attachLog(runtime);
         var (width, height) = options.Size ?? (1280, 720);
@@ -19,7 +20,7 @@ internal static class DesktopRunner
             Width = width,
             Height = height,
             Windowed = options.Windowed || options.Size is not null,
-            Frames = options.Frames,
+            Frames = replay.FrameLimit,
             ScreenshotPath = options.Screenshot,
         })
         {
@@ -29,7 +30,7 @@ internal static class DesktopRunner
         host.AddLayer(new DesktopAudioLayer(options.Mute));
         host.AddLayer(new DesktopUiLayer());
         GameContent.Register(runtime);
-        var level = options.Level ?? 0;
+        var level = replay.Level;
         if (PlayStart.LevelError(runtime, level) is { } levelError)
         {
             Console.Error.WriteLine($"springbox: {levelError}");
@@ -42,6 +43,7 @@ internal static class DesktopRunner
         }
 
         var manager = PlayStart.LoadMainScene(runtime);
+        replay.Attach(runtime, level, Console.Error, "springbox");
         SimulationInput? input = null;
         if (options.InputScript is not null)
         {
@@ -69,10 +71,12 @@ internal static class DesktopRunner
             {
                 start.AfterFrame(runtime);
                 trace?.WriteRow(frame, runtime, manager);
+                replay.AfterFrame(runtime);
             };
             var code = host.Run(runtime);
             trace?.Finish();
-            return code;
+            var recorded = replay.Finish(runtime, Console.Error, "springbox");
+            return code != 0 ? code : recorded;
         }
     }
 }

@@ -38,4 +38,8 @@ internal sealed record Options
     public string? Movement { get; init; }
 
     public string? Trace { get; init; }
+
+    public string? Record { get; init; }
+
+    public bool NoGhost { get; init; }
 }
