@@ -137,7 +137,8 @@ public sealed class RunRecorder : Component
 
     private void BeginAttempt(SceneObject player)
     {
-        var level = manager!.CurrentLevelId;
+        // The level just loaded, where the box appeared: the level asked for can already be the next one.
+        var level = manager!._loadedLevelIds.TryPeek(out var loaded) ? loaded : -1;
         // A retry: the box came back to the level it was on, not through a portal.
         var retry = Attempts > 0 && level == _attemptLevel && !_attemptLeftThroughPortal;
         _track.BeginAttempt(keepAsGhost: retry);
