@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Engine.Hosting;
 using Engine.InputSystem;
 using Engine.Rendering;
 using Raylib_cs;
@@ -10,8 +11,9 @@ namespace Engine.Raylib;
 /// <summary>
 /// Runs a <see cref="Runtime"/> in a desktop window. One frame: window keys (F11 or Alt+Enter: fullscreen, F3:
 /// debug drawing) → fit the view to the window (16:9, letterboxed; <see cref="Runtime.Screen"/> = the view in
-/// pixels) → <see cref="Runtime.Step"/> with the real frame time (the input model reads the devices there; a
-/// script steps by exactly <see cref="Engine.Time.FixedStep"/>) → <see cref="FrameStepped"/> →
+/// pixels) → <see cref="Runtime.Step"/> with the real frame time, snapped to 1/60 s while the window keeps
+/// pace (see <see cref="FrameTimeSnap"/>; the input model reads the devices there; a script steps by exactly
+/// <see cref="Engine.Time.FixedStep"/>) → <see cref="FrameStepped"/> →
 /// draw the world into the view → the layers' overlays → the view onto the window → present. Ends when the
 /// window is closed, the game quits, or <see cref="DesktopOptions.Frames"/> have run. One window per process
 /// at a time, on the calling thread.
@@ -124,6 +126,7 @@ public sealed class DesktopHost
             FramesRun = 0;
             _screenshotError = null;
             _captureError = null;
+            var clock = new FrameTimeSnap();
             while (!WindowShouldClose() && !runtime.QuitRequested && (_options.Frames is not { } max || FramesRun < max))
             {
                 HandleWindowKeys(runtime);
@@ -139,7 +142,7 @@ public sealed class DesktopHost
                 runtime.Screen.SetSize(box.Width, box.Height);
                 input.View = box;
 
-                runtime.Step(FramesRun == 0 || ScriptedInput is not null ? Engine.Time.FixedStep : GetFrameTime());
+                runtime.Step(FramesRun == 0 || ScriptedInput is not null ? Engine.Time.FixedStep : clock.Next(GetFrameTime()));
                 FrameStepped?.Invoke(FramesRun);
                 world.Build(_drawList);
 

@@ -14,6 +14,8 @@ internal static class CommandLine
           springbox list-assets                list the data asset menu entries
           springbox simulate [options]         play headless from the prompt on; ends with one JSON line
                                                {"frames","level","deaths","portals"}
+          springbox replay FILE [options]      play a replay (see README) in the window, from the level it
+                                               was recorded on, to its end
 
         Options:
           --headless          run without a window or sound card (for scripts and CI)
@@ -22,6 +24,8 @@ internal static class CommandLine
                               prompt, its frame 0 is the first frame of play, each frame steps 1/60 s
           --level N           start in level N, arriving on its start point N (default 0)
           --trace FILE        CSV of every frame, as simulate writes it (below)
+          --record FILE       write the run's input as a replay when it ends (also with simulate)
+          --no-ghost          do not draw the previous attempt's box on a retry
           --windowed          start in a window instead of fullscreen
           --size WxH          window size in pixels, for example 1280x720
           --screenshot FILE   save the window's last frame as a PNG before exiting
@@ -119,6 +123,12 @@ internal static class CommandLine
                 case "--settings":
                     options = options with { SettingsFile = Value(args, ref i) };
                     break;
+                case "--record":
+                    options = options with { Record = Value(args, ref i) };
+                    break;
+                case "--no-ghost":
+                    options = options with { NoGhost = true };
+                    break;
                 default:
                     if (arg.StartsWith('-'))
                     {
@@ -143,6 +153,9 @@ internal static class CommandLine
             "new-asset" => throw new UsageException("new-asset takes one menu entry, for example: new-asset \"Player/SpringDataSo\""),
             "list-assets" when rest.Count == 0 => options with { Command = command },
             "simulate" when rest.Count == 0 => options with { Command = command },
+            "replay" when rest.Count == 1 && options.InputScript is null => options with { Command = "play", InputScript = rest[0] },
+            "replay" when rest.Count == 1 => throw new UsageException("replay takes its file in place of --input, not both"),
+            "replay" => throw new UsageException("replay takes one replay file, for example: replay my-run.txt"),
             _ => throw new UsageException($"unknown command '{string.Join(' ', positional)}'"),
         };
     }

@@ -11,6 +11,7 @@ internal static class DesktopRunner
 {
     public static int Run(Options options, Action<Runtime> attachLog)
     {
+        var replay = ReplayRun.Open(options);
         var runtime = new Runtime();
         attachLog(runtime);
         var settings = SettingsChoice.Apply(runtime, options);
@@ -20,7 +21,7 @@ internal static class DesktopRunner
             Width = width,
             Height = height,
             Windowed = options.Windowed || options.Size is not null || !settings.Options.Fullscreen,
-            Frames = options.Frames,
+            Frames = replay.FrameLimit,
             ScreenshotPath = options.Screenshot,
             CaptureFolder = options.Capture,
             CaptureEvery = options.CaptureEvery,
@@ -33,7 +34,7 @@ internal static class DesktopRunner
         host.AddLayer(new DesktopAudioLayer(options.Mute));
         host.AddLayer(new DesktopUiLayer());
         GameContent.Register(runtime);
-        var level = options.Level ?? 0;
+        var level = replay.Level;
         if (PlayStart.LevelError(runtime, level) is { } levelError)
         {
             Console.Error.WriteLine($"springbox: {levelError}");
@@ -74,16 +75,19 @@ internal static class DesktopRunner
             host.WindowOpened = () =>
             {
                 manager = PlayStart.LoadMainScene(runtime);
+                replay.Attach(runtime, level, Console.Error, "springbox");
                 start = new PlayStart(level, input, manager);
             };
             host.FrameStepped = frame =>
             {
                 start!.AfterFrame(runtime);
                 trace?.WriteRow(frame, runtime, manager!);
+                replay.AfterFrame(runtime);
             };
             var code = host.Run(runtime);
             trace?.Finish();
-            return code;
+            var recorded = replay.Finish(runtime, Console.Error, "springbox");
+            return code != 0 ? code : recorded;
         }
     }
 }

@@ -13,6 +13,7 @@ internal static class HeadlessRunner
 
     public static int Run(Options options, Action<Runtime> attachLog)
     {
+        var replay = ReplayRun.Open(options);
         var host = new HeadlessHost(keepLog: false);
         attachLog(host.Runtime);
         SettingsChoice.Apply(host.Runtime, options);
@@ -21,7 +22,7 @@ internal static class HeadlessRunner
         var input = options.InputScript is null ? null : new SimulationInput(InputScript.Load(options.InputScript));
         host.UseScript(input);
         GameContent.Register(host.Runtime);
-        var level = options.Level ?? 0;
+        var level = replay.Level;
         if (PlayStart.LevelError(host.Runtime, level) is { } levelError)
         {
             Console.Error.WriteLine($"springbox: {levelError}");
@@ -29,13 +30,15 @@ internal static class HeadlessRunner
         }
 
         var start = new PlayStart(level, input, PlayStart.LoadMainScene(host.Runtime));
-        for (var i = 0; i < (options.Frames ?? DefaultFrames) && !host.Runtime.QuitRequested; i++)
+        replay.Attach(host.Runtime, level, Console.Error, "springbox");
+        for (var i = 0; i < (replay.FrameLimit ?? DefaultFrames) && !host.Runtime.QuitRequested; i++)
         {
             host.Step(1);
             start.AfterFrame(host.Runtime);
+            replay.AfterFrame(host.Runtime);
         }
 
         Console.Out.WriteLine($"ran {host.FramesRun} frames, game time {host.Runtime.Time.GameTime:F2} s");
-        return 0;
+        return replay.Finish(host.Runtime, Console.Error, "springbox");
     }
 }

@@ -44,4 +44,8 @@ internal sealed record Options
     public string? Trace { get; init; }
 
     public string? SettingsFile { get; init; }
+
+    public string? Record { get; init; }
+
+    public bool NoGhost { get; init; }
 }

@@ -25,7 +25,7 @@ internal static class Simulator
     {
         try
         {
-            return Simulate(options, attachLog, output);
+            return Simulate(options, attachLog, output, error);
         }
         catch (SimulationException e)
         {
@@ -34,7 +34,7 @@ internal static class Simulator
         }
     }
 
-    private static int Simulate(Options options, Action<Runtime> attachLog, TextWriter output)
+    private static int Simulate(Options options, Action<Runtime> attachLog, TextWriter output, TextWriter error)
     {
         if (options.Level is not null && options.LevelFile is not null)
         {
@@ -57,6 +57,7 @@ internal static class Simulator
             }
         }
 
+        var replay = ReplayRun.Open(options);
         var host = new HeadlessHost(1.0 / fps, keepLog: false);
         var runtime = host.Runtime;
         attachLog(runtime);
@@ -76,7 +77,8 @@ internal static class Simulator
             GameContent.Register(runtime);
         }
 
-        var startLevel = options.Level ?? 0;
+        // A level file is played alone: a replay's level names a level of the game's chain.
+        var startLevel = levelFile is null ? replay.Level : 0;
         if (PlayStart.LevelError(runtime, startLevel) is { } levelError)
         {
             throw new SimulationException(levelError);
@@ -94,11 +96,12 @@ internal static class Simulator
         var input = new SimulationInput(script);
         host.UseScript(input);
         var start = new PlayStart(startLevel, input, manager);
+        replay.Attach(runtime, startLevel, error, "springbox simulate");
 
         var portals = new List<string>();
         SceneObject? watched = null;
         var wasTeleporting = false;
-        var frames = options.Frames ?? DefaultFrames;
+        var frames = replay.FrameLimit ?? DefaultFrames;
         var ran = 0;
         for (; ran < frames && !runtime.QuitRequested; ran++)
         {
@@ -120,9 +123,15 @@ internal static class Simulator
 
             wasTeleporting = teleporting;
             trace?.WriteRow(ran, runtime, manager);
+            replay.AfterFrame(runtime);
         }
 
         trace?.Finish();
+        if (replay.Finish(runtime, error, "springbox simulate") != 0)
+        {
+            return 2;
+        }
+
         var summary = new SimulationSummary(ran, manager.CurrentLevelId, (int)manager.DeathCount, portals);
         output.WriteLine(JsonSerializer.Serialize(summary));
         return 0;

@@ -69,17 +69,18 @@ internal static class HudBuilder
     {
         var canvas = UiBuilder.CreateCanvas(runtime, "MenuCanvas", Reference, 0.5f, MenuOrder);
         Backdrop(canvas);
-        var box = Panel(canvas, "MenuPanel", new Vector2(420f, 500f));
+        var box = Panel(canvas, "MenuPanel", new Vector2(420f, 570f));
         UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -50f), new Vector2(380f, 50f), "Paused", 40f, Ink);
 
-        var resume = MenuButton(box, "Resume", 130f, "Resume");
-        var rewind = MenuButton(box, "Rewind", 60f, "Rewind");
-        var restart = MenuButton(box, "RestartLevel", -10f, "Restart level");
-        var quit = MenuButton(box, "Quit", -80f, "Quit");
-        // Last, so the entries above keep their places for keys, pads and recorded scripts.
-        var options = MenuButton(box, "Options", -150f, "Options");
+        var resume = MenuButton(box, "Resume", 165f, "Resume");
+        var rewind = MenuButton(box, "Rewind", 95f, "Rewind");
+        var restart = MenuButton(box, "RestartLevel", 25f, "Restart level");
+        var quit = MenuButton(box, "Quit", -45f, "Quit");
+        // Added entries go last, so the entries above keep their places for keys, pads and recorded scripts.
+        var options = MenuButton(box, "Options", -115f, "Options");
+        var saveReplay = MenuButton(box, "SaveReplay", -185f, HudSaveReplay.Title);
         UiBuilder.CreateText(box, "Hint", BottomCentre, new Vector2(0f, 26f), new Vector2(380f, 24f), "Esc to close", 18f, Dim);
-        Chain(resume, rewind, restart, quit, options);
+        Chain(resume, rewind, restart, quit, options, saveReplay);
 
         resume.OnClick.AddListener(manager.ToggleMenu);
         rewind.OnClick.AddListener(manager.RewindLevel);
@@ -90,6 +91,9 @@ internal static class HudBuilder
         });
         quit.OnClick.AddListener(manager.QuitGame);
         options.OnClick.AddListener(manager.OpenOptions);
+        var save = saveReplay.SceneObject.AddComponent<HudSaveReplay>();
+        save.label = saveReplay.SceneObject.GetComponentInChildren<Text>();
+        saveReplay.OnClick.AddListener(save.Save);
 
         canvas.SceneObject.AddComponent<HudFocusOnShow>().focus = resume;
         events.FirstSelected = resume;

@@ -7,6 +7,7 @@ using Engine.Templates;
 using Engine.UI;
 using Game;
 using Player;
+using Replay;
 
 namespace Scenes;
 
@@ -27,6 +28,10 @@ public static class MainScene
     // row of margin above and below holds the HUD.
     private static readonly Vector3 CameraPosition = Vector3.Zero;
     private const float CameraHalfHeight = 10f;
+
+    // The ghost: a third as opaque as the box, below its fill (order 10) and above the tiles (0 to 2).
+    private const float GhostAlpha = 0.3f;
+    private const int GhostSortingOrder = 9;
 
     /// <summary>The scene's entry in the build list.</summary>
     public static SceneDefinition Definition { get; } = new("Main", Build);
@@ -78,12 +83,28 @@ public static class MainScene
             runtime.Log.Error(error!);
         }
 
+        BuildRecorder(runtime, manager);
         HudBuilder.BuildMask(runtime, manager);
         HudBuilder.BuildHud(runtime, manager, levelCount);
         HudBuilder.BuildMenu(runtime, manager, events);
         HudBuilder.BuildRewindReminder(runtime, manager);
         HudBuilder.BuildPrompt(runtime, manager);
         OptionsScreenBuilder.Build(runtime, manager);
+    }
+
+    // The run's recorder and the faint box of the previous attempt, drawn just under the box itself.
+    private static void BuildRecorder(Runtime runtime, GameManager manager)
+    {
+        var ghostObject = runtime.CreateObject("Ghost");
+        var sprite = ghostObject.AddComponent<SpriteRenderer>();
+        sprite.Color = Templates.PlayerAssets.BoxColor.WithAlpha(GhostAlpha);
+        sprite.SortingOrder = GhostSortingOrder;
+        var ghost = ghostObject.AddComponent<Ghost>();
+        ghost.sprite = sprite;
+
+        var recorder = runtime.CreateObject("RunRecorder").AddComponent<RunRecorder>();
+        recorder.manager = manager;
+        recorder.ghost = ghost;
     }
 
     // The registered player when there is one; otherwise a plain box that the game flow can create and replace.

@@ -39,6 +39,9 @@ public sealed class Input
     /// <summary>The logical buttons the devices hold this frame, presses taken by a menu included.</summary>
     public InputButtons Held => _current.Held;
 
+    /// <summary>What the source reported for this frame, as it came (what an <see cref="InputRecording"/> keeps).</summary>
+    public InputSnapshot Snapshot => _current;
+
     /// <summary>The logical buttons that went down on the devices this frame, presses taken by a menu included.</summary>
     public InputButtons WentDown => _current.Held & ~_previous.Held;
 

@@ -121,7 +121,7 @@ public sealed class InputScript : IInputSource
         return _cursor == 0 ? default : _entries[_cursor - 1].State;
     }
 
-    /// <summary>The script names of what <paramref name="state"/> holds, in the canonical order.</summary>
+    /// <summary>The script names of what <paramref name="state"/> holds, in the canonical order; stick values read back exactly.</summary>
     public static IEnumerable<string> Names(InputSnapshot state)
     {
         foreach (var (name, button) in ButtonNames)
@@ -134,12 +134,12 @@ public sealed class InputScript : IInputSource
 
         if (state.Horizontal != 0f)
         {
-            yield return "h=" + state.Horizontal.ToString("0.###", CultureInfo.InvariantCulture);
+            yield return "h=" + state.Horizontal.ToString("R", CultureInfo.InvariantCulture);
         }
 
         if (state.Vertical != 0f)
         {
-            yield return "v=" + state.Vertical.ToString("0.###", CultureInfo.InvariantCulture);
+            yield return "v=" + state.Vertical.ToString("R", CultureInfo.InvariantCulture);
         }
     }
 

@@ -8,7 +8,7 @@ public class MenuFocusTests(GameScreenshots screenshots)
     // side of the frame a focused control draws (the menu's rounded buttons get a rounded frame, drawn a few
     // pixels further out than the square one of the reminder's controls).
     [DisplayTheory]
-    [InlineData("menu", 495, 285, 470, 300, 495, 215, 470, 230)] // Rewind focused, Resume not
+    [InlineData("menu", 495, 250, 470, 265, 495, 180, 470, 195)] // Rewind focused, Resume not
     [InlineData("reminder", 520, 485, 504, 502, 430, 418, 419, 428)] // Rewind focused, the check box not
     public async Task TheFocusedControlStandsOutFromAnUnfocusedOne(
         string dialog, int focusedX, int focusedY, int focusedFrameX, int focusedFrameY, int otherX, int otherY, int otherFrameX, int otherFrameY)

@@ -38,7 +38,7 @@ public sealed class OptionsScreenTests : IDisposable
     }
 
     [Fact]
-    public void OptionsIsTheMenusLastEntrySoTheEntriesAboveKeepTheirPlaces()
+    public void OptionsComesAfterTheMenusFirstEntriesSoTheyKeepTheirPlaces()
     {
         // On level 1, so that Rewind can be reached too.
         var game = new FlowGame().Started();
@@ -51,7 +51,7 @@ public sealed class OptionsScreenTests : IDisposable
             order.Add(Focused(game));
         }
 
-        Assert.Equal(["Resume", "Rewind", "RestartLevel", "Quit", "Options", "Options"], order);
+        Assert.Equal(["Resume", "Rewind", "RestartLevel", "Quit", "Options", "SaveReplay"], order);
     }
 
     [Fact]

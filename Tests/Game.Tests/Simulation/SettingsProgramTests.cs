@@ -5,8 +5,9 @@ namespace Game.Tests.Simulation;
 /// <summary>The settings file as the built program keeps it: <c>--settings FILE</c>, bad files, unwritable folders.</summary>
 public sealed class SettingsProgramTests : IDisposable
 {
-    // Past the prompt and the first load, then the menu: down to its last entry, Options; the music two steps down.
-    private const string MusicDown = "300 cancel\n302\n304 down\n306\n308 down\n310\n312 down\n314\n316 down\n318\n320 submit\n322\n324 left\n326\n328 left\n330\n";
+    // Past the prompt and the first load, then the menu: down past Restart level and Quit (Rewind cannot be chosen
+    // on level 0) to Options; the music two steps down.
+    private const string MusicDown = "300 cancel\n302\n304 down\n306\n308 down\n310\n312 down\n314\n320 submit\n322\n324 left\n326\n328 left\n330\n";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("springbox-settings-run-").FullName;
 

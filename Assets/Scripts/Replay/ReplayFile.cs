@@ -1,0 +1,126 @@
+using System.Globalization;
+using System.Text;
+using Engine;
+using Engine.InputSystem;
+
+namespace Replay;
+
+/// <summary>
+/// Writes a run as a replay: the <see cref="ReplayHeader"/>, then the run's input as an input script whose
+/// frame 0 is the first frame of play. Files are written whole or not at all: into a temporary file in the
+/// same folder, then renamed over the target.
+/// </summary>
+public static class ReplayFile
+{
+    /// <summary>
+    /// Where saved replays go: <c>$XDG_DATA_HOME/springbox/replays</c>, else the platform's local application
+    /// data folder (<c>~/.local/share</c> on Linux) with <c>springbox/replays</c> under it.
+    /// </summary>
+    public static string Folder()
+    {
+        var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(data))
+        {
+            data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        }
+
+        return Path.Combine(data, "springbox", "replays");
+    }
+
+    /// <summary>The replay text of the first <paramref name="frames"/> frames of play that <paramref name="recorder"/> holds.</summary>
+    public static string Text(Runtime runtime, RunRecorder recorder, int frames)
+    {
+        ArgumentNullException.ThrowIfNull(recorder);
+        frames = Math.Clamp(frames, 0, recorder.Recording.FrameCount);
+        var text = new StringBuilder(ReplayHeader.Of(runtime, recorder.StartLevel, frames).ToText());
+        if (recorder.UnevenFrames > 0 && recorder.FirstUnevenFrame < frames)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"# note: {recorder.UnevenFrames} frames of the run were not 1/60 s long (the first is frame {recorder.FirstUnevenFrame}): from there on the replay may part from it\n");
+        }
+
+        using var script = new StringWriter(text, CultureInfo.InvariantCulture);
+        recorder.Recording.WriteScript(script, frames);
+        return text.ToString();
+    }
+
+    /// <summary>Writes the whole run so far to <paramref name="path"/>.</summary>
+    /// <exception cref="IOException">The file cannot be written; the message names it.</exception>
+    public static void WriteRun(Runtime runtime, RunRecorder recorder, string path)
+    {
+        ArgumentNullException.ThrowIfNull(recorder);
+        WriteAtomically(path, Text(runtime, recorder, recorder.Recording.FrameCount));
+    }
+
+    /// <summary>
+    /// Saves the run from the menu into <see cref="Folder"/>, up to the frame in which the menu was opened, so
+    /// the replay ends where the player paused. Returns the file written.
+    /// </summary>
+    /// <exception cref="IOException">The folder or the file cannot be written; the message names it.</exception>
+    public static string SaveFromMenu(Runtime runtime, RunRecorder recorder)
+    {
+        ArgumentNullException.ThrowIfNull(recorder);
+        var recording = recorder.Recording;
+        var opened = recording.LastPress(InputButtons.Cancel, recording.FrameCount);
+        var frames = opened < 0 ? recording.FrameCount : opened;
+        var folder = Folder();
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot make the replay folder {folder}: {e.Message}", e);
+        }
+
+        var path = FreeName(folder, "replay-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
+        WriteAtomically(path, Text(runtime, recorder, frames));
+        return path;
+    }
+
+    /// <summary>Writes <paramref name="text"/> to <paramref name="path"/> through a temporary file beside it, so the file is never left half written.</summary>
+    /// <exception cref="IOException">The file cannot be written; the message names it.</exception>
+    public static void WriteAtomically(string path, string text)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var full = Path.GetFullPath(path);
+        var temp = Path.Combine(Path.GetDirectoryName(full) ?? ".", $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            {
+                file.Write(Encoding.UTF8.GetBytes(text));
+                file.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, full, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            throw new IOException($"cannot write the replay {path}: {e.Message}", e);
+        }
+    }
+
+    private static string FreeName(string folder, string stem)
+    {
+        var path = Path.Combine(folder, stem + ".txt");
+        for (var n = 2; File.Exists(path); n++)
+        {
+            path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}.txt"));
+        }
+
+        return path;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more can be done about a temporary file that cannot be removed either.
+        }
+    }
+}

@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+using Engine;
+using Engine.Data;
+using Player;
+using Scenes;
+using Templates;
+
+namespace Replay;
+
+/// <summary>
+/// The comment lines at the top of a replay, which an input script ignores: what the run was played with.
+/// <code>
+/// # springbox replay
+/// # version: 1.0.0
+/// # level: 0
+/// # frames: 1234
+/// # movement: 3f9c0a1e5b7d2c48
+/// # level-file: Levels/Level0.json 8e1d44a09f2b6c35
+/// </code>
+/// <c>level</c> is the level the run started on, <c>frames</c> the frames of play it holds, <c>movement</c> a
+/// hash of the movement tuning's values and each <c>level-file</c> a hash of one level file's bytes (the first
+/// 16 hex digits of their SHA-256).
+/// </summary>
+public sealed record ReplayHeader(string Version, int Level, int Frames, string Movement, IReadOnlyList<(string Path, string Hash)> LevelFiles)
+{
+    /// <summary>The first line of every replay.</summary>
+    public const string FirstLine = "# springbox replay";
+
+    /// <summary>The game's version, as the build stamped it.</summary>
+    public static string GameVersion =>
+        typeof(ReplayHeader).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+        ?? typeof(ReplayHeader).Assembly.GetName().Version?.ToString()
+        ?? "unknown";
+
+    /// <summary>The header of a run of <paramref name="runtime"/> started on <paramref name="level"/>, holding <paramref name="frames"/> frames of play.</summary>
+    public static ReplayHeader Of(Runtime runtime, int level, int frames)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var levels = new List<(string, string)>(LevelScenes.Levels.Count);
+        foreach (var scene in LevelScenes.Levels)
+        {
+            levels.Add((scene.DataPath, FileHash(Path.Combine(runtime.Assets.Root, scene.DataPath))));
+        }
+
+        return new ReplayHeader(GameVersion, level, frames, MovementHash(runtime), levels);
+    }
+
+    /// <summary>The header at the top of <paramref name="text"/>, or null when the text is no replay (a plain input script).</summary>
+    public static ReplayHeader? Read(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        using var reader = new StringReader(text);
+        if (reader.ReadLine()?.TrimEnd() != FirstLine)
+        {
+            return null;
+        }
+
+        string version = "unknown", movement = "";
+        int level = 0, frames = 0;
+        var levels = new List<(string, string)>();
+        for (var line = reader.ReadLine(); line is not null && line.StartsWith('#'); line = reader.ReadLine())
+        {
+            var colon = line.IndexOf(':', StringComparison.Ordinal);
+            if (colon < 0)
+            {
+                continue;
+            }
+
+            var key = line[1..colon].Trim();
+            var value = line[(colon + 1)..].Trim();
+            switch (key)
+            {
+                case "version":
+                    version = value;
+                    break;
+                case "level":
+                    level = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var l) ? l : 0;
+                    break;
+                case "frames":
+                    frames = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var f) ? f : 0;
+                    break;
+                case "movement":
+                    movement = value;
+                    break;
+                case "level-file" when value.Split(' ', StringSplitOptions.RemoveEmptyEntries) is [var path, var hash]:
+                    levels.Add((path, hash));
+                    break;
+            }
+        }
+
+        return new ReplayHeader(version, level, frames, movement, levels);
+    }
+
+    /// <summary>
+    /// One line saying how <paramref name="current"/> (the files this game plays with) differs from what the
+    /// replay named <paramref name="name"/> was recorded with, or null when the tuning and the level files match.
+    /// </summary>
+    public string? Mismatch(ReplayHeader current, string name)
+    {
+        ArgumentNullException.ThrowIfNull(current);
+        var parts = new List<string>();
+        if (Movement != current.Movement)
+        {
+            parts.Add("other movement tuning");
+        }
+
+        var changed = LevelFiles
+            .Where(recorded => current.LevelFiles.Any(now => now.Path == recorded.Path && now.Hash != recorded.Hash))
+            .Select(recorded => recorded.Path)
+            .ToList();
+        if (changed.Count > 0)
+        {
+            parts.Add($"other level file{(changed.Count == 1 ? "" : "s")} ({string.Join(", ", changed)})");
+        }
+
+        return parts.Count == 0 ? null : $"{name} was recorded with {string.Join(" and ", parts)} than this game has: it plays anyway, and may not end as it did";
+    }
+
+    /// <summary>The header as comment lines, each ending in a line feed.</summary>
+    public string ToText()
+    {
+        var text = new StringBuilder();
+        text.Append(FirstLine).Append('\n');
+        text.Append(CultureInfo.InvariantCulture, $"# version: {Version}\n");
+        text.Append(CultureInfo.InvariantCulture, $"# level: {Level}\n");
+        text.Append(CultureInfo.InvariantCulture, $"# frames: {Frames}\n");
+        text.Append(CultureInfo.InvariantCulture, $"# movement: {Movement}\n");
+        foreach (var (path, hash) in LevelFiles)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"# level-file: {path} {hash}\n");
+        }
+
+        return text.ToString();
+    }
+
+    // The values in play, whichever file they came from, so a tuning file that was only reformatted still matches.
+    private static string MovementHash(Runtime runtime)
+    {
+        var movement = runtime.FindService<PlayerTuning>()?.MovementInfo;
+        if (movement is null && !runtime.Assets.TryLoad(PlayerAssets.MovementInfo, out movement, out _))
+        {
+            return "none";
+        }
+
+        return Hash(Encoding.UTF8.GetBytes(DataAssets.ToJson(movement!)));
+    }
+
+    private static string FileHash(string path)
+    {
+        try
+        {
+            return Hash(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "none";
+        }
+    }
+
+    private static string Hash(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes))[..16];
+}

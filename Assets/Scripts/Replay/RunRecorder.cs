@@ -1,0 +1,153 @@
+using System.Numerics;
+using Engine;
+using Engine.InputSystem;
+using Engine.Routines;
+using Game;
+using Player;
+
+namespace Replay;
+
+/// <summary>
+/// Keeps the run: the input of every frame of play from its frame 0 on (the frame after the press-any-key
+/// prompt has taken its key and the first level starts loading, as a script's frame 0), and the attempts on
+/// the levels, each from the box's arrival to its death, a restart or a portal. On a retry of the same level
+/// it draws the previous attempt's box as the <see cref="Ghost"/>, in step with the new attempt: frame n of
+/// both is the n-th frame in which game time ran since the box appeared. Nothing is allocated per frame.
+/// </summary>
+public sealed class RunRecorder : Component
+{
+    internal GameManager? manager;
+    internal Ghost? ghost;
+
+    private readonly GhostTrack _track = new();
+    private SceneObject? _attemptPlayer;
+    private PlayerBoxVisualController? _attemptBox;
+    private PlayerMovementController? _attemptMovement;
+    private int _attemptLevel = -1;
+    private bool _attemptLeftThroughPortal;
+
+    /// <summary>The recorder of the game running on this thread, or null.</summary>
+    public static RunRecorder? Instance => Runtime.CurrentSingleton<RunRecorder>();
+
+    /// <summary>The input of each frame of play so far.</summary>
+    public InputRecording Recording { get; } = new();
+
+    /// <summary>True from frame 0 of play on.</summary>
+    public bool Playing { get; private set; }
+
+    /// <summary>The level the run was started on (<c>--level N</c>); 0 unless the program says otherwise.</summary>
+    public int StartLevel { get; set; }
+
+    /// <summary>Draw the previous attempt's box on a retry (on by default).</summary>
+    public bool ShowGhost { get; set; } = true;
+
+    /// <summary>Frames of play whose real time was not exactly 1/60 s, which a replay's fixed frames cannot reproduce.</summary>
+    public int UnevenFrames { get; private set; }
+
+    /// <summary>The first of <see cref="UnevenFrames"/>, or −1.</summary>
+    public int FirstUnevenFrame { get; private set; } = -1;
+
+    /// <summary>Attempts begun so far (a box that appeared on a level).</summary>
+    public int Attempts { get; private set; }
+
+    /// <summary>Frames of the attempt in play in which game time ran.</summary>
+    public int AttemptFrames { get; private set; }
+
+    /// <summary>The ghost's pose this frame, when it is drawn.</summary>
+    public GhostPose? GhostThisFrame { get; private set; }
+
+    protected override void Awake()
+    {
+        Runtime.SetService(this);
+        ghost?.Hide();
+        // Resumed after every Update, so it sees the box where this frame leaves it.
+        StartRoutine(FollowAttempts());
+    }
+
+    protected override void Update()
+    {
+        // The first level's load begins in the routine pass of the frame before frame 0 of play.
+        if (!Playing && manager is { IsLevelLoadingBusy: true })
+        {
+            Playing = true;
+        }
+
+        if (!Playing)
+        {
+            return;
+        }
+
+        if (Time.RealFrameTime != Engine.Time.FixedStep)
+        {
+            if (UnevenFrames == 0)
+            {
+                FirstUnevenFrame = Recording.FrameCount;
+            }
+
+            UnevenFrames++;
+        }
+
+        Recording.Record(Input.Snapshot);
+    }
+
+    private IEnumerator<Wait> FollowAttempts()
+    {
+        while (true)
+        {
+            Follow();
+            yield return Wait.NextFrame;
+        }
+    }
+
+    private void Follow()
+    {
+        var player = manager?.Player;
+        if (player.IsAlive() && !ReferenceEquals(player, _attemptPlayer))
+        {
+            BeginAttempt(player!);
+        }
+
+        if (!_attemptPlayer.IsAlive() || _attemptBox is null)
+        {
+            GhostThisFrame = null;
+            ghost?.Hide();
+            return;
+        }
+
+        _attemptLeftThroughPortal = _attemptMovement is { isTeleporting: true };
+        if (Time.FrameTime > 0f)
+        {
+            var box = _attemptBox.Transform;
+            var size = box.LossyScale;
+            _track.Add(new GhostPose(new Vector2(box.Position.X, box.Position.Y), new Vector2(size.X, size.Y)));
+            AttemptFrames++;
+        }
+
+        if (ShowGhost && _track.TryGetPrevious(Math.Max(0, AttemptFrames - 1), out var pose))
+        {
+            GhostThisFrame = pose;
+            ghost?.Show(pose);
+        }
+        else
+        {
+            GhostThisFrame = null;
+            ghost?.Hide();
+        }
+    }
+
+    private void BeginAttempt(SceneObject player)
+    {
+        // The level just loaded, where the box appeared: the level asked for can already be the next one.
+        var level = manager!._loadedLevelIds.TryPeek(out var loaded) ? loaded : -1;
+        // A retry: the box came back to the level it was on, not through a portal.
+        var retry = Attempts > 0 && level == _attemptLevel && !_attemptLeftThroughPortal;
+        _track.BeginAttempt(keepAsGhost: retry);
+        _attemptPlayer = player;
+        _attemptBox = player.GetComponentInChildren<PlayerBoxVisualController>(includeInactive: true);
+        _attemptMovement = player.GetComponent<PlayerMovementController>();
+        _attemptLevel = level;
+        _attemptLeftThroughPortal = false;
+        AttemptFrames = 0;
+        Attempts++;
+    }
+}
