@@ -25,7 +25,7 @@ internal static class Simulator
     {
         try
         {
-            return Simulate(options, attachLog, output);
+            return Simulate(options, attachLog, output, error);
         }
         catch (SimulationException e)
         {
@@ -34,7 +34,7 @@ internal static class Simulator
         }
     }
 
-    private static int Simulate(Options options, Action<Runtime> attachLog, TextWriter output)
+    private static int Simulate(Options options, Action<Runtime> attachLog, TextWriter output, TextWriter error)
     {
         if (options.Level is not null && options.LevelFile is not null)
         {
@@ -44,7 +44,7 @@ internal static class Simulator
         var fps = options.Fps ?? 60.0;
         var movement = options.Movement is null ? null : ReadAsset<PlayerMovementInfoSo>(options.Movement, "movement file");
         var levelFile = options.LevelFile is null ? null : ReadAsset<LevelDataSo>(options.LevelFile, "level file");
-        IInputSource? script = null;
+        InputScript? script = null;
         if (options.InputScript is not null)
         {
             try
@@ -125,6 +125,12 @@ internal static class Simulator
         trace?.Finish();
         var summary = new SimulationSummary(ran, manager.CurrentLevelId, (int)manager.DeathCount, portals);
         output.WriteLine(JsonSerializer.Serialize(summary));
+        // A run that ended itself (a level file's portal) was not cut short.
+        if (!runtime.QuitRequested && input.Unplayed(ran, options.InputScript!) is { } unplayed)
+        {
+            error.WriteLine(unplayed);
+        }
+
         return 0;
     }
 
