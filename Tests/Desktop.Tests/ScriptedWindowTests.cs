@@ -44,7 +44,7 @@ public class ScriptedWindowTests
     {
         using var folder = new TempFolder();
         var script = Path.Combine(folder.Path, "late.txt");
-        // Line 3 is in the script's frames but not in the run's: the prompt takes the first of the 150.
+        // The prompt takes about 124 of the 150 frames, so line 3 (script frame 140) is never reached.
         File.WriteAllText(script, "0\n20 right\n140\n");
 
         var run = await ProgramRun.Start(["--windowed", "--mute", "--input", script, "--frames", "150", "--log", Path.Combine(folder.Path, "log.txt")]);
