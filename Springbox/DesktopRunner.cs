@@ -86,6 +86,13 @@ internal static class DesktopRunner
             };
             var code = host.Run(runtime);
             trace?.Finish();
+            // Only a run that used up its frames was cut short; a closed window or a quit ended where the player chose.
+            if (options.Frames is { } frames && host.FramesRun >= frames && !runtime.QuitRequested
+                && input?.Unplayed(host.FramesRun, options.InputScript!) is { } unplayed)
+            {
+                Console.Error.WriteLine(unplayed);
+            }
+
             var recorded = replay.Finish(runtime, Console.Error, "springbox");
             return code != 0 ? code : recorded;
         }

@@ -39,6 +39,11 @@ internal static class HeadlessRunner
         }
 
         Console.Out.WriteLine($"ran {host.FramesRun} frames, game time {host.Runtime.Time.GameTime:F2} s");
+        if (!host.Runtime.QuitRequested && input?.Unplayed(host.FramesRun, options.InputScript!) is { } unplayed)
+        {
+            Console.Error.WriteLine(unplayed);
+        }
+
         return replay.Finish(host.Runtime, Console.Error, "springbox");
     }
 }

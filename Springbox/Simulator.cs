@@ -44,7 +44,7 @@ internal static class Simulator
         var fps = options.Fps ?? 60.0;
         var movement = options.Movement is null ? null : ReadAsset<PlayerMovementInfoSo>(options.Movement, "movement file");
         var levelFile = options.LevelFile is null ? null : ReadAsset<LevelDataSo>(options.LevelFile, "level file");
-        IInputSource? script = null;
+        InputScript? script = null;
         if (options.InputScript is not null)
         {
             try
@@ -134,6 +134,12 @@ internal static class Simulator
 
         var summary = new SimulationSummary(ran, manager.CurrentLevelId, (int)manager.DeathCount, portals);
         output.WriteLine(JsonSerializer.Serialize(summary));
+        // A run that ended itself (a level file's portal) was not cut short.
+        if (!runtime.QuitRequested && input.Unplayed(ran, options.InputScript!) is { } unplayed)
+        {
+            error.WriteLine(unplayed);
+        }
+
         return 0;
     }
 

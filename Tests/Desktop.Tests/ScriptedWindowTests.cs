@@ -39,6 +39,20 @@ public class ScriptedWindowTests
         Assert.Equal([$"{Level + 1}", "0"], new[] { levels[^1][2], levels[^1][11] });
     }
 
+    [DisplayFact]
+    public async Task AWindowRunWhoseFramesRunOutBeforeItsScriptSaysWhichLineItNeverPlayed()
+    {
+        using var folder = new TempFolder();
+        var script = Path.Combine(folder.Path, "late.txt");
+        // The prompt takes about 124 of the 150 frames, so line 3 (script frame 140) is never reached.
+        File.WriteAllText(script, "0\n20 right\n140\n");
+
+        var run = await ProgramRun.Start(["--windowed", "--mute", "--input", script, "--frames", "150", "--log", Path.Combine(folder.Path, "log.txt")]);
+
+        Assert.Equal(0, run.ExitCode);
+        Assert.StartsWith($"warning: the run stopped after 150 frames, before line 3 of {script} (script frame 140, run frame ", run.Error.Trim(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("--windowed")]
     [InlineData("--headless")]

@@ -47,7 +47,10 @@ public sealed partial class ReplayFileTests : IDisposable
     public void AReplayRecordedWithOtherFilesSaysSoInOneLineAndPlaysAnyway(bool tuning, bool level, string expected)
     {
         var recorded = Path.Combine(_folder, "run.txt");
-        var (_, _, error) = Simulate("--level", "3", "--input", Solution(3), "--frames", "400", "--record", recorded);
+        // A short walk that the 400 frames play whole.
+        var walk = Path.Combine(_folder, "walk.txt");
+        File.WriteAllText(walk, "0 right\n120\n");
+        var (_, _, error) = Simulate("--level", "3", "--input", walk, "--frames", "400", "--record", recorded);
         Assert.Equal("", error);
         var (summary, trace, _) = Simulate("--input", recorded, "--trace", Path.Combine(_folder, "a.csv"));
 

@@ -133,7 +133,8 @@ public class SimulateCommandTests
             File.WriteAllText(Path.Combine(_folder, "upward.json"), shipped.Replace("\"gravity\": -9.81", "\"gravity\": 9.81", StringComparison.Ordinal));
             File.WriteAllText(Path.Combine(_folder, "script.txt"), "0 right\n40 right jump\n60\n");
             File.WriteAllText(Path.Combine(_folder, "onward.json"), OnwardLevel);
-            File.WriteAllText(Path.Combine(_folder, "walk.txt"), "0 right\n");
+            // Right held long past the end point: entering it ends the run, which is no run cut short.
+            File.WriteAllText(Path.Combine(_folder, "walk.txt"), "0 right\n5000\n");
         }
 
         public string Trace => Path.Combine(_folder, "trace.csv");
