@@ -43,16 +43,16 @@ internal static class HudLegendBuilder
 
         var loaded = Slot(box, "LoadedSample", y -= LinePitch);
         Marker(loaded, "Loaded", new Vector2(48f, 48f), Accent, filled: false);
-        Line(box, "Loaded", y, "Rewound: laid over this one");
+        Line(box, "Loaded", y, "Laid on top by a rewind");
 
         var seen = UiBuilder.CreateImage(box, "VisibleSample", Left, new Vector2(44f, y -= LinePitch), new Vector2(24f, 5f), Visible);
         seen.RaycastTarget = false;
-        Line(box, "Visible", y, "Loaded once, or an exit leads there");
+        Line(box, "Visible", y, "Seen, or an exit leads here");
 
         var star = UiBuilder.CreateImage(box, "PossessedSample", Left, new Vector2(44f, y -= LinePitch), new Vector2(13f, 13f), Accent);
         star.SceneObject.Transform.LocalRotation = 45f;
         star.RaycastTarget = false;
-        Line(box, "Possessed", y, "You went through its exit");
+        Line(box, "Possessed", y, "Reached through an exit");
     }
 
     /// <summary>Builds the on-screen menu button at the top right, among the touch <paramref name="buttons"/>.</summary>
