@@ -26,6 +26,8 @@ public sealed class ButtonSimulator : Component, IPointerDownHandler, IPointerUp
 
     public void OnPointerDown(PointerEventData eventData)
     {
+        // The on-screen buttons are the touch controls, whatever pressed them.
+        Input.LastDevice = Engine.InputSystem.InputDevice.Touch;
         if (useGlobalPointerState)
         {
             var shared = Shared;

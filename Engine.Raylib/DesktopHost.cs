@@ -36,7 +36,10 @@ public sealed class DesktopHost
         _options = options;
     }
 
-    /// <summary>The game's input bindings of the devices; none by default, so every key counts as "any key".</summary>
+    /// <summary>
+    /// The game's input bindings of the devices; none by default, so every key counts as "any key". Bindings the
+    /// game sets on its input model (<see cref="InputSystem.Input.Bindings"/>) take their place, live.
+    /// </summary>
     public InputBindings Bindings { get; init; } = new();
 
     /// <summary>
@@ -141,6 +144,7 @@ public sealed class DesktopHost
                 view = FitView(view, box);
                 runtime.Screen.SetSize(box.Width, box.Height);
                 input.View = box;
+                input.Use(runtime.Input.Bindings ?? Bindings);
 
                 runtime.Step(FramesRun == 0 || ScriptedInput is not null ? Engine.Time.FixedStep : clock.Next(GetFrameTime()));
                 FrameStepped?.Invoke(FramesRun);

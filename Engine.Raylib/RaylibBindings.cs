@@ -19,6 +19,16 @@ internal sealed class RaylibBindings
 
     public InputBindings Source { get; }
 
+    /// <summary>Every raylib pad button with the engine's name for it (null for those the engine does not name).</summary>
+    public static (GamepadButton Raylib, PadButton? Button)[] PadButtons { get; } =
+    [
+        .. Enum.GetValues<GamepadButton>()
+            .Where(b => b != GamepadButton.Unknown)
+            .Select(b => (b, Enum.GetValues<PadButton>().Select(p => (PadButton?)p).FirstOrDefault(p => Pad(p!.Value) == b))),
+    ];
+
+    private static readonly Dictionary<KeyboardKey, string> KeyNamesByCode = KeyNames.Names.ToDictionary(Key, n => n);
+
     public (KeyboardKey Key, InputButtons Button)[] BoundKeys { get; }
 
     /// <summary>Keys that only count as "any key".</summary>
@@ -35,6 +45,9 @@ internal sealed class RaylibBindings
         Enum.TryParse<KeyboardKey>(name, ignoreCase: true, out var key) && key != KeyboardKey.Null && Enum.IsDefined(key)
             ? key
             : throw new ArgumentException($"Unknown key name \"{name}\" in the input bindings.", nameof(name));
+
+    /// <summary>The engine's name of raylib's <paramref name="key"/>, or null for a key the engine does not know.</summary>
+    public static string? KeyName(KeyboardKey key) => KeyNamesByCode.GetValueOrDefault(key);
 
     /// <summary>Raylib's button for a pad button, in the standard layout raylib's mappings produce.</summary>
     public static GamepadButton Pad(PadButton button) => button switch

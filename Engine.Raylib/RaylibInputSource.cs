@@ -9,13 +9,16 @@ namespace Engine.Raylib;
 /// <summary>
 /// Feeds the input model from raylib's devices: the keyboard, every connected game pad (looked up each frame,
 /// so pads can come and go), the mouse as pointer −1 and touch points as pointers ≥ 0. Pointer positions are
-/// view pixels (see <see cref="View"/>). Reads what raylib polled at the end of the previous frame.
+/// view pixels (see <see cref="View"/>). Reads what raylib polled at the end of the previous frame. Reports the
+/// first key or pad button that went down in a frame (and a stick leaving the centre) as the frame's press.
 /// </summary>
 internal sealed class RaylibInputSource(InputBindings bindings) : IInputSource
 {
     private const int MaxPads = 4;
     private const int MaxTouches = 10;
-    private readonly RaylibBindings _bindings = new(bindings);
+    private RaylibBindings _bindings = new(bindings);
+    private bool _stickWasCentred = true;
+    private DevicePress? _press;
     private readonly (int Id, Vector2 Position)[] _lastTouches = new (int, Vector2)[MaxTouches];
     private readonly (int Id, Vector2 Position)[] _touches = new (int, Vector2)[MaxTouches];
     private int _lastTouchCount;
@@ -23,8 +26,24 @@ internal sealed class RaylibInputSource(InputBindings bindings) : IInputSource
     /// <summary>Where the view sits in the window this frame, for the pointer conversion.</summary>
     public Letterbox View { get; set; } = Letterbox.Fit(1280, 720);
 
+    /// <summary>The bindings in force.</summary>
+    public InputBindings Bindings => _bindings.Source;
+
+    /// <summary>Puts <paramref name="bindings"/> in force from the next read; the same table again costs nothing.</summary>
+    public void Use(InputBindings bindings)
+    {
+        ArgumentNullException.ThrowIfNull(bindings);
+        if (!ReferenceEquals(bindings, _bindings.Source))
+        {
+            _bindings = new RaylibBindings(bindings);
+        }
+    }
+
+    public DevicePress? ReadPress(int frame) => _press;
+
     public InputSnapshot Read(int frame)
     {
+        _press = ReadKeyPress();
         var held = InputButtons.None;
         var altHeld = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (key, button) in _bindings.BoundKeys)
@@ -54,6 +73,7 @@ internal sealed class RaylibInputSource(InputBindings bindings) : IInputSource
             }
 
             held |= ReadPad(pad);
+            _press ??= ReadPadPress(pad);
             // Raylib's stick y grows downwards; the input model's grows upwards.
             var raw = new Vector2(GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
             var value = _bindings.Source.ApplyDeadZone(raw);
@@ -63,7 +83,42 @@ internal sealed class RaylibInputSource(InputBindings bindings) : IInputSource
             }
         }
 
+        var centred = stick == Vector2.Zero;
+        if (!centred && _stickWasCentred)
+        {
+            _press ??= new DevicePress(InputDevice.GamePad);
+        }
+
+        _stickWasCentred = centred;
         return new InputSnapshot(held, stick.X, stick.Y);
+    }
+
+    // Raylib queues the keys pressed since the last poll; the first known one is the frame's press, the rest are drained.
+    private static DevicePress? ReadKeyPress()
+    {
+        DevicePress? press = null;
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if (press is null && RaylibBindings.KeyName((KeyboardKey)code) is { } name)
+            {
+                press = new DevicePress(InputDevice.Keyboard, name);
+            }
+        }
+
+        return press;
+    }
+
+    private static DevicePress? ReadPadPress(int pad)
+    {
+        foreach (var (raylib, button) in RaylibBindings.PadButtons)
+        {
+            if (IsGamepadButtonPressed(pad, raylib))
+            {
+                return new DevicePress(InputDevice.GamePad, null, button);
+            }
+        }
+
+        return null;
     }
 
     public int ReadPointers(int frame, Span<PointerState> pointers)

@@ -100,6 +100,7 @@ internal static class HudBuilder
         manager._menuCanvas = canvas.SceneObject;
         manager._canRewindButton = rewind;
         manager.optionsButton = options;
+        HudLegendBuilder.BuildLegend(box);
     }
 
     public static void BuildRewindReminder(Runtime runtime, GameManager manager)
@@ -241,6 +242,7 @@ internal static class HudBuilder
         var jump = TouchButton(buttons, "Jump", BottomRight, new Vector2(-130f, 120f), "^", global: false);
         jump.buttonState.AddListener(manager.SetJumpSimulatorState);
         jump.buttonPressEvent.AddListener(manager.SetJumpSimulatorPressed);
+        HudLegendBuilder.BuildTouchMenuButton(buttons, manager);
     }
 
     private static ButtonSimulator TouchButton(RectTransform parent, string name, Vector2 anchor, Vector2 position, string label, bool global)

@@ -36,8 +36,15 @@ public static class MainScene
     /// <summary>The scene's entry in the build list.</summary>
     public static SceneDefinition Definition { get; } = new("Main", Build);
 
-    /// <summary>Shows the on-screen buttons from the start in <paramref name="runtime"/> (the <c>--touch</c> option); call before the main scene loads.</summary>
-    public static void ShowTouchButtons(Runtime runtime) => HudTouchControls.ShowAlways(runtime);
+    /// <summary>
+    /// Shows the on-screen buttons from the start in <paramref name="runtime"/> (the <c>--touch</c> option), and
+    /// has the prompts name them until another device is used; call before the main scene loads.
+    /// </summary>
+    public static void ShowTouchButtons(Runtime runtime)
+    {
+        HudTouchControls.ShowAlways(runtime);
+        runtime.Input.LastDevice = Engine.InputSystem.InputDevice.Touch;
+    }
 
     /// <summary>
     /// Starts reading the files the main scene loads (the clip table with its sounds, the music, the mask's spring)
@@ -60,7 +67,9 @@ public static class MainScene
         var events = runtime.CreateObject("EventSystem").AddComponent<EventSystem>();
         events.SubmitButtons = GameInput.SubmitButtons;
         Audio.AudioContent.CreateManagers(runtime);
-        runtime.CreateObject("Options").AddComponent<Settings.OptionsApplier>();
+        var options = runtime.CreateObject("Options");
+        options.AddComponent<Settings.OptionsApplier>();
+        options.AddComponent<Settings.BindingsApplier>();
 
         // Level scenes follow the main scene in the build list, in level order.
         var levelCount = Math.Max(0, runtime.Scenes.Count - (GameContent.MainSceneIndex + 1));

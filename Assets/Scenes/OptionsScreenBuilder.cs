@@ -96,20 +96,18 @@ internal static class OptionsScreenBuilder
         var note = UiBuilder.CreateText(box, "AssistedNote", Centre, new Vector2(0f, -196f), new Vector2(640f, 26f), string.Empty, 18f, Dim);
         note.RaycastTarget = false;
 
-        var back = UiBuilder.CreateButton(box, "Back", BottomCentre, new Vector2(0f, 68f), new Vector2(260f, 52f), RowColor, "Back", Ink);
-        if (back.GetComponent<Image>() is { } backImage)
-        {
-            backImage.Shape = ImageShape.RoundedRectangle;
-        }
-
+        var controls = BottomButton(box, "Controls", -140f, "Controls");
+        var back = BottomButton(box, "Back", 140f, "Back");
         back.OnClick.AddListener(manager.CloseOptions);
-        // Left and right on the button stay on it rather than wander off to an arrow.
-        back.NavigateLeft = back;
+        // Left and right move between the two buttons and stay there rather than wander off to an arrow.
+        controls.NavigateLeft = controls;
+        controls.NavigateRight = back;
+        back.NavigateLeft = controls;
         back.NavigateRight = back;
         UiBuilder.CreateText(box, "Hint", BottomCentre, new Vector2(0f, 24f), new Vector2(640f, 24f), "Left / right to change, Esc to go back", 18f, Dim).RaycastTarget = false;
 
         OptionRow[] rows = [music, sound, fullscreen, timer, speed, invincible, retry];
-        Selectable[] order = [.. rows, back];
+        Selectable[] order = [.. rows, controls, back];
         for (var i = 0; i < order.Length; i++)
         {
             order[i].NavigateUp = i > 0 ? order[i - 1] : null;
@@ -120,6 +118,10 @@ internal static class OptionsScreenBuilder
         menu.rows = rows;
         menu.assistedNote = note;
         menu.firstFocus = music;
+        menu.controlsButton = controls;
+        menu.controls = ControlsScreenBuilder.Build(runtime, menu);
+        controls.OnClick.AddListener(menu.OpenControls);
+        back.NavigateUp = retry;
         canvas.SceneObject.SetActive(false);
         manager.optionsMenu = menu;
 
@@ -144,6 +146,17 @@ internal static class OptionsScreenBuilder
         button.OnClick.AddListener(manager.OpenOptions);
         button.SceneObject.SetActive(false);
         manager.promptOptionsButton = button;
+    }
+
+    private static Button BottomButton(Image box, string name, float x, string label)
+    {
+        var button = UiBuilder.CreateButton(box, name, BottomCentre, new Vector2(x, 68f), new Vector2(240f, 52f), RowColor, label, Ink);
+        if (button.GetComponent<Image>() is { } image)
+        {
+            image.Shape = ImageShape.RoundedRectangle;
+        }
+
+        return button;
     }
 
     private static OptionRow Row(Image box, string name, float y, string label, Func<string> describe, Action<int, bool> change)

@@ -11,7 +11,9 @@ namespace Templates;
 /// <summary>
 /// A tutorial hint for a level scene: a line of text (and an optional arrow) floating in the world that
 /// fades in while the player is inside an area and fades out when the player leaves it. Place it from a
-/// level scene's builder with <see cref="Create"/>; the fades run on real time.
+/// level scene's builder with <see cref="Create"/>; the fades run on real time. A text may name the controls
+/// with <c>{move}</c>, <c>{jump}</c> and <c>{menu}</c>: they name those of the device last used (see
+/// <see cref="DeviceHintText"/>).
 /// </summary>
 public static class TutorialHint
 {
@@ -21,11 +23,11 @@ public static class TutorialHint
     /// <summary>The first levels' hints: how to move, jump, cling, throw and rewind.</summary>
     public static class Texts
     {
-        public const string Move = "Arrows or A / D to move";
-        public const string Jump = "Space, Z or K to jump";
+        public const string Move = "{move} to move";
+        public const string Jump = "{jump} to jump";
         public const string Cling = "Hold toward a wall to cling";
         public const string Throw = "Jump while on a wall to throw yourself off";
-        public const string Rewind = "Esc: menu, rewind to the level before";
+        public const string Rewind = "{menu}: menu, rewind to the level before";
     }
 
     /// <summary>
@@ -52,7 +54,10 @@ public static class TutorialHint
         rect.SizeDelta = new Vector2(8f, 1f) * UnitsPerWorldUnit;
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        UiBuilder.CreateText(canvas, "HintText", new Vector2(0.5f, 0.5f), Vector2.Zero, rect.SizeDelta, text, 0.4f * UnitsPerWorldUnit, new Color(1f, 1f, 1f, 0.9f));
+        var words = UiBuilder.CreateText(canvas, "HintText", new Vector2(0.5f, 0.5f), Vector2.Zero, rect.SizeDelta, text, 0.4f * UnitsPerWorldUnit, new Color(1f, 1f, 1f, 0.9f));
+        var prompt = words.SceneObject.AddComponent<DeviceHintText>();
+        prompt.text = words;
+        prompt.words = text;
 
         var underline = runtime.CreateObject("HintUnderline", root.Transform);
         underline.Transform.LocalPosition = new Vector3(textAt - new Vector2(0f, 0.35f), 0f);

@@ -8,4 +8,10 @@ public interface IInputSource
 
     /// <summary>Writes frame <paramref name="frame"/>'s pointers into <paramref name="pointers"/> and returns how many; called right after <see cref="Read"/>.</summary>
     int ReadPointers(int frame, Span<PointerState> pointers) => 0;
+
+    /// <summary>
+    /// A key or button that went down on a device in frame <paramref name="frame"/> (the first one, when several
+    /// did), or null when none did or the source has no devices (a script); called right after <see cref="ReadPointers"/>.
+    /// </summary>
+    DevicePress? ReadPress(int frame) => null;
 }

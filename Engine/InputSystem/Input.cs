@@ -23,6 +23,8 @@ public sealed class Input
     private InputSnapshot _manual;
     private int _pointerCount;
     private bool _pointerWentDown;
+    private DevicePress? _press;
+    private DevicePress? _manualPress;
 
     // Presses a menu took, each until its control is released; what gameplay saw held in the previous frame.
     private InputButtons _consumed;
@@ -50,6 +52,22 @@ public sealed class Input
     /// kept from the named axes and buttons until released. Set it when the menu opens and clear it when it closes.
     /// </summary>
     public bool Captured { get; set; }
+
+    /// <summary>
+    /// The device that last gave input: the sources report their presses (<see cref="Press"/>), and a touch
+    /// going down counts as touch. Keyboard until something else is used; a game may set it (its on-screen
+    /// buttons are touch, whatever pressed them).
+    /// </summary>
+    public InputDevice LastDevice { get; set; }
+
+    /// <summary>The key or pad button that went down on a device this frame, or null; presses taken by a menu included.</summary>
+    public DevicePress? Press => _press;
+
+    /// <summary>
+    /// The device bindings the game wants in force, or null for the host's own. A desktop host reads this
+    /// every frame, so a change (the player rebinding a key) takes effect from the next frame.
+    /// </summary>
+    public InputBindings? Bindings { get; set; }
 
     /// <summary>Number of pointers (mouse and touches) seen this frame.</summary>
     public int PointerCount => _pointerCount;
@@ -114,6 +132,9 @@ public sealed class Input
     /// <summary>Sets what is held from the next frame on, when there is no <see cref="Source"/> (tests).</summary>
     public void SetSnapshot(InputSnapshot snapshot) => _manual = snapshot;
 
+    /// <summary>Sets the device press of the next frame only, when there is no <see cref="Source"/> (tests).</summary>
+    public void SetPress(DevicePress? press) => _manualPress = press;
+
     /// <summary>Sets the pointers of the next frame, when there is no <see cref="Source"/> (tests); at most 16 are kept.</summary>
     public void SetPointers(ReadOnlySpan<PointerState> pointers)
     {
@@ -131,11 +152,19 @@ public sealed class Input
         if (Source is null)
         {
             _current = _manual;
+            _press = _manualPress;
+            _manualPress = null;
         }
         else
         {
             _current = Source.Read(frame);
             _pointerCount = Math.Min(Source.ReadPointers(frame, _pointers), MaxPointers);
+            _press = Source.ReadPress(frame);
+        }
+
+        if (_press is { } press)
+        {
+            LastDevice = press.Device;
         }
 
         _pointerWentDown = false;
@@ -143,6 +172,10 @@ public sealed class Input
         {
             _pointerWentDown |= _pointers[i].WentDown;
             TouchSeen |= _pointers[i].Id >= 0;
+            if (_pointers[i].Id >= 0 && _pointers[i].WentDown)
+            {
+                LastDevice = InputDevice.Touch;
+            }
         }
 
         _consumed &= _current.Held;

@@ -44,6 +44,12 @@ public sealed class EventSystem : Component
     /// <summary>The controls that submit the focused control; <see cref="InputButtons.Submit"/> by default.</summary>
     public InputButtons SubmitButtons { get; set; } = InputButtons.Submit;
 
+    /// <summary>
+    /// While true, keys and buttons neither move the focus nor submit nor cancel (pointers still work), for a
+    /// screen that waits for a key of its own; a direction or button held when it ends counts only once released.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>The object with the focus, or null. A destroyed or inactive object counts as none.</summary>
     public SceneObject? CurrentSelected => _selected.IsAlive() && _selected.ActiveInHierarchy ? _selected : null;
 
@@ -258,6 +264,14 @@ public sealed class EventSystem : Component
         _previousHeld = held;
 
         var move = ReadMove();
+        if (Paused)
+        {
+            // A direction held now repeats only once pushed afresh.
+            _heldMove = move;
+            _repeatTimer = float.PositiveInfinity;
+            return;
+        }
+
         if (move == MoveDirection.None)
         {
             _heldMove = MoveDirection.None;

@@ -1,4 +1,5 @@
 using Engine.InputSystem;
+using Settings;
 
 namespace Game;
 
@@ -24,30 +25,59 @@ public static class GameInput
     public const InputButtons SubmitButtons = InputButtons.Submit | InputButtons.Jump;
 
     /// <summary>
-    /// The desktop bindings: arrows and WASD move, Space/Z/K jump, Escape cancels, Enter submits, R restarts, O opens
-    /// the options at the prompt; the pad's d-pad moves, south jumps, start cancels, select restarts, north opens the
-    /// options at the prompt.
+    /// The desktop bindings out of the box: arrows and WASD move, Space/Z/K jump, Escape cancels, Enter submits, R
+    /// restarts, O opens the options at the prompt; the pad's d-pad moves, south jumps, start cancels, select
+    /// restarts, north opens the options at the prompt.
     /// </summary>
-    public static InputBindings Bindings { get; } = new()
+    public static InputBindings Bindings { get; } = BindingsFor(new BindingSettings());
+
+    /// <summary>
+    /// The desktop bindings for the player's <paramref name="bindings"/>: each action's keys and pad button on its
+    /// control, and beside them what no rebinding changes: Escape and the pad's start cancel (the way back to the
+    /// menu), Enter submits, O and the pad's north button open the options at the prompt.
+    /// </summary>
+    public static InputBindings BindingsFor(BindingSettings bindings)
     {
-        Keys =
-        [
-            ("Left", InputButtons.Left), ("A", InputButtons.Left),
-            ("Right", InputButtons.Right), ("D", InputButtons.Right),
-            ("Up", InputButtons.Up), ("W", InputButtons.Up),
-            ("Down", InputButtons.Down), ("S", InputButtons.Down),
-            ("Space", InputButtons.Jump), ("Z", InputButtons.Jump), ("K", InputButtons.Jump),
-            ("Escape", InputButtons.Cancel),
-            ("Enter", InputButtons.Submit), ("KpEnter", InputButtons.Submit),
-            ("R", InputButtons.Restart), ("O", InputButtons.Options),
-        ],
-        Pad =
-        [
-            (PadButton.DPadLeft, InputButtons.Left), (PadButton.DPadRight, InputButtons.Right),
-            (PadButton.DPadUp, InputButtons.Up), (PadButton.DPadDown, InputButtons.Down),
-            (PadButton.South, InputButtons.Jump), (PadButton.Start, InputButtons.Cancel),
-            (PadButton.Select, InputButtons.Restart), (PadButton.North, InputButtons.Options),
-        ],
+        ArgumentNullException.ThrowIfNull(bindings);
+        var keys = new List<(string, InputButtons)>();
+        var pad = new List<(PadButton, InputButtons)>();
+        foreach (var action in BindingSettings.Actions)
+        {
+            var control = ControlOf(action);
+            foreach (var key in bindings.KeysOf(action))
+            {
+                keys.Add((key, control));
+            }
+
+            pad.Add((bindings.PadOf(action), control));
+        }
+
+        if (!bindings.KeysOf(BindingAction.Menu).Contains(BindingRules.MenuKey))
+        {
+            keys.Add((BindingRules.MenuKey, InputButtons.Cancel));
+        }
+
+        if (bindings.PadOf(BindingAction.Menu) != BindingRules.MenuButton)
+        {
+            pad.Add((BindingRules.MenuButton, InputButtons.Cancel));
+        }
+
+        keys.AddRange([("Enter", InputButtons.Submit), ("KpEnter", InputButtons.Submit), ("O", InputButtons.Options)]);
+        pad.Add((PadButton.North, InputButtons.Options));
+        return new InputBindings { Keys = keys, Pad = pad };
+    }
+
+    /// <summary>The control an action drives.</summary>
+    public static InputButtons ControlOf(BindingAction action) => action switch
+    {
+        BindingAction.Left => InputButtons.Left,
+        BindingAction.Right => InputButtons.Right,
+        BindingAction.Up => InputButtons.Up,
+        BindingAction.Down => InputButtons.Down,
+        BindingAction.Jump => InputButtons.Jump,
+        BindingAction.Menu => InputButtons.Cancel,
+        BindingAction.Restart => InputButtons.Restart,
+        _ => throw new ArgumentOutOfRangeException(nameof(action), action, "Unknown action."),
     };
 
     /// <summary>Defines the game's axes and buttons in <paramref name="map"/>.</summary>

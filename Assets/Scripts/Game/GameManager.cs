@@ -470,7 +470,10 @@ public sealed class GameManager : Component
         {
             if (OptionsOpen)
             {
-                CloseOptions();
+                if (!optionsMenu!.CancelControls())
+                {
+                    CloseOptions();
+                }
             }
             else
             {

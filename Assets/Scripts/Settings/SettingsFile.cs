@@ -54,8 +54,25 @@ public static class SettingsFile
     {
         ArgumentNullException.ThrowIfNull(store);
         var document = store.Load<SettingsDocument>(JsonOptions, Check) ?? new SettingsDocument();
-        document.Version = SettingsDocument.CurrentVersion;
+        Migrate(document);
         return document;
+    }
+
+    /// <summary>
+    /// Brings a checked document of an older layout up to <see cref="SettingsDocument.CurrentVersion"/>: a file
+    /// from before <see cref="SettingsDocument.BindingsVersion"/> had no bindings, so it plays on the defaults.
+    /// Actions a file leaves out keep their default keys.
+    /// </summary>
+    public static void Migrate(SettingsDocument document)
+    {
+        ArgumentNullException.ThrowIfNull(document);
+        if (document.Version < SettingsDocument.BindingsVersion)
+        {
+            document.Bindings = new BindingSettings();
+        }
+
+        document.Bindings.FillMissing();
+        document.Version = SettingsDocument.CurrentVersion;
     }
 
     /// <summary>Why <paramref name="document"/> cannot be used, or null when every value is in its range.</summary>
@@ -89,7 +106,7 @@ public static class SettingsFile
             return Invariant($"assist.gameSpeed is {speed}; it goes from {AssistSettings.MinGameSpeed} to {AssistSettings.MaxGameSpeed} in steps of {AssistSettings.GameSpeedStep}");
         }
 
-        return null;
+        return document.Version < SettingsDocument.BindingsVersion ? null : document.Bindings.Problem();
     }
 
     private static bool OutOfRange(int value, int min, int max) => value < min || value > max;

@@ -77,7 +77,7 @@ public class TransitionTests
         var rig = new PlayerRig(new Vector2(-6f, 0.45f), PlayerRig.Floor);
         var hint = TutorialHint.Create(rig.Runtime, TutorialHint.Texts.Move, new Vector2(0f, 2f), new Vector2(0f, 1f), new Vector2(2f, 2f));
         var text = hint.texts.Single();
-        Assert.Equal(TutorialHint.Texts.Move, text.Value);
+        Assert.Equal("Arrows or A / D to move", text.Value);
 
         var stranger = rig.Runtime.CreateObject("Stranger");
         stranger.Transform.Position = new Vector3(0f, 1.8f, 0f);

@@ -56,7 +56,7 @@ public sealed class SettingsFileTests : IDisposable
             Assert.Equal(SettingsDocument.CurrentVersion, json.RootElement.GetProperty("version").GetInt32());
             Assert.Equal(40, json.RootElement.GetProperty("options").GetProperty("musicVolume").GetInt32());
             Assert.Equal(70, json.RootElement.GetProperty("assist").GetProperty("gameSpeed").GetInt32());
-            Assert.Equal(["version", "options", "assist"], json.RootElement.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["version", "options", "assist", "bindings"], json.RootElement.EnumerateObject().Select(p => p.Name));
             Assert.Equal(["musicVolume", "soundVolume", "fullscreen", "showRunTimer"], json.RootElement.GetProperty("options").EnumerateObject().Select(p => p.Name));
             Assert.Equal(["gameSpeed", "invincible", "shorterRetry"], json.RootElement.GetProperty("assist").EnumerateObject().Select(p => p.Name));
         }
@@ -100,7 +100,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("{\"version\": 1, \"assist\": {\"gameSpeed\": 75}}", "assist.gameSpeed is 75")]
     [InlineData("{\"version\": 1, \"assist\": {\"gameSpeed\": 110}}", "assist.gameSpeed is 110")]
     [InlineData("{\"version\": 0}", "version 0 is not a settings version")]
-    [InlineData("{\"version\": 2}", "version 2 was written by a newer game; this one reads up to version 1")]
+    [InlineData("{\"version\": 3}", "version 3 was written by a newer game; this one reads up to version 2")]
     public void ABadFileGivesOneWarningIsKeptAsBadAndTheGameStartsOnDefaults(string content, string reason)
     {
         Write(content);

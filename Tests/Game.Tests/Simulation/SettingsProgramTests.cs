@@ -1,3 +1,4 @@
+using Settings;
 using System.Text.Json;
 
 namespace Game.Tests.Simulation;
@@ -26,7 +27,7 @@ public sealed class SettingsProgramTests : IDisposable
         Assert.Equal(string.Empty, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(settings));
         Assert.Equal(80, json.RootElement.GetProperty("options").GetProperty("musicVolume").GetInt32());
-        Assert.Equal(1, json.RootElement.GetProperty("version").GetInt32());
+        Assert.Equal(SettingsDocument.CurrentVersion, json.RootElement.GetProperty("version").GetInt32());
     }
 
     [DeviceFact]
