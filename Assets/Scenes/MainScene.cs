@@ -79,8 +79,8 @@ public static class MainScene
         }
 
         HudBuilder.BuildMask(runtime, manager);
-        HudBuilder.BuildHud(runtime, manager, levelCount);
-        HudBuilder.BuildMenu(runtime, manager, events);
+        var timer = HudBuilder.BuildHud(runtime, manager, levelCount);
+        HudBuilder.BuildMenu(runtime, manager, events, timer);
         HudBuilder.BuildRewindReminder(runtime, manager);
         HudBuilder.BuildPrompt(runtime, manager);
         OptionsScreenBuilder.Build(runtime, manager);

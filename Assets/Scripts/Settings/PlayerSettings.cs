@@ -31,6 +31,9 @@ public sealed class PlayerSettings
     /// <summary>The assist options.</summary>
     public AssistSettings Assist => Document.Assist;
 
+    /// <summary>The best times.</summary>
+    public RecordSettings Records => Document.Records;
+
     /// <summary>The file saved to, or null when nothing is saved.</summary>
     public string? FilePath => _store?.Path;
 

@@ -3,8 +3,8 @@ using System.Text.Json.Serialization;
 namespace Settings;
 
 /// <summary>
-/// Everything the game keeps for the player in one file: the options and the assist options now; input
-/// bindings and best times join as sections of their own, each with its version step.
+/// Everything the game keeps for the player in one file: the options, the assist options and the best times
+/// (the records); each later section joins as a section of its own, with its version step.
 /// <para>
 /// <see cref="Version"/> says which layout the file has. A file of an older version is read and its missing
 /// sections take their defaults (a section that is missing always does); a file of a newer version than this
@@ -13,8 +13,11 @@ namespace Settings;
 /// </summary>
 public sealed class SettingsDocument
 {
-    /// <summary>The layout this game writes.</summary>
-    public const int CurrentVersion = 1;
+    /// <summary>
+    /// The layout this game writes. 1: options and assist. 2: the records section
+    /// (<see cref="SettingsFile.Migrate"/> brings older files up to it).
+    /// </summary>
+    public const int CurrentVersion = 2;
 
     /// <summary>The layout of the file; required in every file.</summary>
     [JsonRequired]
@@ -25,4 +28,7 @@ public sealed class SettingsDocument
 
     /// <summary>Game speed, invincibility, shorter retry.</summary>
     public AssistSettings Assist { get; set; } = new();
+
+    /// <summary>The best times.</summary>
+    public RecordSettings Records { get; set; } = new();
 }

@@ -54,8 +54,24 @@ public static class SettingsFile
     {
         ArgumentNullException.ThrowIfNull(store);
         var document = store.Load<SettingsDocument>(JsonOptions, Check) ?? new SettingsDocument();
-        document.Version = SettingsDocument.CurrentVersion;
+        Migrate(document);
         return document;
+    }
+
+    /// <summary>
+    /// Brings a document read from an older version up to <see cref="SettingsDocument.CurrentVersion"/>, one
+    /// version step at a time; a current document is left as it is.
+    /// </summary>
+    public static void Migrate(SettingsDocument document)
+    {
+        ArgumentNullException.ThrowIfNull(document);
+        if (document.Version < 2)
+        {
+            // Version 1 kept no times: whatever such a file says under "records" was not written by the game.
+            document.Records = new RecordSettings();
+        }
+
+        document.Version = SettingsDocument.CurrentVersion;
     }
 
     /// <summary>Why <paramref name="document"/> cannot be used, or null when every value is in its range.</summary>
@@ -87,6 +103,29 @@ public static class SettingsFile
         if (OutOfRange(speed, AssistSettings.MinGameSpeed, AssistSettings.MaxGameSpeed) || speed % AssistSettings.GameSpeedStep != 0)
         {
             return Invariant($"assist.gameSpeed is {speed}; it goes from {AssistSettings.MinGameSpeed} to {AssistSettings.MaxGameSpeed} in steps of {AssistSettings.GameSpeedStep}");
+        }
+
+        return CheckRecords(document.Records);
+    }
+
+    private static string? CheckRecords(RecordSettings records)
+    {
+        if (records.BestRun is <= 0)
+        {
+            return Invariant($"records.bestRun is {records.BestRun}; a time is more than 0 milliseconds");
+        }
+
+        foreach (var (level, time) in records.BestLevels)
+        {
+            if (level < 0)
+            {
+                return Invariant($"records.bestLevels has level {level}; levels are numbered from 0");
+            }
+
+            if (time <= 0)
+            {
+                return Invariant($"records.bestLevels of level {level} is {time}; a time is more than 0 milliseconds");
+            }
         }
 
         return null;
