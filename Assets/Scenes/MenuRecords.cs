@@ -37,9 +37,9 @@ public sealed class MenuRecords : Component
         lines.Append("Best run   ").Append(records.BestRun is { } run ? RunTimeText.Format(run) : None).Append('\n');
         lines.Append(CultureInfo.InvariantCulture, $"Best on level {level}   ").Append(records.BestLevel(level) is { } best ? RunTimeText.Format(best) : None).Append('\n');
         lines.Append("This run   ").Append(RunTimeText.Format(timer.ElapsedMilliseconds));
-        if (timer.Assisted)
+        if (timer.NotKeptBecause is { } reason)
         {
-            lines.Append("\nAssisted: no bests kept");
+            lines.Append("\nNot kept as bests: ").Append(reason);
         }
         else if (timer.Clock.Started && !timer.Clock.FullRun)
         {

@@ -9,8 +9,8 @@ namespace Settings;
 /// Times the run (<see cref="RunClock"/> says what counts) from the game manager's level arrivals, keeps the
 /// best times in the settings' records, and shows the clock in the HUD's corner while the "show run timer"
 /// option is on. A level's time is kept as its best when the level is finished and no assist has been on in the
-/// run so far; the run's time is kept when a full run reaches the closing level without an assist. Assisted and
-/// partial runs are timed and shown all the same. Every improvement is saved at once, while the mask is shut.
+/// run so far; the run's time is kept when a full run reaches the closing level without an assist. Assisted,
+/// scripted and partial runs are timed and shown all the same. Every improvement is saved at once, while the mask is shut.
 /// Created in the main scene with the game manager; the clock's text is rewritten only when its hundredths
 /// change, from a buffer of its own, so a frame allocates nothing.
 /// </summary>
@@ -19,6 +19,9 @@ public sealed class RunTimer : Component
     private readonly char[] _buffer = new char[RunTimeText.MaxLength];
     private PlayerSettings _settings = null!;
     private long _shownHundredths = -1;
+
+    // The last level finished, its time and the best it was compared with.
+    private (int Level, long Milliseconds, long? Best)? _lastSplit;
 
     /// <summary>The game manager whose arrivals are timed.</summary>
     public GameManager? manager;
@@ -40,6 +43,9 @@ public sealed class RunTimer : Component
 
     /// <summary>Whether the run counts as assisted (its times are shown but never kept).</summary>
     public bool Assisted => _settings.RunAssisted;
+
+    /// <summary>Why this run's times are not kept as bests ("assisted", "played from a script"), or null when they are.</summary>
+    public string? NotKeptBecause => Assisted ? "assisted" : _settings.KeepsRecords ? null : "played from a script";
 
     /// <summary>This run's time set the best run when it ended.</summary>
     public bool NewBestRun { get; private set; }
@@ -138,10 +144,10 @@ public sealed class RunTimer : Component
             var milliseconds = RunClock.Milliseconds(seconds);
             var best = Records.BestLevel(finished);
             _lastSplit = (finished, milliseconds, best);
-            kept |= !Assisted && Records.OfferLevel(finished, milliseconds);
+            kept |= NotKeptBecause is null && Records.OfferLevel(finished, milliseconds);
         }
 
-        if (Clock.Finished && Clock.FullRun && !Assisted)
+        if (Clock.Finished && Clock.FullRun && NotKeptBecause is null)
         {
             NewBestRun = Records.OfferRun(ElapsedMilliseconds);
             kept |= NewBestRun;
@@ -154,9 +160,6 @@ public sealed class RunTimer : Component
 
         ShowNote();
     }
-
-    // The last level finished, its time and the best it was compared with.
-    private (int Level, long Milliseconds, long? Best)? _lastSplit;
 
     private void ShowNote()
     {
@@ -177,9 +180,9 @@ public sealed class RunTimer : Component
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"From level {Clock.StartLevel}: not a full run"));
         }
 
-        if (Assisted)
+        if (NotKeptBecause is { } reason)
         {
-            lines.Add("Assisted: no bests kept");
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{char.ToUpperInvariant(reason[0])}{reason[1..]}: no bests kept"));
         }
 
         noteText.Value = string.Join('\n', lines);

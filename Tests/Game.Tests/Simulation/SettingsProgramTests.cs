@@ -25,7 +25,7 @@ public sealed class SettingsProgramTests : IDisposable
         Assert.Equal(string.Empty, result.Error);
         using var json = JsonDocument.Parse(File.ReadAllText(settings));
         Assert.Equal(80, json.RootElement.GetProperty("options").GetProperty("musicVolume").GetInt32());
-        Assert.Equal(1, json.RootElement.GetProperty("version").GetInt32());
+        Assert.Equal(global::Settings.SettingsDocument.CurrentVersion, json.RootElement.GetProperty("version").GetInt32());
     }
 
     [DeviceFact]
