@@ -168,15 +168,16 @@ internal static class HudBuilder
         manager.deathCountText = counter;
     }
 
-    // The clock in the top right corner, and under it the last level's time against its best.
+    // The clock in the top right corner, and left of it, in the HUD's top margin clear of the level and the icons,
+    // the last level's time against its best and why the run keeps no bests.
     private static RunTimer BuildRunTimer(Runtime runtime, RectTransform panel, GameManager manager)
     {
-        var corner = UiBuilder.CreateElement(panel, "RunTimer", TopRight, new Vector2(-190f, -60f), new Vector2(340f, 100f));
-        var clock = UiBuilder.CreateText(corner, "Clock", TopCentre, new Vector2(0f, -20f), new Vector2(340f, 40f), "0:00.00", 34f, Ink);
+        var corner = UiBuilder.CreateElement(panel, "RunTimer", TopRight, new Vector2(-200f, -32f), new Vector2(360f, 50f));
+        var clock = UiBuilder.CreateText(corner, "Clock", new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(150f, 40f), "0:00.00", 34f, Ink);
         clock.Alignment = TextAlignment.MiddleRight;
         clock.RaycastTarget = false;
-        var note = UiBuilder.CreateText(corner, "Note", TopCentre, new Vector2(0f, -52f), new Vector2(340f, 22f), string.Empty, 18f, Dim);
-        note.Alignment = TextAlignment.UpperRight;
+        var note = UiBuilder.CreateText(corner, "Note", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(200f, 44f), string.Empty, 15f, Dim);
+        note.Alignment = TextAlignment.MiddleRight;
         note.RaycastTarget = false;
         corner.SceneObject.SetActive(false);
 

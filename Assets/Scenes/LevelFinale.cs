@@ -78,7 +78,7 @@ public sealed class LevelFinale : Component
     {
         var clock = timer.Clock;
         var note = timer.NewBestRun ? "  New best!"
-            : timer.NotKeptBecause is { } reason ? "  (" + reason + ": not kept as a best)"
+            : timer.NotKeptBecause is { } reason ? "  (" + reason + ": not kept)"
             : clock.Started && !clock.FullRun ? "  (not a full run)"
             : string.Empty;
         if (_panel!.timeText.IsAlive())

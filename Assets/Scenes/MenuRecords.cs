@@ -39,7 +39,7 @@ public sealed class MenuRecords : Component
         lines.Append("This run   ").Append(RunTimeText.Format(timer.ElapsedMilliseconds));
         if (timer.NotKeptBecause is { } reason)
         {
-            lines.Append("\nNot kept as bests: ").Append(reason);
+            lines.Append("\nNot kept: ").Append(reason);
         }
         else if (timer.Clock.Started && !timer.Clock.FullRun)
         {

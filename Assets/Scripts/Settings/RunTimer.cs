@@ -161,6 +161,8 @@ public sealed class RunTimer : Component
         ShowNote();
     }
 
+    // Two short lines: "Level 3 -0:00.56" (against the best, or the level's own time when it has none), and
+    // "assisted", "played from a script" or "not a full run" when the run keeps no run best.
     private void ShowNote()
     {
         if (!noteText.IsAlive())
@@ -168,23 +170,10 @@ public sealed class RunTimer : Component
             return;
         }
 
-        var lines = new List<string>(3);
-        if (_lastSplit is var (level, time, best))
-        {
-            var split = string.Create(CultureInfo.InvariantCulture, $"Level {level}  {RunTimeText.Format(time)}");
-            lines.Add(best is { } b ? split + "  " + RunTimeText.Format(time - b, withSign: true) : split);
-        }
-
-        if (Clock.Started && !Clock.FullRun)
-        {
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"From level {Clock.StartLevel}: not a full run"));
-        }
-
-        if (NotKeptBecause is { } reason)
-        {
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{char.ToUpperInvariant(reason[0])}{reason[1..]}: no bests kept"));
-        }
-
-        noteText.Value = string.Join('\n', lines);
+        var split = _lastSplit is var (level, time, best)
+            ? string.Create(CultureInfo.InvariantCulture, $"Level {level} ") + (best is { } b ? RunTimeText.Format(time - b, withSign: true) : RunTimeText.Format(time))
+            : null;
+        var tag = NotKeptBecause ?? (Clock.Started && !Clock.FullRun ? "not a full run" : null);
+        noteText.Value = split is null ? tag ?? string.Empty : tag is null ? split : split + "\n" + tag;
     }
 }

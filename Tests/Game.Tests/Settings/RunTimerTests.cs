@@ -162,7 +162,7 @@ public sealed class RunTimerTests : IDisposable
         Assert.Null(timer.Records.BestRun);
         Assert.Empty(timer.Records.BestLevels);
         Assert.False(File.Exists(FilePath));
-        Assert.Contains("Assisted: no bests kept", timer.noteText!.Value);
+        Assert.Equal("assisted", timer.noteText!.Value.Split('\n')[^1]);
     }
 
     [Fact]
@@ -197,7 +197,7 @@ public sealed class RunTimerTests : IDisposable
         Assert.True(game.Host.StepUntil(() => game.Idle && game.Stack is [2], 900));
 
         Assert.Equal(2, timer.Clock.StartLevel);
-        Assert.Contains("From level 2: not a full run", timer.noteText!.Value);
+        Assert.Equal("not a full run", timer.noteText!.Value);
         game.Host.Step(60);
         var left = timer.ElapsedMilliseconds;
         game.LoadAndSettle(3);
@@ -225,7 +225,9 @@ public sealed class RunTimerTests : IDisposable
 
         game.LoadAndSettle(1);
         var level0 = RunClock.Milliseconds(timer.Clock.LevelTime(0)!.Value);
-        Assert.Equal($"Level 0  {RunTimeText.Format(level0)}  {RunTimeText.Format(level0 - 900, withSign: true)}", timer.noteText!.Value);
+        Assert.Equal($"Level 0 {RunTimeText.Format(level0 - 900, withSign: true)}", timer.noteText!.Value);
+        game.LoadAndSettle(2);
+        Assert.Equal($"Level 1 {RunTimeText.Format(RunClock.Milliseconds(timer.Clock.LevelTime(1)!.Value))}", timer.noteText.Value);
         // Slower than the best: the best stands.
         Assert.Equal(900, timer.Records.BestLevel(0));
     }
