@@ -300,12 +300,14 @@ public sealed class RunTimerTests : IDisposable
 
         game.Press(InputButtons.Right);
         game.Press(button);
-        game.Press(InputButtons.Jump);
         if (button == InputButtons.Restart)
         {
+            // The quick restart reloads the closing level as it would any level.
             game.RunUntilIdle();
         }
 
+        game.Press(InputButtons.Jump);
+        Assert.False(game.Manager.IsLevelLoadingBusy);
         Assert.Equal([3], game.Stack);
         Assert.Null(EventSystem.Current(game.Runtime)!.CurrentSelected);
     }
