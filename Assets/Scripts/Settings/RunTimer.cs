@@ -10,9 +10,11 @@ namespace Settings;
 /// best times in the settings' records, and shows the clock in the HUD's corner while the "show run timer"
 /// option is on. A level's time is kept as its best when the level is finished and no assist has been on in the
 /// run so far; the run's time is kept when a full run reaches the closing level without an assist. Assisted,
-/// scripted and partial runs are timed and shown all the same. Every improvement is saved at once, while the mask is shut.
-/// Created in the main scene with the game manager; the clock's text is rewritten only when its hundredths
-/// change, from a buffer of its own, so a frame allocates nothing.
+/// scripted and partial runs are timed and shown all the same. Every improvement is saved at once, at the level
+/// change that makes it, while the mask is shut. The run begins afresh for <see cref="PlayerSettings.BeginRun"/>
+/// on its first frame of control, so an assist tried and turned off at the prompt does not mark it. Created in
+/// the main scene with the game manager; the clock's text is rewritten only when its hundredths change, from a
+/// buffer of its own, so a frame allocates nothing.
 /// </summary>
 public sealed class RunTimer : Component
 {
@@ -32,7 +34,7 @@ public sealed class RunTimer : Component
     /// <summary>The run's time in the HUD.</summary>
     public Text? clockText;
 
-    /// <summary>The last split and the state of the run, under the clock.</summary>
+    /// <summary>The last split and why the run keeps no bests, beside the clock.</summary>
     public Text? noteText;
 
     /// <summary>The times of this run; sized for the chain when the timer wakes.</summary>
