@@ -24,10 +24,15 @@ internal static class SettingsChoice
         return livePlay ? SettingsFile.DefaultPath() : null;
     }
 
-    /// <summary>Gives <paramref name="runtime"/> its settings; call once its log is attached and before the main scene loads.</summary>
+    /// <summary>
+    /// Gives <paramref name="runtime"/> its settings; call once its log is attached and before the main scene loads.
+    /// A run played from a script is timed but sets no best times, even in a file it names.
+    /// </summary>
     public static PlayerSettings Apply(Runtime runtime, Options options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return PathFor(options) is { } path ? PlayerSettings.Use(runtime, path) : PlayerSettings.Of(runtime);
+        var settings = PathFor(options) is { } path ? PlayerSettings.Use(runtime, path) : PlayerSettings.Of(runtime);
+        settings.KeepsRecords = options.InputScript is null;
+        return settings;
     }
 }

@@ -2,19 +2,21 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game;
+using Settings;
 
 namespace Scenes;
 
 /// <summary>
 /// Lays out the main scene's UI and fills the game manager's references to it: the mask, the HUD (death
-/// counter, level icons, debug and death panels, touch buttons), the menu, the rewind reminder and the
-/// press-any-key prompt. Sizes are UI units of a 1280 × 720 reference screen.
+/// counter, run timer, level icons, debug and death panels, touch buttons), the menu with its panel of best
+/// times, the rewind reminder and the press-any-key prompt with the game's name. Sizes are UI units of a 1280 × 720 reference screen.
 /// </summary>
 internal static class HudBuilder
 {
     private static readonly Vector2 Reference = new(1280f, 720f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 TopCentre = new(0.5f, 1f);
     private static readonly Vector2 BottomLeft = new(0f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
@@ -49,12 +51,14 @@ internal static class HudBuilder
         manager._maskRectTransform = mask.RectTransform;
     }
 
-    public static void BuildHud(Runtime runtime, GameManager manager, int levelCount)
+    /// <summary>Builds the HUD; returns the run timer, which times the run whether or not its clock shows.</summary>
+    public static RunTimer BuildHud(Runtime runtime, GameManager manager, int levelCount)
     {
         var canvas = UiBuilder.CreateCanvas(runtime, "HudCanvas", Reference, 0.5f, HudOrder);
         var panel = UiBuilder.CreateElement(canvas, "GamePanel", Centre, Vector2.Zero, Vector2.Zero);
         panel.Stretch();
         BuildDeathCounter(panel, manager);
+        var timer = BuildRunTimer(runtime, panel, manager);
         BuildLevelIcons(panel, manager, levelCount);
         BuildDebugPanel(panel, manager);
         BuildDeathPanel(panel, manager);
@@ -63,9 +67,10 @@ internal static class HudBuilder
         // Hidden behind the prompt until the first key goes down.
         panel.SceneObject.SetActive(false);
         manager._gamePanels = [panel.SceneObject];
+        return timer;
     }
 
-    public static void BuildMenu(Runtime runtime, GameManager manager, EventSystem events)
+    public static void BuildMenu(Runtime runtime, GameManager manager, EventSystem events, RunTimer timer)
     {
         var canvas = UiBuilder.CreateCanvas(runtime, "MenuCanvas", Reference, 0.5f, MenuOrder);
         Backdrop(canvas);
@@ -96,6 +101,7 @@ internal static class HudBuilder
         saveReplay.OnClick.AddListener(save.Save);
 
         canvas.SceneObject.AddComponent<HudFocusOnShow>().focus = resume;
+        BuildMenuRecords(canvas, timer);
         events.FirstSelected = resume;
         manager._menuCanvas = canvas.SceneObject;
         manager._canRewindButton = rewind;
@@ -149,6 +155,12 @@ internal static class HudBuilder
         var text = UiBuilder.CreateText(image, "Label", Centre, Vector2.Zero, new Vector2(540f, 60f), "Press any key", 40f, Ink.WithAlpha(0f));
         text.RaycastTarget = false;
         manager._pressAnyKeyImage = image;
+
+        // The game's name above the prompt's words, fading in and out with them (after them: the words stay its first text).
+        var title = UiBuilder.CreateText(image, "Title", Centre, new Vector2(0f, 170f), new Vector2(900f, 120f), "Springbox", 104f, Accent.WithAlpha(0f));
+        title.RaycastTarget = false;
+        var subtitle = UiBuilder.CreateText(image, "Subtitle", Centre, new Vector2(0f, 98f), new Vector2(900f, 36f), "a box on springs", 26f, Dim.WithAlpha(0f));
+        subtitle.RaycastTarget = false;
     }
 
     private static void BuildDeathCounter(RectTransform panel, GameManager manager)
@@ -159,6 +171,44 @@ internal static class HudBuilder
         var counter = UiBuilder.CreateText(panel, "DeathCount", TopLeft, new Vector2(130f, -40f), new Vector2(140f, 40f), "X 0", 34f, Ink);
         counter.Alignment = TextAlignment.MiddleLeft;
         manager.deathCountText = counter;
+    }
+
+    // The clock in the top right corner, and left of it, in the HUD's top margin clear of the level and the icons,
+    // the last level's time against its best and why the run keeps no bests.
+    private static RunTimer BuildRunTimer(Runtime runtime, RectTransform panel, GameManager manager)
+    {
+        var corner = UiBuilder.CreateElement(panel, "RunTimer", TopRight, new Vector2(-200f, -32f), new Vector2(360f, 50f));
+        var clock = UiBuilder.CreateText(corner, "Clock", new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(150f, 40f), "0:00.00", 34f, Ink);
+        clock.Alignment = TextAlignment.MiddleRight;
+        clock.RaycastTarget = false;
+        var note = UiBuilder.CreateText(corner, "Note", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(200f, 44f), string.Empty, 15f, Dim);
+        note.Alignment = TextAlignment.MiddleRight;
+        note.RaycastTarget = false;
+        corner.SceneObject.SetActive(false);
+
+        var timer = runtime.CreateObject("RunTimer").AddComponent<RunTimer>();
+        timer.manager = manager;
+        timer.hud = corner.SceneObject;
+        timer.clockText = clock;
+        timer.noteText = note;
+        return timer;
+    }
+
+    // Beside the menu's panel: the best times and this run's time, written as the menu opens.
+    private static void BuildMenuRecords(Canvas canvas, RunTimer timer)
+    {
+        var box = UiBuilder.CreateImage(canvas, "RecordsPanel", Centre, new Vector2(390f, 120f), new Vector2(330f, 170f), PanelColor);
+        box.Shape = ImageShape.RoundedRectangle;
+        box.CornerRadius = 16f;
+        box.RaycastTarget = false;
+        var title = UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -26f), new Vector2(290f, 30f), "Times", 24f, Accent);
+        title.RaycastTarget = false;
+        var text = UiBuilder.CreateText(box, "Times", TopCentre, new Vector2(0f, -106f), new Vector2(290f, 110f), string.Empty, 18f, Ink);
+        text.Alignment = TextAlignment.UpperLeft;
+        text.RaycastTarget = false;
+        var records = canvas.SceneObject.AddComponent<MenuRecords>();
+        records.text = text;
+        records.timer = timer;
     }
 
     private static void BuildLevelIcons(RectTransform panel, GameManager manager, int levelCount)
@@ -215,13 +265,48 @@ internal static class HudBuilder
         manager._debugPanel = image.SceneObject.AddComponent<DebugPanel>();
     }
 
+    // The panel a level carrying its trigger shows: one line of message, or, on the closing level, the
+    // closing panel in the menu's colours, high enough to leave the floor and the box in sight.
     private static void BuildDeathPanel(RectTransform panel, GameManager manager)
     {
-        var box = UiBuilder.CreateImage(panel, "DeathPanel", BottomCentre, new Vector2(0f, 150f), new Vector2(620f, 54f), PanelColor);
+        var messageAt = new Vector2(0f, 150f);
+        var messageSize = new Vector2(620f, 54f);
+        var box = UiBuilder.CreateImage(panel, "DeathPanel", BottomCentre, messageAt, messageSize, PanelColor);
         box.Shape = ImageShape.RoundedRectangle;
+        box.CornerRadius = 16f;
         box.RaycastTarget = false;
-        var text = UiBuilder.CreateText(box, "Message", Centre, Vector2.Zero, new Vector2(600f, 40f), "Red spikes hurt: every touch is a death.", 24f, Danger);
+        // The message first: it is the panel's first text, the one the closing level writes its words into.
+        var text = UiBuilder.CreateText(box, "Message", Centre, Vector2.Zero, new Vector2(600f, 40f), "Red spikes hurt: every touch is a death.", 24f, Ink);
         text.RaycastTarget = false;
+        var time = UiBuilder.CreateText(box, "Time", Centre, new Vector2(0f, 28f), new Vector2(600f, 36f), string.Empty, 28f, Ink);
+        time.RaycastTarget = false;
+        var best = UiBuilder.CreateText(box, "Best", Centre, new Vector2(0f, -10f), new Vector2(600f, 28f), string.Empty, 20f, Dim);
+        best.RaycastTarget = false;
+
+        var again = UiBuilder.CreateImage(box, "PlayAgain", Centre, new Vector2(0f, -62f), new Vector2(260f, 52f), ButtonColor);
+        again.Shape = ImageShape.RoundedRectangle;
+        again.CornerRadius = 10f;
+        var frame = UiBuilder.CreateImage(again, "Frame", Centre, Vector2.Zero, new Vector2(266f, 58f), Accent);
+        frame.Shape = ImageShape.RoundedRectangle;
+        frame.CornerRadius = 12f;
+        frame.Filled = false;
+        frame.RaycastTarget = false;
+        UiBuilder.CreateText(again, "Label", Centre, Vector2.Zero, new Vector2(260f, 52f), "Play again", 28f, Ink).RaycastTarget = false;
+        UiBuilder.CreateText(again, "Keys", Centre, new Vector2(0f, -42f), new Vector2(600f, 22f), "Enter, or the pad's north button", 16f, Dim).RaycastTarget = false;
+        again.SceneObject.AddComponent<PlayAgainButton>();
+
+        var layout = box.SceneObject.AddComponent<ClosingPanel>();
+        layout.messagePosition = messageAt;
+        layout.messageSize = messageSize;
+        layout.closingPosition = new Vector2(0f, 500f);
+        layout.closingSize = new Vector2(640f, 250f);
+        layout.message = text;
+        layout.messageLineAt = Vector2.Zero;
+        layout.closingLineAt = new Vector2(0f, 80f);
+        layout.timeText = time;
+        layout.bestText = best;
+        layout.playAgain = again.SceneObject;
+        layout.SetClosing(false);
         box.SceneObject.SetActive(false);
         manager.deathPanel = box.SceneObject;
     }

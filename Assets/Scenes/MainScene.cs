@@ -94,8 +94,8 @@ public static class MainScene
 
         BuildRecorder(runtime, manager);
         HudBuilder.BuildMask(runtime, manager);
-        HudBuilder.BuildHud(runtime, manager, levelCount);
-        HudBuilder.BuildMenu(runtime, manager, events);
+        var timer = HudBuilder.BuildHud(runtime, manager, levelCount);
+        HudBuilder.BuildMenu(runtime, manager, events, timer);
         HudBuilder.BuildRewindReminder(runtime, manager);
         HudBuilder.BuildPrompt(runtime, manager);
         OptionsScreenBuilder.Build(runtime, manager);

@@ -209,7 +209,7 @@ public sealed class UiRenderer : IDisposable
 
     private unsafe void DrawText(Text text)
     {
-        var value = text.Value;
+        var value = text.Chars;
         var color = ToRaylib(text.DrawColor);
         if (value.Length == 0 || color.A == 0 || text.FontSize <= 0f)
         {

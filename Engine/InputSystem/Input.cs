@@ -47,6 +47,9 @@ public sealed class Input
     /// <summary>The logical buttons that went down on the devices this frame, presses taken by a menu included.</summary>
     public InputButtons WentDown => _current.Held & ~_previous.Held;
 
+    /// <summary>The logical buttons that went down this frame as gameplay sees them: a press a menu took is not among them.</summary>
+    public InputButtons PlayWentDown => PlayHeld & ~_previousPlayHeld;
+
     /// <summary>
     /// True while a menu or dialog owns the keys and buttons: presses that go down from the next poll on are
     /// kept from the named axes and buttons until released. Set it when the menu opens and clear it when it closes.

@@ -145,6 +145,19 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary>
+    /// Raised when a level operation has loaded its level and brought the player in, with the mask still shut and
+    /// game time stopped: the next frame in which game time runs is the player's first on that level. Gives the
+    /// level's id and whether it was played in place of the others or rewound on top.
+    /// </summary>
+    public event Action<int, LevelLoadType>? LevelArrived;
+
+    /// <summary>Raised when a new run begins (<see cref="PlayAgain"/>), with the mask shut and every level unloaded, before level 0 loads.</summary>
+    public event Action? NewRunBegun;
+
+    /// <summary>Number of levels in the chain; the last one closes the run.</summary>
+    public int LevelCount => _levelScenes.Length;
+
     /// <summary>A level operation is running.</summary>
     public bool IsLevelLoadingBusy => _isBusy;
 
@@ -166,6 +179,9 @@ public sealed class GameManager : Component
     // While the press-any-key prompt waits, the options key opens the options; whether they were opened from the menu.
     private bool _atPrompt;
     private bool _optionsFromMenu;
+
+    // Set by Play again: the next level operation starts the run afresh once its mask has shut.
+    private bool _newRunPending;
 
     private PlayerSettings Preferences => PlayerSettings.Of(Runtime);
 
@@ -424,6 +440,25 @@ public sealed class GameManager : Component
         ReloadCurrentLevel();
     }
 
+    /// <summary>
+    /// Starts a new run at level 0, as the game's start does once the prompt has taken its key: the mask closes,
+    /// every level is unloaded, the death count, the level icons and the fake walls go back to their first state,
+    /// and level 0 loads with the player on its start point. Ignored when <see cref="QuickRestart"/> would be.
+    /// </summary>
+    public void PlayAgain()
+    {
+        if (!CanCallUIPanel || _isBusy || MenuActive || NoShowBugReminderActive || OptionsOpen)
+        {
+            return;
+        }
+
+        _newRunPending = true;
+        nextId = 0;
+        fromExit = false;
+        SetReason((int)LoadReason.Reload);
+        StartNewLoadLevel(_minimumLevelId);
+    }
+
     /// <summary>Asks the platform to end the application.</summary>
     public void QuitGame() => Runtime.Quit();
 
@@ -628,6 +663,12 @@ public sealed class GameManager : Component
                 _hudIcons.ShowUnloaded(_loadedLevelIds.Pop());
                 yield return Wait.For(Runtime.Scenes.UnloadSceneAsync(scene.BuildIndex));
             }
+
+            if (_newRunPending)
+            {
+                _newRunPending = false;
+                BeginNewRun();
+            }
         }
 
         _playerRespawnPosition = new Vector3(StartPosition.X, StartPosition.Y, 0f);
@@ -639,6 +680,7 @@ public sealed class GameManager : Component
         loadedLevels.Push(levelScene);
         Log.Info("Level {0} loaded, finalizing...", levelId);
         BringInPlayer();
+        LevelArrived?.Invoke(levelId, loadType);
         if (_currentMaskState == LevelMaskState.Close)
         {
             Mask.FocusIn(ArrivalFocus());
@@ -664,6 +706,15 @@ public sealed class GameManager : Component
 
         Log.Info("Player respawned at {0}.", _playerRespawnPosition);
         CanCallUIPanel = true;
+    }
+
+    // What a run starts from, as the game's start leaves it (the player's choices, such as the reminder, stay).
+    private void BeginNewRun()
+    {
+        DeathCount = 0;
+        IsFakeWallDisabled = false;
+        _hudIcons.HideAll();
+        NewRunBegun?.Invoke();
     }
 
     // Where the closing mask centres: on the portal entered for a teleport, else on the player.

@@ -31,6 +31,12 @@ public sealed class PlayerSettings
     /// <summary>The assist options.</summary>
     public AssistSettings Assist => Document.Assist;
 
+    /// <summary>The best times.</summary>
+    public RecordSettings Records => Document.Records;
+
+    /// <summary>Whether this game's runs may set best times: not when a script plays them, as its times are no player's.</summary>
+    public bool KeepsRecords { get; set; } = true;
+
     /// <summary>The file saved to, or null when nothing is saved.</summary>
     public string? FilePath => _store?.Path;
 

@@ -59,9 +59,10 @@ public static class SettingsFile
     }
 
     /// <summary>
-    /// Brings a checked document of an older layout up to <see cref="SettingsDocument.CurrentVersion"/>: a file
-    /// from before <see cref="SettingsDocument.BindingsVersion"/> had no bindings, so it plays on the defaults.
-    /// Actions a file leaves out keep their default keys.
+    /// Brings a checked document of an older layout up to <see cref="SettingsDocument.CurrentVersion"/>, one version
+    /// step at a time: a file from before <see cref="SettingsDocument.BindingsVersion"/> had no bindings, so it plays
+    /// on the defaults (actions a file leaves out keep their default keys), and one from before
+    /// <see cref="SettingsDocument.RecordsVersion"/> kept no times.
     /// </summary>
     public static void Migrate(SettingsDocument document)
     {
@@ -72,6 +73,12 @@ public static class SettingsFile
         }
 
         document.Bindings.FillMissing();
+        if (document.Version < SettingsDocument.RecordsVersion)
+        {
+            // Such a file kept no times: whatever it says under "records" was not written by the game.
+            document.Records = new RecordSettings();
+        }
+
         document.Version = SettingsDocument.CurrentVersion;
     }
 
@@ -106,7 +113,35 @@ public static class SettingsFile
             return Invariant($"assist.gameSpeed is {speed}; it goes from {AssistSettings.MinGameSpeed} to {AssistSettings.MaxGameSpeed} in steps of {AssistSettings.GameSpeedStep}");
         }
 
-        return document.Version < SettingsDocument.BindingsVersion ? null : document.Bindings.Problem();
+        if (document.Version >= SettingsDocument.BindingsVersion && document.Bindings.Problem() is { } bindings)
+        {
+            return bindings;
+        }
+
+        return document.Version < SettingsDocument.RecordsVersion ? null : CheckRecords(document.Records);
+    }
+
+    private static string? CheckRecords(RecordSettings records)
+    {
+        if (records.BestRun is <= 0)
+        {
+            return Invariant($"records.bestRun is {records.BestRun}; a time is more than 0 milliseconds");
+        }
+
+        foreach (var (level, time) in records.BestLevels)
+        {
+            if (level < 0)
+            {
+                return Invariant($"records.bestLevels has level {level}; levels are numbered from 0");
+            }
+
+            if (time <= 0)
+            {
+                return Invariant($"records.bestLevels of level {level} is {time}; a time is more than 0 milliseconds");
+            }
+        }
+
+        return null;
     }
 
     private static bool OutOfRange(int value, int min, int max) => value < min || value > max;

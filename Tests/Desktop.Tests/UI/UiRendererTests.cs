@@ -180,12 +180,18 @@ public sealed class UiRendererTests
         var missing = UiBuilder.CreateImage(canvas, "Missing", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f), Color.Red);
         missing.TexturePath = "no/such/picture.png";
 
+        // A clock rewritten every frame from a buffer, as the run timer's is.
+        var clock = UiBuilder.CreateText(canvas, "Clock", new Vector2(0.9f, 0.9f), Vector2.Zero, new Vector2(60f, 20f), string.Empty, 12f, Color.Black);
+        var digits = new char[8];
+
         using var renderer = new UiRenderer();
         var target = Raylib.LoadRenderTexture(320, 180);
         void Frames(int count)
         {
             for (var f = 0; f < count; f++)
             {
+                f.TryFormat(digits, out var written, default, System.Globalization.CultureInfo.InvariantCulture);
+                clock.SetChars(digits.AsSpan(0, written));
                 Raylib.BeginTextureMode(target);
                 Raylib.ClearBackground(new RColor(255, 255, 255, 255));
                 renderer.Draw(host.Runtime);

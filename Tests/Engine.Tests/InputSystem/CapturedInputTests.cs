@@ -40,6 +40,18 @@ public sealed class CapturedInputTests
         Assert.Equal(expected, seen);
     }
 
+    // The buttons gameplay sees going down, whatever their name: the press that closed a menu is not among them.
+    [Theory]
+    [InlineData("C* C - C", "None None None Cancel")]
+    [InlineData("J JC* JC", "Jump None None")]
+    [InlineData("C* JC", "None Jump")]
+    public void PlayWentDownLeavesOutThePressesAMenuTook(string timeline, string expected)
+    {
+        var seen = Run(timeline, input => input.PlayWentDown.ToString());
+
+        Assert.Equal(expected, seen);
+    }
+
     [Fact]
     public void TheDeviceViewsThatMenusReadIgnoreTheCapture()
     {

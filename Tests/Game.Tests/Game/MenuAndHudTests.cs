@@ -165,19 +165,22 @@ public class MenuAndHudTests
         Assert.True(game.Manager.IsJumpSimulatorReleased);
     }
 
-    [Fact]
-    public void AnIdleFrameOfTheMainSceneAllocatesNothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnIdleFrameOfTheMainSceneAllocatesNothing(bool runTimerShown)
     {
         // The first game meets every code path once (lazy statics and caches fill on first use, in whichever
         // test thread gets there first); the second one shows the steady state.
-        IdleFramesAllocation();
+        IdleFramesAllocation(runTimerShown);
 
-        Assert.Equal(0, IdleFramesAllocation());
+        Assert.Equal(0, IdleFramesAllocation(runTimerShown));
     }
 
-    private static long IdleFramesAllocation()
+    // With the timer shown its clock runs and is rewritten every frame.
+    private static long IdleFramesAllocation(bool runTimerShown)
     {
-        var game = new FlowGame().Started();
+        var game = new FlowGame(beforeLoad: runtime => global::Settings.PlayerSettings.Of(runtime).Options.ShowRunTimer = runTimerShown).Started();
         game.Runtime.Input.SetPointers([new PointerState(-1, new Vector2(300f, 300f), false, false, false)]);
         game.Host.Step(30);
 

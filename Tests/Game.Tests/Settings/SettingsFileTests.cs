@@ -56,7 +56,7 @@ public sealed class SettingsFileTests : IDisposable
             Assert.Equal(SettingsDocument.CurrentVersion, json.RootElement.GetProperty("version").GetInt32());
             Assert.Equal(40, json.RootElement.GetProperty("options").GetProperty("musicVolume").GetInt32());
             Assert.Equal(70, json.RootElement.GetProperty("assist").GetProperty("gameSpeed").GetInt32());
-            Assert.Equal(["version", "options", "assist", "bindings"], json.RootElement.EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["version", "options", "assist", "bindings", "records"], json.RootElement.EnumerateObject().Select(p => p.Name));
             Assert.Equal(["musicVolume", "soundVolume", "fullscreen", "showRunTimer"], json.RootElement.GetProperty("options").EnumerateObject().Select(p => p.Name));
             Assert.Equal(["gameSpeed", "invincible", "shorterRetry"], json.RootElement.GetProperty("assist").EnumerateObject().Select(p => p.Name));
         }
@@ -100,7 +100,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("{\"version\": 1, \"assist\": {\"gameSpeed\": 75}}", "assist.gameSpeed is 75")]
     [InlineData("{\"version\": 1, \"assist\": {\"gameSpeed\": 110}}", "assist.gameSpeed is 110")]
     [InlineData("{\"version\": 0}", "version 0 is not a settings version")]
-    [InlineData("{\"version\": 3}", "version 3 was written by a newer game; this one reads up to version 2")]
+    [InlineData("{\"version\": 4}", "version 4 was written by a newer game; this one reads up to version 3")]
     public void ABadFileGivesOneWarningIsKeptAsBadAndTheGameStartsOnDefaults(string content, string reason)
     {
         Write(content);
@@ -120,6 +120,73 @@ public sealed class SettingsFileTests : IDisposable
         settings.Changed();
         Assert.Equal(50, Open().Options.SoundVolume);
         Assert.Equal(content, File.ReadAllText(FilePath + ".bad"));
+    }
+
+    [Fact]
+    public void BestTimesAreSavedInTheRecordsSectionAndReadBackByTheNextGame()
+    {
+        var settings = Open();
+        Assert.Null(settings.Records.BestRun);
+        Assert.Empty(settings.Records.BestLevels);
+        settings.Records.OfferRun(312_533);
+        settings.Records.OfferLevel(10, 41_000);
+        settings.Records.OfferLevel(2, 9_870);
+        Assert.False(settings.Records.OfferLevel(2, 9_870));
+        Assert.True(settings.Save());
+
+        using (var json = JsonDocument.Parse(File.ReadAllText(FilePath)))
+        {
+            var records = json.RootElement.GetProperty("records");
+            Assert.Equal(312_533, records.GetProperty("bestRun").GetInt64());
+            Assert.Equal(["2", "10"], records.GetProperty("bestLevels").EnumerateObject().Select(p => p.Name));
+        }
+
+        var again = Open();
+        Assert.Equal(312_533, again.Records.BestRun);
+        Assert.Equal(9_870, again.Records.BestLevel(2));
+        Assert.Equal(41_000, again.Records.BestLevel(10));
+        Assert.Null(again.Records.BestLevel(3));
+        Assert.Empty(Warnings);
+    }
+
+    [Theory]
+    [InlineData("{\"version\": 1, \"options\": {\"soundVolume\": 30}}")]
+    // A version 1 game never wrote times: whatever such a file holds under "records" is not taken as bests.
+    [InlineData("{\"version\": 1, \"options\": {\"soundVolume\": 30}, \"records\": {\"bestRun\": 5}}")]
+    public void AVersionOneFileLoadsWithItsOptionsAndNoBestsAndIsSavedAsTheCurrentVersion(string content)
+    {
+        Write(content);
+
+        var settings = Open();
+
+        Assert.Equal(30, settings.Options.SoundVolume);
+        Assert.Null(settings.Records.BestRun);
+        Assert.Empty(settings.Records.BestLevels);
+        Assert.Empty(Warnings);
+        Assert.False(File.Exists(FilePath + ".bad"));
+        settings.Records.OfferLevel(0, 1_000);
+        settings.Save();
+        using var json = JsonDocument.Parse(File.ReadAllText(FilePath));
+        Assert.Equal(SettingsDocument.CurrentVersion, json.RootElement.GetProperty("version").GetInt32());
+        Assert.Equal(30, Open().Options.SoundVolume);
+    }
+
+    [Theory]
+    [InlineData("{\"version\": 3, \"records\": {\"bestRun\": 0}}", "records.bestRun is 0; a time is more than 0 milliseconds")]
+    [InlineData("{\"version\": 3, \"records\": {\"bestLevels\": {\"3\": -20}}}", "records.bestLevels of level 3 is -20")]
+    [InlineData("{\"version\": 3, \"records\": {\"bestLevels\": {\"-1\": 20}}}", "records.bestLevels has level -1")]
+    [InlineData("{\"version\": 3, \"records\": {\"bestLevels\": {\"first\": 20}}}", "")]
+    [InlineData("{\"version\": 3, \"records\": {\"bestRun\": 1.5}}", "bestRun")]
+    [InlineData("{\"version\": 3, \"records\": {\"bestLevels\": null}}", "bestLevels")]
+    public void BadBestsMakeTheFileBadLikeAnyBadValue(string content, string reason)
+    {
+        Write(content);
+
+        var settings = Open();
+
+        Assert.Null(settings.Records.BestRun);
+        Assert.True(File.Exists(FilePath + ".bad"));
+        Assert.Contains(reason, Assert.Single(Warnings));
     }
 
     [Fact]

@@ -1,0 +1,42 @@
+namespace Settings;
+
+/// <summary>
+/// The player's best times, in whole milliseconds of game time (see <see cref="RunClock"/> for what is timed):
+/// the best full run, and the best time on each level by level id. Only runs without an assist set them.
+/// A new file, and a file from before the records were kept, has none.
+/// </summary>
+public sealed class RecordSettings
+{
+    /// <summary>The best full run, first frame of control on level 0 to the arrival on the closing level; null until one is finished.</summary>
+    public long? BestRun { get; set; }
+
+    /// <summary>The best time on each level: from the first arrival on it to the first arrival on the next, by level id.</summary>
+    public SortedDictionary<int, long> BestLevels { get; set; } = [];
+
+    /// <summary>The best time on <paramref name="levelId"/>, or null when it has none.</summary>
+    public long? BestLevel(int levelId) => BestLevels.TryGetValue(levelId, out var best) ? best : null;
+
+    /// <summary>Keeps <paramref name="milliseconds"/> as the best run when there is none or it is faster; true when it was kept.</summary>
+    public bool OfferRun(long milliseconds)
+    {
+        if (BestRun is { } best && best <= milliseconds)
+        {
+            return false;
+        }
+
+        BestRun = milliseconds;
+        return true;
+    }
+
+    /// <summary>Keeps <paramref name="milliseconds"/> as the best on <paramref name="levelId"/> when it has none or it is faster; true when it was kept.</summary>
+    public bool OfferLevel(int levelId, long milliseconds)
+    {
+        if (BestLevels.TryGetValue(levelId, out var best) && best <= milliseconds)
+        {
+            return false;
+        }
+
+        BestLevels[levelId] = milliseconds;
+        return true;
+    }
+}
