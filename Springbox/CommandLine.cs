@@ -14,6 +14,9 @@ internal static class CommandLine
           springbox list-assets                list the data asset menu entries
           springbox simulate [options]         play headless from the prompt on; ends with one JSON line
                                                {"frames","level","deaths","portals"}
+          springbox edit FILE                  edit a level file in the level editor (window options apply)
+          springbox edit --level N             edit the shipped level N
+          springbox edit --new FILE            edit a new, empty level that Ctrl+S saves to FILE
 
         Options:
           --headless          run without a window or sound card (for scripts and CI)
@@ -102,6 +105,9 @@ internal static class CommandLine
                 case "--trace":
                     options = options with { Trace = Value(args, ref i) };
                     break;
+                case "--new":
+                    options = options with { NewFile = Value(args, ref i) };
+                    break;
                 default:
                     if (arg.StartsWith('-'))
                     {
@@ -126,6 +132,8 @@ internal static class CommandLine
             "new-asset" => throw new UsageException("new-asset takes one menu entry, for example: new-asset \"Player/SpringDataSo\""),
             "list-assets" when rest.Count == 0 => options with { Command = command },
             "simulate" when rest.Count == 0 => options with { Command = command },
+            "edit" when rest.Count + (options.Level is null ? 0 : 1) + (options.NewFile is null ? 0 : 1) == 1 => options with { Command = command, Arguments = rest },
+            "edit" => throw new UsageException("edit takes one level: edit FILE, edit --level N or edit --new FILE"),
             _ => throw new UsageException($"unknown command '{string.Join(' ', positional)}'"),
         };
     }

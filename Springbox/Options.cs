@@ -38,4 +38,6 @@ internal sealed record Options
     public string? Movement { get; init; }
 
     public string? Trace { get; init; }
+
+    public string? NewFile { get; init; }
 }

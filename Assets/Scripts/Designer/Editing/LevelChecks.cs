@@ -25,7 +25,7 @@ public static class LevelChecks
         }
         else
         {
-            findings.Add(new LevelCheck("Not a level of the chain (its file is not named LevelN.json): the points' ids are not checked."));
+            findings.Add(new LevelCheck("Not in the chain (the file is not named LevelN.json): ids not checked."));
         }
 
         CheckBounds(level, findings);
@@ -51,16 +51,16 @@ public static class LevelChecks
                     hasArrival = true;
                     break;
                 case StartPointTileData start:
-                    findings.Add(new LevelCheck(Format("Start point {0} at {1}: level {2}'s start points are {2} (the way back to level {3}).", start.id, tile.position, id, id - 1), tile.position));
+                    findings.Add(new LevelCheck(Format("Start point {0} at {1}: level {2}'s start points are {2}.", start.id, tile.position, id), tile.position));
                     break;
                 case EndPointTileData end when end.id >= levelCount:
-                    findings.Add(new LevelCheck(Format("End point {0} at {1}: leads to level {0}, which is not in the game (the levels are 0 to {2}).", end.id, tile.position, levelCount - 1), tile.position));
+                    findings.Add(new LevelCheck(Format("End point {0} at {1}: level {0} is not in the game (0 to {2}).", end.id, tile.position, levelCount - 1), tile.position));
                     break;
                 case EndPointTileData end when end.id == id + 1:
                     hasExit = true;
                     break;
                 case EndPointTileData end:
-                    findings.Add(new LevelCheck(Format("End point {0} at {1}: level {2}'s end points are {3} (the way on to level {3}).", end.id, tile.position, id, id + 1), tile.position));
+                    findings.Add(new LevelCheck(Format("End point {0} at {1}: level {2}'s end points are {3}.", end.id, tile.position, id, id + 1), tile.position));
                     break;
             }
         }
@@ -68,12 +68,12 @@ public static class LevelChecks
         // Level 0 is entered at the game's start position, not through a point.
         if (id > 0 && !hasArrival)
         {
-            findings.Add(new LevelCheck(Format("No start point {0}: a player coming from level {1} has nowhere to arrive.", id, id - 1)));
+            findings.Add(new LevelCheck(Format("No start point {0}: nowhere to arrive from level {1}.", id, id - 1)));
         }
 
         if (id + 1 < levelCount && !hasExit)
         {
-            findings.Add(new LevelCheck(Format("No end point {0}: there is no way on to level {0}.", id + 1)));
+            findings.Add(new LevelCheck(Format("No end point {0}: no way on to level {0}.", id + 1)));
         }
     }
 
