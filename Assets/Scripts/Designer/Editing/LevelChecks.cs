@@ -108,12 +108,7 @@ public static class LevelChecks
         var text = new StringBuilder();
         text.Append(cells.Count.ToString(CultureInfo.InvariantCulture)).Append(cells.Count == 1 ? " tile " : " tiles ").Append(where).Append(": ");
         text.AppendJoin(", ", cells.Take(CellsShown));
-        if (cells.Count > CellsShown)
-        {
-            text.Append(", ...");
-        }
-
-        return text.Append('.').ToString();
+        return (cells.Count > CellsShown ? text.Append(", ...") : text.Append('.')).ToString();
     }
 
     private static string Format(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
