@@ -30,12 +30,21 @@ internal sealed class RaylibEditorInput : IEditorInput
 
     public EditorInputFrame Read()
     {
+        // Raylib's queue holds every key that went down since the last frame, even one already released again
+        // (a fast Ctrl+S from a script or a quick hand), which the down-state alone would miss.
         var pressed = EditorKeys.None;
-        foreach (var (key, editor) in Keys)
+        var control = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
+        var shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
+        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
-            if (IsKeyPressed(key))
+            control |= key is KeyboardKey.LeftControl or KeyboardKey.RightControl;
+            shift |= key is KeyboardKey.LeftShift or KeyboardKey.RightShift;
+            foreach (var (bound, editor) in Keys)
             {
-                pressed |= editor;
+                if (bound == key)
+                {
+                    pressed |= editor;
+                }
             }
         }
 
@@ -47,7 +56,7 @@ internal sealed class RaylibEditorInput : IEditorInput
             IsMouseButtonDown(MouseButton.Left),
             IsMouseButtonDown(MouseButton.Right),
             pressed,
-            IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl),
-            IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift));
+            control,
+            shift);
     }
 }
