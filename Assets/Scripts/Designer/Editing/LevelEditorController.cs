@@ -37,6 +37,8 @@ public sealed class LevelEditorController : Component
     private string? _solutionLine;
     private Task<SolutionResult>? _solutionRun;
     private bool _keepCursor;
+    private Vector2? _firstMouse;
+    private int _solutionRevision;
 
     /// <summary>The level being edited.</summary>
     public LevelDocument Document => _document ?? throw new InvalidOperationException("The editor has no level open.");
@@ -80,6 +82,8 @@ public sealed class LevelEditorController : Component
         }
 
         _solutionLine = SolutionScript() is null ? null : "Solution: F6 replays it.";
+        // No result yet, so nothing to call old.
+        _solutionRevision = -1;
         _shownRevision = -1;
         _strokeButton = 0;
         _panelStale = true;
@@ -99,7 +103,9 @@ public sealed class LevelEditorController : Component
         _solutionLine = previous._solutionLine;
         _solutionRun = previous._solutionRun;
         _message = message ?? previous._message;
+        _solutionRevision = previous._solutionRevision;
         _keepCursor = true;
+        _firstMouse = null;
         _panelStale = true;
     }
 
@@ -119,6 +125,7 @@ public sealed class LevelEditorController : Component
         catch (InputScriptException e)
         {
             _solutionLine = "Solution: " + e.Message;
+            _solutionRevision = -1;
             _panelStale = true;
             return false;
         }
@@ -126,6 +133,7 @@ public sealed class LevelEditorController : Component
         var tiles = Document.Level.tiles.ToArray();
         var root = Runtime.Assets.Root;
         _solutionLine = "Solution: running...";
+        _solutionRevision = Document.Revision;
         _solutionRun = Task.Run(() => SolutionCheck.Run(tiles, id, script, root));
         _panelStale = true;
         return true;
@@ -282,14 +290,19 @@ public sealed class LevelEditorController : Component
     private void HandleMouse(EditorInputFrame frame)
     {
         var cell = frame.Mouse is { } pointer ? CellAt(pointer) : null;
-        if (_keepCursor && (cell is null || cell == _cursorCell))
+        if (_keepCursor)
         {
-            // Back from a playtest: the cursor stays where it was until the mouse moves onto another cell.
-            cell = _cursorCell;
-        }
-        else
-        {
-            _keepCursor = false;
+            // Back from a playtest, a new window reports some first mouse position before the mouse has moved:
+            // the cursor stays where it was until the position changes.
+            _firstMouse ??= frame.Mouse;
+            if (frame.Mouse == _firstMouse)
+            {
+                cell = _cursorCell;
+            }
+            else
+            {
+                _keepCursor = false;
+            }
         }
 
         if (cell != _cursorCell)
@@ -542,7 +555,10 @@ public sealed class LevelEditorController : Component
         lines.AddRange(_checks.Select(c => c.Message));
         if (_solutionLine is not null)
         {
-            lines.Add(_solutionLine);
+            // A result is of the tiles it ran on: later edits make it old news.
+            lines.Add(_solutionRun is null && _solutionRevision >= 0 && _solutionRevision != document.Revision
+                ? _solutionLine + " (before the last edits: F6 again)"
+                : _solutionLine);
         }
 
         if (lines.Count == 0)
