@@ -4,7 +4,6 @@ using Designer.Editing;
 using Engine;
 using Engine.Data;
 using Engine.Raylib;
-using Game;
 using Scenes;
 using Templates;
 

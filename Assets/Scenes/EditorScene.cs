@@ -125,7 +125,7 @@ public static class EditorScene
 
         // The top HUD row: the file, then the palette.
         Passive(UiBuilder.CreateImage(canvas, "PaletteStrip", topCentre, new Vector2(0f, -strip / 2f), new Vector2(Reference.X, strip), StripColor));
-        panel.title = Label(UiBuilder.CreateText(canvas, "Title", topLeft, new Vector2(12f + 115f, -strip / 2f), new Vector2(230f, strip), string.Empty, 18f, EditorPanelInk), TextAlignment.MiddleLeft);
+        panel.title = Label(UiBuilder.CreateText(canvas, "Title", topLeft, new Vector2(12f + 115f, -strip / 2f), new Vector2(230f, strip), string.Empty, 18f, EditorPanel.Ink), TextAlignment.MiddleLeft);
         for (var i = 0; i < panel.entries.Length; i++)
         {
             var x = EditorPanel.PaletteLeft + (i * EditorPanel.EntryWidth) + (EditorPanel.EntryWidth / 2f);
@@ -134,7 +134,7 @@ public static class EditorScene
             entry.CornerRadius = 6f;
             Passive(entry);
             panel.entries[i] = entry;
-            panel.entryLabels[i] = Label(UiBuilder.CreateText(entry, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(EditorPanel.EntryWidth - 8f, strip - 8f), string.Empty, 17f, EditorPanelInk), TextAlignment.MiddleCenter);
+            panel.entryLabels[i] = Label(UiBuilder.CreateText(entry, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(EditorPanel.EntryWidth - 8f, strip - 8f), string.Empty, 17f, EditorPanel.Ink), TextAlignment.MiddleCenter);
         }
 
         var keysX = EditorPanel.PaletteLeft + (panel.entries.Length * EditorPanel.EntryWidth) + 8f;
@@ -142,7 +142,7 @@ public static class EditorScene
 
         // The bottom HUD row: where the mouse is and what happened; the keys.
         Passive(UiBuilder.CreateImage(canvas, "StatusStrip", new Vector2(0.5f, 0f), new Vector2(0f, strip / 2f), new Vector2(Reference.X, strip), StripColor));
-        panel.status = Label(UiBuilder.CreateText(canvas, "Status", bottomLeft, new Vector2(12f + 330f, strip / 2f), new Vector2(660f, strip), string.Empty, 16f, EditorPanelInk), TextAlignment.MiddleLeft);
+        panel.status = Label(UiBuilder.CreateText(canvas, "Status", bottomLeft, new Vector2(12f + 330f, strip / 2f), new Vector2(660f, strip), string.Empty, 16f, EditorPanel.Ink), TextAlignment.MiddleLeft);
         Label(UiBuilder.CreateText(canvas, "Keys", bottomLeft, new Vector2(690f + 290f, strip / 2f), new Vector2(580f, strip), "Ctrl+S save   Ctrl+Z/Y undo/redo   F5 play   F6 solution   Tab checks   Esc quit", 14f, Dim), TextAlignment.MiddleRight);
 
         // The check panel, top right under the palette.
@@ -153,7 +153,7 @@ public static class EditorScene
         back.Shape = ImageShape.RoundedRectangle;
         back.CornerRadius = 8f;
         back.RaycastTarget = false;
-        Label(UiBuilder.CreateText(checks, "Heading", topLeft, new Vector2(12f + ((ChecksWidth - 24f) / 2f), -18f), new Vector2(ChecksWidth - 24f, 26f), "Checks", 18f, EditorPanelInk), TextAlignment.MiddleLeft);
+        Label(UiBuilder.CreateText(checks, "Heading", topLeft, new Vector2(12f + ((ChecksWidth - 24f) / 2f), -18f), new Vector2(ChecksWidth - 24f, 26f), "Checks", 18f, EditorPanel.Ink), TextAlignment.MiddleLeft);
         for (var i = 0; i < EditorPanel.CheckLineCount; i++)
         {
             var y = -34f - (CheckLineHeight * (i + 0.5f));
@@ -167,13 +167,12 @@ public static class EditorScene
         dialog.Shape = ImageShape.RoundedRectangle;
         dialog.CornerRadius = 10f;
         Passive(dialog);
-        panel.dialogText = Label(UiBuilder.CreateText(dialog, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 90f), string.Empty, 22f, EditorPanelInk), TextAlignment.MiddleCenter);
+        panel.dialogText = Label(UiBuilder.CreateText(dialog, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 90f), string.Empty, 22f, EditorPanel.Ink), TextAlignment.MiddleCenter);
         panel.dialog = dialog.SceneObject;
         dialog.SceneObject.SetActive(false);
         return panel;
     }
 
-    private static Color EditorPanelInk => new(0.93f, 0.94f, 0.96f);
 
     private static void Passive(Graphic graphic) => graphic.RaycastTarget = false;
 

@@ -316,7 +316,7 @@ public sealed class LevelEditorController : Component
         _wasLeft = frame.LeftHeld;
         _wasRight = frame.RightHeld;
 
-        if (_strokeButton == 1 && !frame.LeftHeld || _strokeButton == 2 && !frame.RightHeld)
+        if ((_strokeButton == 1 && !frame.LeftHeld) || (_strokeButton == 2 && !frame.RightHeld))
         {
             Document.EndStroke();
             _strokeButton = 0;
