@@ -31,10 +31,11 @@ internal sealed class RaylibEditorInput : IEditorInput
     public EditorInputFrame Read()
     {
         // Raylib's queue holds every key that went down since the last frame, even one already released again
-        // (a fast Ctrl+S from a script or a quick hand), which the down-state alone would miss.
+        // (a fast Ctrl+S from a script or a quick hand), which the down-state alone would miss. A modifier counts
+        // when it is down, went down, or was let go since the last frame, as with Ctrl and S released together.
         var pressed = EditorKeys.None;
-        var control = IsKeyDown(KeyboardKey.LeftControl) || IsKeyDown(KeyboardKey.RightControl);
-        var shift = IsKeyDown(KeyboardKey.LeftShift) || IsKeyDown(KeyboardKey.RightShift);
+        var control = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl);
+        var shift = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift);
         for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
             control |= key is KeyboardKey.LeftControl or KeyboardKey.RightControl;
@@ -59,4 +60,6 @@ internal sealed class RaylibEditorInput : IEditorInput
             control,
             shift);
     }
+
+    private static bool Held(KeyboardKey key) => IsKeyDown(key) || IsKeyReleased(key);
 }
