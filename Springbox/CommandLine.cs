@@ -16,6 +16,9 @@ internal static class CommandLine
                                                {"frames","level","deaths","portals"}
           springbox replay FILE [options]      play a replay (see README) in the window, from the level it
                                                was recorded on, to its end
+          springbox edit FILE                  edit a level file in the level editor (window options apply)
+          springbox edit --level N             edit the shipped level N
+          springbox edit --new FILE            edit a new, empty level that Ctrl+S saves to FILE
 
         Options:
           --headless          run without a window or sound card (for scripts and CI)
@@ -129,6 +132,9 @@ internal static class CommandLine
                 case "--no-ghost":
                     options = options with { NoGhost = true };
                     break;
+                case "--new":
+                    options = options with { NewFile = Value(args, ref i) };
+                    break;
                 default:
                     if (arg.StartsWith('-'))
                     {
@@ -156,6 +162,8 @@ internal static class CommandLine
             "replay" when rest.Count == 1 && options.InputScript is null => options with { Command = "play", InputScript = rest[0] },
             "replay" when rest.Count == 1 => throw new UsageException("replay takes its file in place of --input, not both"),
             "replay" => throw new UsageException("replay takes one replay file, for example: replay my-run.txt"),
+            "edit" when rest.Count + (options.Level is null ? 0 : 1) + (options.NewFile is null ? 0 : 1) == 1 => options with { Command = command, Arguments = rest },
+            "edit" => throw new UsageException("edit takes one level: edit FILE, edit --level N or edit --new FILE"),
             _ => throw new UsageException($"unknown command '{string.Join(' ', positional)}'"),
         };
     }

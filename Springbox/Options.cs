@@ -48,4 +48,6 @@ internal sealed record Options
     public string? Record { get; init; }
 
     public bool NoGhost { get; init; }
+
+    public string? NewFile { get; init; }
 }

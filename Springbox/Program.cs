@@ -62,6 +62,11 @@ if (options.Command == "simulate")
     return Simulator.Run(options, AttachLog, Console.Out, Console.Error);
 }
 
+if (options.Command == "edit")
+{
+    return EditorRunner.Run(options, AttachLog, Console.Error);
+}
+
 try
 {
     return options.Headless ? HeadlessRunner.Run(options, AttachLog) : DesktopRunner.Run(options, AttachLog);

@@ -1,0 +1,571 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.InputSystem;
+using Engine.Rendering;
+
+namespace Designer.Editing;
+
+/// <summary>
+/// The editor's frame: reads the mouse and keys from <see cref="IEditorInput"/>, paints and erases through the
+/// document (the left button paints the palette's tool, a drag paints the line of cells it passes, the right
+/// button erases), runs the shortcuts, and keeps the board, cursor and panel in step with the document.
+/// </summary>
+public sealed class LevelEditorController : Component
+{
+    internal IEditorInput? input;
+    internal EditorBoard? board;
+    internal EditorPanel? panel;
+    internal SpriteRenderer? cursor;
+    internal LevelFileStore store = new();
+
+    private static readonly Color PaintCursor = new(1f, 0.72f, 0.25f);
+    private static readonly Color EraseCursor = new(0.95f, 0.35f, 0.35f);
+
+    private LevelDocument? _document;
+    private IReadOnlyList<LevelCheck> _checks = [];
+    private int _shownRevision = -1;
+    private bool _shownDirty;
+    private bool _wasLeft;
+    private bool _wasRight;
+    private int _strokeButton;
+    private Vector2Int _lastCell;
+    private Vector2Int? _cursorCell;
+    private string _message = string.Empty;
+    private bool _panelStale = true;
+    private bool _checksVisible = true;
+    private string? _solutionLine;
+    private Task<SolutionResult>? _solutionRun;
+    private bool _keepCursor;
+    private Vector2? _firstMouse;
+    private int _solutionRevision;
+
+    /// <summary>The level being edited.</summary>
+    public LevelDocument Document => _document ?? throw new InvalidOperationException("The editor has no level open.");
+
+    /// <summary>The tool, id and head direction that painting uses.</summary>
+    public EditorPalette Palette { get; private set; } = new();
+
+    /// <summary>Where the level sits in the game's chain, for the checks and the solution.</summary>
+    public LevelPlace Place { get; private set; }
+
+    /// <summary>The checks' findings for the level as it is now, the solution's last result not included.</summary>
+    public IReadOnlyList<LevelCheck> Checks => _checks;
+
+    /// <summary>The last message of the status line: a save, a failure, an undo with nothing to undo.</summary>
+    public string Message => _message;
+
+    /// <summary>The question waiting for an answer, if any.</summary>
+    public EditorQuestion Question { get; private set; }
+
+    /// <summary>The cell under the mouse, or none when the mouse is off the board.</summary>
+    public Vector2Int? CursorCell => _cursorCell;
+
+    /// <summary>The last solution replay's line for the check panel, or none before the first.</summary>
+    public string? SolutionLine => _solutionLine;
+
+    /// <summary>The window title: the editor, the file and the unsaved mark.</summary>
+    public string Title => "Springbox editor - " + Document.Title;
+
+    /// <summary>Called with the level's tiles when F5 asks to play the level being edited, or null when playtesting is not offered.</summary>
+    public Action<LevelEditorController>? PlaytestRequested { get; set; }
+
+    /// <summary>Opens <paramref name="document"/> at <paramref name="place"/>, replacing the level on show; the palette's id becomes the level's own number.</summary>
+    public void Open(LevelDocument document, LevelPlace place)
+    {
+        ArgumentNullException.ThrowIfNull(document);
+        _document = document;
+        Place = place;
+        if (place.Id is { } id)
+        {
+            Palette.SetId(id);
+        }
+
+        _solutionLine = SolutionScript() is null ? null : "Solution: F6 replays it.";
+        // No result yet, so nothing to call old.
+        _solutionRevision = -1;
+        _shownRevision = -1;
+        _strokeButton = 0;
+        _panelStale = true;
+    }
+
+    /// <summary>
+    /// Takes over what <paramref name="previous"/> showed, for an editor built again after a playtest: the palette,
+    /// the cursor's cell (until the mouse moves), the check panel's state, the message and the solution's result.
+    /// Call after <see cref="Open"/>.
+    /// </summary>
+    public void Continue(LevelEditorController previous, string? message = null)
+    {
+        ArgumentNullException.ThrowIfNull(previous);
+        Palette = previous.Palette;
+        _cursorCell = previous._cursorCell;
+        _checksVisible = previous._checksVisible;
+        _solutionLine = previous._solutionLine;
+        _solutionRun = previous._solutionRun;
+        _message = message ?? previous._message;
+        _solutionRevision = previous._solutionRevision;
+        _keepCursor = true;
+        _firstMouse = null;
+        _panelStale = true;
+    }
+
+    /// <summary>Starts replaying the level's solution on a worker thread; its line shows in the check panel when done. False when the level has none.</summary>
+    public bool StartSolutionCheck()
+    {
+        if (_solutionRun is { IsCompleted: false } || Place.Id is not { } id || SolutionScript() is not { } path)
+        {
+            return false;
+        }
+
+        InputScript script;
+        try
+        {
+            script = InputScript.Load(path);
+        }
+        catch (InputScriptException e)
+        {
+            _solutionLine = "Solution: " + e.Message;
+            _solutionRevision = -1;
+            _panelStale = true;
+            return false;
+        }
+
+        var tiles = Document.Level.tiles.ToArray();
+        var root = Runtime.Assets.Root;
+        _solutionLine = "Solution: running...";
+        _solutionRevision = Document.Revision;
+        _solutionRun = Task.Run(() => SolutionCheck.Run(tiles, id, script, root));
+        _panelStale = true;
+        return true;
+    }
+
+    /// <summary>Waits for a running solution replay and shows its result (tests, and the end of a run).</summary>
+    public void FinishSolutionCheck()
+    {
+        if (_solutionRun is { } run)
+        {
+            run.Wait();
+            TakeSolutionResult();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_document is null)
+        {
+            return;
+        }
+
+        var frame = input?.Read() ?? default;
+        if (Question != EditorQuestion.None)
+        {
+            Answer(frame);
+        }
+        else
+        {
+            HandleKeys(frame);
+            HandleMouse(frame);
+        }
+
+        TakeSolutionResult();
+        Refresh();
+    }
+
+    private void HandleKeys(EditorInputFrame frame)
+    {
+        if (frame.Pressed == EditorKeys.None)
+        {
+            return;
+        }
+
+        _panelStale = true;
+        if (frame.Control)
+        {
+            if (frame.WentDown(EditorKeys.Z) && !frame.Shift)
+            {
+                Say(Document.Undo() ? "Undone." : "Nothing to undo.");
+            }
+            else if (frame.WentDown(EditorKeys.Y) || (frame.WentDown(EditorKeys.Z) && frame.Shift))
+            {
+                Say(Document.Redo() ? "Redone." : "Nothing to redo.");
+            }
+            else if (frame.WentDown(EditorKeys.S))
+            {
+                Save();
+            }
+
+            return;
+        }
+
+        for (var digit = 0; digit <= 9; digit++)
+        {
+            if (frame.WentDown((EditorKeys)(1UL << digit)))
+            {
+                Palette.TypeDigit(digit);
+            }
+        }
+
+        if (frame.WentDown(EditorKeys.Plus))
+        {
+            Palette.StepId(1);
+        }
+
+        if (frame.WentDown(EditorKeys.Minus))
+        {
+            Palette.StepId(-1);
+        }
+
+        SelectOn(frame, EditorKeys.W, PaletteTool.Wall);
+        SelectOn(frame, EditorKeys.S, PaletteTool.StartPoint);
+        SelectOn(frame, EditorKeys.E, PaletteTool.EndPoint);
+        SelectOn(frame, EditorKeys.D, PaletteTool.DamageZone);
+        SelectOn(frame, EditorKeys.X | EditorKeys.Delete, PaletteTool.Eraser);
+        DirectionOn(frame, EditorKeys.Up, Direction.Up);
+        DirectionOn(frame, EditorKeys.Down, Direction.Down);
+        DirectionOn(frame, EditorKeys.Left, Direction.Left);
+        DirectionOn(frame, EditorKeys.Right, Direction.Right);
+        if (frame.WentDown(EditorKeys.R))
+        {
+            Palette.Rotate();
+        }
+
+        if (frame.WentDown(EditorKeys.Tab))
+        {
+            _checksVisible = !_checksVisible;
+        }
+
+        if (frame.WentDown(EditorKeys.F6) && !StartSolutionCheck() && _solutionRun is not { IsCompleted: false })
+        {
+            Say(Place.Id is null ? "No solution: the level is not in the chain." : "This level has no solution script.");
+        }
+
+        if (frame.WentDown(EditorKeys.F5))
+        {
+            RequestPlaytest();
+        }
+
+        if (frame.WentDown(EditorKeys.Escape))
+        {
+            AskOrDo(EditorQuestion.Quit);
+        }
+        else if (frame.WentDown(EditorKeys.PageUp))
+        {
+            AskOrDo(EditorQuestion.OpenPrevious);
+        }
+        else if (frame.WentDown(EditorKeys.PageDown))
+        {
+            AskOrDo(EditorQuestion.OpenNext);
+        }
+    }
+
+    private void SelectOn(EditorInputFrame frame, EditorKeys keys, PaletteTool tool)
+    {
+        if ((frame.Pressed & keys) != 0)
+        {
+            Palette.Select(tool);
+        }
+    }
+
+    private void DirectionOn(EditorInputFrame frame, EditorKeys key, Direction direction)
+    {
+        if (frame.WentDown(key))
+        {
+            Palette.SetDirection(direction);
+        }
+    }
+
+    private void RequestPlaytest()
+    {
+        if (PlaytestRequested is null)
+        {
+            Say("Playtesting is not available here.");
+            return;
+        }
+
+        Document.EndStroke();
+        _strokeButton = 0;
+        PlaytestRequested(this);
+    }
+
+    private void HandleMouse(EditorInputFrame frame)
+    {
+        var cell = frame.Mouse is { } pointer ? CellAt(pointer) : null;
+        if (_keepCursor)
+        {
+            // Back from a playtest, a new window reports some first mouse position before the mouse has moved:
+            // the cursor stays where it was until the position changes.
+            _firstMouse ??= frame.Mouse;
+            if (frame.Mouse == _firstMouse)
+            {
+                cell = _cursorCell;
+            }
+            else
+            {
+                _keepCursor = false;
+            }
+        }
+
+        if (cell != _cursorCell)
+        {
+            _cursorCell = cell;
+            _panelStale = true;
+        }
+
+        var leftDown = frame.LeftHeld && !_wasLeft;
+        var rightDown = frame.RightHeld && !_wasRight;
+        _wasLeft = frame.LeftHeld;
+        _wasRight = frame.RightHeld;
+
+        if ((_strokeButton == 1 && !frame.LeftHeld) || (_strokeButton == 2 && !frame.RightHeld))
+        {
+            Document.EndStroke();
+            _strokeButton = 0;
+        }
+
+        if (_strokeButton == 0 && (leftDown || rightDown) && frame.Mouse is { } at)
+        {
+            if (leftDown && panel?.ToolAt(at) is { } tool)
+            {
+                Palette.Select(tool);
+                _panelStale = true;
+                return;
+            }
+
+            if (cell is not { } start || panel?.IsOverChecks(at) == true)
+            {
+                return;
+            }
+
+            _strokeButton = leftDown ? 1 : 2;
+            Document.BeginStroke();
+            Paint(start);
+            _lastCell = start;
+            return;
+        }
+
+        if (_strokeButton != 0 && cell is { } here && here != _lastCell)
+        {
+            var from = _lastCell;
+            GridLine.Walk(from, here, c =>
+            {
+                if (c != from)
+                {
+                    Paint(c);
+                }
+            });
+            _lastCell = here;
+        }
+    }
+
+    private void Paint(Vector2Int cell)
+    {
+        var data = _strokeButton == 2 ? new EmptyTileData() : Palette.CreateSpecialData();
+        Document.Place(cell, data);
+    }
+
+    private Vector2Int? CellAt(Vector2 viewPixel)
+    {
+        var screen = Runtime.Screen;
+        if (viewPixel.X < 0f || viewPixel.Y < 0f || viewPixel.X >= screen.Width || viewPixel.Y >= screen.Height || Camera.Main(Runtime) is not { } camera)
+        {
+            return null;
+        }
+
+        var world = camera.ScreenToWorldPoint(viewPixel);
+        return new Vector2Int((int)MathF.Floor(world.X + 0.5f), (int)MathF.Floor(world.Y + 0.5f));
+    }
+
+    private void Save()
+    {
+        var error = Document.Save(store);
+        Say(error is null ? $"Saved {Document.FilePath}." : $"Not saved: {error} Your changes are kept.");
+    }
+
+    private void AskOrDo(EditorQuestion question)
+    {
+        if (question is EditorQuestion.OpenPrevious or EditorQuestion.OpenNext && NeighbourPath(question) is null)
+        {
+            Say("There is no level to open that way.");
+            return;
+        }
+
+        if (Document.IsDirty)
+        {
+            Question = question;
+            Document.EndStroke();
+            _strokeButton = 0;
+            panel?.Ask($"{Path.GetFileName(Document.FilePath)} has unsaved changes.\nY: save first    N: discard them    Esc: go back");
+            return;
+        }
+
+        Do(question);
+    }
+
+    private void Answer(EditorInputFrame frame)
+    {
+        var question = Question;
+        if (frame.WentDown(EditorKeys.Escape))
+        {
+            Close();
+            Say("Carry on editing.");
+        }
+        else if (frame.WentDown(EditorKeys.Y) || (frame.Control && frame.WentDown(EditorKeys.S)))
+        {
+            Close();
+            Save();
+            if (!Document.IsDirty)
+            {
+                Do(question);
+            }
+        }
+        else if (frame.WentDown(EditorKeys.N))
+        {
+            Close();
+            Do(question);
+        }
+
+        void Close()
+        {
+            Question = EditorQuestion.None;
+            panel?.Ask(null);
+            _panelStale = true;
+        }
+    }
+
+    private void Do(EditorQuestion question)
+    {
+        switch (question)
+        {
+            case EditorQuestion.Quit:
+                Runtime.Quit();
+                break;
+            case EditorQuestion.OpenPrevious or EditorQuestion.OpenNext:
+                OpenNeighbour(NeighbourPath(question)!);
+                break;
+        }
+    }
+
+    // The level before or after this one in the chain, in the same folder.
+    private string? NeighbourPath(EditorQuestion question)
+    {
+        if (Place.Id is not { } id)
+        {
+            return null;
+        }
+
+        var next = question == EditorQuestion.OpenNext ? id + 1 : id - 1;
+        if (next < 0 || next >= Place.LevelCount)
+        {
+            return null;
+        }
+
+        var path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Document.FilePath)) ?? ".", string.Create(CultureInfo.InvariantCulture, $"Level{next}.json"));
+        return File.Exists(path) ? path : null;
+    }
+
+    private void OpenNeighbour(string path)
+    {
+        try
+        {
+            Open(new LevelDocument(LevelFileStore.Read(path), path), LevelPlace.OfFile(path, Place.LevelCount));
+            Say($"Opened {path}.");
+        }
+        catch (Engine.Data.AssetLoadException e)
+        {
+            Say(e.Message);
+        }
+    }
+
+    private string? SolutionScript()
+    {
+        if (Place.Id is not { } id)
+        {
+            return null;
+        }
+
+        // Beside the level file first (Levels/Solutions), so a designer's own copy of the levels brings its solutions.
+        var folder = Path.GetDirectoryName(Path.GetFullPath(Document.FilePath)) ?? ".";
+        var beside = Path.Combine(folder, "Solutions", string.Create(CultureInfo.InvariantCulture, $"Level{id}.txt"));
+        if (File.Exists(beside))
+        {
+            return beside;
+        }
+
+        var shipped = SolutionCheck.ScriptPath(Runtime.Assets.Root, id);
+        return File.Exists(shipped) ? shipped : null;
+    }
+
+    private void TakeSolutionResult()
+    {
+        if (_solutionRun is not { IsCompleted: true } run)
+        {
+            return;
+        }
+
+        _solutionRun = null;
+        _solutionLine = run.IsCompletedSuccessfully ? run.Result.Message : "Solution: the replay failed: " + run.Exception?.GetBaseException().Message;
+        _panelStale = true;
+    }
+
+    private void Say(string message)
+    {
+        _message = message;
+        _panelStale = true;
+    }
+
+    private void Refresh()
+    {
+        var document = Document;
+        if (document.Revision != _shownRevision)
+        {
+            _shownRevision = document.Revision;
+            board?.Show(document.Level.tiles);
+            _checks = LevelChecks.Run(document.Level, Place);
+            _panelStale = true;
+        }
+
+        if (document.IsDirty != _shownDirty)
+        {
+            _shownDirty = document.IsDirty;
+            _panelStale = true;
+        }
+
+        if (cursor is not null)
+        {
+            cursor.SceneObject.SetActive(_cursorCell is not null && Question == EditorQuestion.None);
+            if (_cursorCell is { } cell)
+            {
+                cursor.Transform.Position = new Vector3(cell.X, cell.Y, 0f);
+                cursor.Color = _strokeButton == 2 || Palette.Tool == PaletteTool.Eraser ? EraseCursor : PaintCursor;
+            }
+        }
+
+        if (!_panelStale || panel is null)
+        {
+            return;
+        }
+
+        _panelStale = false;
+        panel.ShowTitle(document.Title);
+        panel.ShowPalette(Palette);
+        var where = _cursorCell is { } at ? at.ToString() : "off the board";
+        panel.ShowStatus($"{where}   {_message}");
+        panel.SetChecksVisible(_checksVisible);
+        var lines = new List<string>();
+        lines.AddRange(_checks.Select(c => c.Message));
+        if (_solutionLine is not null)
+        {
+            // A result is of the tiles it ran on: later edits make it old news.
+            lines.Add(_solutionRun is null && _solutionRevision >= 0 && _solutionRevision != document.Revision
+                ? _solutionLine + " (before the last edits: F6 again)"
+                : _solutionLine);
+        }
+
+        if (lines.Count == 0)
+        {
+            lines.Add("No findings.");
+        }
+
+        panel.ShowChecks(lines);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Text;
+using Engine.Data;
+using Engine.IO;
+
+namespace Designer.Editing;
+
+/// <summary>
+/// Reads and writes level files for the editor. A save goes through the data-asset store's before-save path, in
+/// the one-tile-per-line layout, into a temporary file in the same folder that is then renamed over the old file:
+/// a crash or a full disk leaves either the old file or the new one, never half of one.
+/// </summary>
+public sealed class LevelFileStore
+{
+    /// <summary>
+    /// Opens the temporary file of a save for writing; a test puts a full disk here. The default creates the file
+    /// new, so an existing file of that name is never written into.
+    /// </summary>
+    public Func<string, Stream> OpenTemporary { get; init; } = static path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+
+    /// <summary>The text a save writes: the asset's JSON with LF line ends and a final newline, as every data asset file is written.</summary>
+    public static string Text(LevelDataSo level) => DataAssets.ToJson(level).ReplaceLineEndings("\n") + "\n";
+
+    /// <summary>Reads the level at <paramref name="path"/>.</summary>
+    /// <exception cref="AssetLoadException">The file cannot be read or is not a level; the message names it.</exception>
+    public static LevelDataSo Read(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string json;
+        try
+        {
+            json = LimitedFile.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetLoadException($"cannot read the level file {path}: {e.Message}", e);
+        }
+
+        return DataAssets.FromJson<LevelDataSo>(json, path);
+    }
+
+    /// <summary>Writes <paramref name="level"/> to <paramref name="path"/> atomically; on failure the old file is as it was and no temporary file stays.</summary>
+    /// <exception cref="IOException">The file could not be written; the message says why.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or file may not be written.</exception>
+    public void Write(LevelDataSo level, string path)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(path);
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full) ?? ".";
+        var bytes = Encoding.UTF8.GetBytes(Text(level));
+        // Beside the target, so the rename stays on one file system and replaces the file in one step.
+        var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var stream = OpenTemporary(temporary))
+            {
+                stream.Write(bytes);
+                if (stream is FileStream file)
+                {
+                    // On the disk before the rename makes it the level: a crash after it leaves the whole new file.
+                    file.Flush(flushToDisk: true);
+                }
+            }
+
+            File.Move(temporary, full, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The save has failed already; a stray temporary file is the lesser harm.
+        }
+    }
+}

@@ -1,0 +1,148 @@
+using System.Globalization;
+using Engine;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.InputSystem;
+using Engine.Scenes;
+using Game;
+using Player;
+using Scenes;
+using Templates;
+
+namespace Designer.Editing;
+
+/// <summary>
+/// Replays a level's solution script headless on the real game, with the level's tiles as they are in the editor
+/// (saved or not) and the other levels from their files, exactly as <c>simulate --level N</c> plays: the prompt
+/// takes a tapped key, the box arrives on start point N, and the script's frame 0 is the first frame of play.
+/// The solution holds when the box enters end point N + 1 with no death before it.
+/// </summary>
+public static class SolutionCheck
+{
+    /// <summary>Frames a solution may take, with room to spare over the slowest shipped one (about 1,100).</summary>
+    public const int MaxFrames = 1500;
+
+    /// <summary>The solution script of level <paramref name="id"/> under <paramref name="assetRoot"/>, whether or not it exists.</summary>
+    public static string ScriptPath(string assetRoot, int id) =>
+        Path.Combine(assetRoot, "Levels", "Solutions", string.Create(CultureInfo.InvariantCulture, $"Level{id}.txt"));
+
+    /// <summary>
+    /// Plays <paramref name="script"/> as level <paramref name="id"/>'s solution over <paramref name="tiles"/> (copied,
+    /// so the editor may go on editing). Runs on the calling thread with a runtime of its own.
+    /// </summary>
+    public static SolutionResult Run(TileData[] tiles, int id, InputScript script, string? assetRoot = null)
+    {
+        ArgumentNullException.ThrowIfNull(tiles);
+        ArgumentNullException.ThrowIfNull(script);
+        var level = new LevelDataSo { tiles = [.. tiles] };
+        var previous = Runtime.Current;
+        try
+        {
+            return Play(level, id, script, assetRoot);
+        }
+        finally
+        {
+            previous?.MakeCurrent();
+        }
+    }
+
+    private static SolutionResult Play(LevelDataSo level, int id, InputScript script, string? assetRoot)
+    {
+        var host = new HeadlessHost(keepLog: false, assetRoot: assetRoot);
+        var runtime = host.Runtime;
+        using var audio = new NullAudioDevice(runtime);
+        if (id < 0 || id >= LevelScenes.Levels.Count)
+        {
+            return new SolutionResult(false, Format("Solution: level {0} is not in the game.", id));
+        }
+
+        Register(runtime, level, id);
+
+        runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
+        var manager = GameManager.Instance ?? throw new InvalidOperationException("The main scene made no game manager.");
+        var input = new PromptThenScript(script);
+        host.UseScript(input);
+        var goal = id + 1;
+        var playing = false;
+        var wasTeleporting = false;
+        for (var frame = 0; frame < MaxFrames; frame++)
+        {
+            host.Step();
+            if (!playing && manager.IsLevelLoadingBusy)
+            {
+                playing = true;
+                input.StartAt(runtime.Time.FrameCount + 1);
+                if (id > 0)
+                {
+                    manager.nextId = id;
+                    manager.fromExit = false;
+                    manager.StartNewLoadLevel(id);
+                }
+            }
+
+            if (manager.DeathCount > 0)
+            {
+                return new SolutionResult(false, Format("Solution: the box dies at frame {0} before end point {1}.", input.PlayFrame(runtime), goal));
+            }
+
+            var teleporting = manager.Player.IsAlive() && manager.Player.GetComponent<PlayerMovementController>() is { isTeleporting: true };
+            if (teleporting && !wasTeleporting && !manager.fromExit && manager.nextId == goal)
+            {
+                return new SolutionResult(true, Format("Solution: reaches end point {0} at frame {1} with no death.", goal, input.PlayFrame(runtime)));
+            }
+
+            wasTeleporting = teleporting;
+        }
+
+        return new SolutionResult(false, Format("Solution: does not reach end point {0} in {1} frames.", goal, MaxFrames));
+    }
+
+    // The game's scenes, with this level's scene built from the editor's tiles.
+    private static void Register(Runtime runtime, LevelDataSo edited, int editedId)
+    {
+        GameContent.Register(runtime, rt =>
+        {
+            foreach (var scene in LevelScenes.Levels)
+            {
+                rt.Scenes.Register(scene.Id == editedId
+                    ? new SceneDefinition($"Level{scene.Id}", r => BuildEdited(r, scene, edited))
+                    : new SceneDefinition($"Level{scene.Id}", r => LevelScenes.Build(r, scene)));
+            }
+        });
+    }
+
+    private static void BuildEdited(Runtime runtime, LevelScene scene, LevelDataSo edited)
+    {
+        var metaData = runtime.Assets.TryLoad<LevelMetaDataSo>(LevelScenes.MetaDataPath, out var loaded, out var error) ? loaded : null;
+        if (metaData is null)
+        {
+            runtime.Log.Error(error!);
+        }
+
+        // A fresh copy each time the level loads: a death reloads it.
+        LevelScenes.CreateSpawner(runtime, metaData ?? new LevelMetaDataSo(), new LevelDataSo { tiles = [.. edited.tiles] }, scene.DataPath);
+        scene.AddExtras?.Invoke(runtime);
+    }
+
+    private static string Format(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
+
+    // A key tapped on alternate frames until the prompt takes it, then the script from its frame 0.
+    private sealed class PromptThenScript(InputScript script) : IInputSource
+    {
+        private int _start = -1;
+
+        public void StartAt(int frame) => _start = frame;
+
+        public int PlayFrame(Runtime runtime) => _start < 0 ? 0 : runtime.Time.FrameCount - _start;
+
+        public InputSnapshot Read(int frame)
+        {
+            if (_start < 0)
+            {
+                return frame % 2 == 0 ? new InputSnapshot(InputButtons.Any) : default;
+            }
+
+            return script.Read(frame - _start);
+        }
+    }
+}

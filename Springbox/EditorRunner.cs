@@ -1,0 +1,193 @@
+using System.Globalization;
+using Designer;
+using Designer.Editing;
+using Engine;
+using Engine.Data;
+using Engine.Raylib;
+using Scenes;
+using Templates;
+
+namespace Springbox;
+
+/// <summary>
+/// <c>springbox edit</c>: the level editor in the window. <c>edit FILE</c> opens a level file, <c>edit --level N</c>
+/// the shipped level N (in the asset folder the game reads), <c>edit --new FILE</c> an empty level saved to FILE.
+/// F5 plays the level as it stands in a window of the real game, then the editor comes back. A file that cannot be
+/// read is one line on standard error and exit code 2.
+/// </summary>
+internal static class EditorRunner
+{
+
+    public static int Run(Options options, Action<Runtime> attachLog, TextWriter error)
+    {
+        string path;
+        LevelDataSo level;
+        var isNew = options.NewFile is not null;
+        var levelCount = LevelScenes.Levels.Count;
+        try
+        {
+            (path, level) = Resolve(options, levelCount);
+        }
+        catch (Exception e) when (e is AssetLoadException or UsageException)
+        {
+            error.WriteLine($"springbox edit: {e.Message}");
+            return 2;
+        }
+
+        var place = options.Level is { } id ? new LevelPlace(id, levelCount) : LevelPlace.OfFile(path, levelCount);
+        var document = new LevelDocument(level, path, isNew);
+        LevelEditorController? previous = null;
+        string? comeBack = null;
+        while (true)
+        {
+            var runtime = new Runtime();
+            attachLog(runtime);
+            var controller = EditorScene.Build(runtime, new RaylibEditorInput());
+            controller.Open(document, place);
+            if (previous is not null)
+            {
+                controller.Continue(previous, comeBack);
+            }
+
+            var playtest = false;
+            controller.PlaytestRequested = c =>
+            {
+                playtest = true;
+                c.Runtime.Quit();
+            };
+
+            var host = Host(options, controller.Title);
+            host.AddLayer(new DesktopUiLayer());
+            var title = controller.Title;
+            host.FrameStepped = _ =>
+            {
+                if (controller.Title != title)
+                {
+                    title = controller.Title;
+                    Raylib_cs.Raylib.SetWindowTitle(title);
+                }
+            };
+
+            var code = host.Run(runtime);
+            controller.FinishSolutionCheck();
+            if (code != 0 || !playtest)
+            {
+                return code == 0 ? KeepUnsaved(controller, runtime.QuitRequested, error) : code;
+            }
+
+            previous = controller;
+            comeBack = Playtest(options, controller, attachLog);
+            document = controller.Document;
+            place = controller.Place;
+        }
+    }
+
+    private static (string Path, LevelDataSo Level) Resolve(Options options, int levelCount)
+    {
+        var given = (options.Level is not null ? 1 : 0) + (options.NewFile is not null ? 1 : 0) + options.Arguments.Count;
+        if (given != 1)
+        {
+            throw new UsageException("edit takes one level: edit FILE, edit --level N or edit --new FILE");
+        }
+
+        if (options.NewFile is { } created)
+        {
+            if (File.Exists(created))
+            {
+                throw new UsageException($"{created} exists already: open it with edit {created}");
+            }
+
+            return (Path.GetFullPath(created), new LevelDataSo());
+        }
+
+        var path = options.Level is { } id
+            ? id < levelCount
+                ? ShippedLevel(id)
+                : throw new UsageException($"there is no level {id}: the levels are 0 to {levelCount - 1}")
+            : options.Arguments[0];
+        return (Path.GetFullPath(path), LevelFileStore.Read(path));
+    }
+
+    // The source copy in the nearest Assets folder above the working directory (in a checkout, the one that is
+    // committed), else the copy beside the program that the game reads.
+    private static string ShippedLevel(int id)
+    {
+        var name = Path.Combine("Assets", "Levels", string.Create(CultureInfo.InvariantCulture, $"Level{id}.json"));
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return Path.Combine(DataAssets.DefaultRoot(), "Levels", Path.GetFileName(name));
+    }
+
+    private static DesktopHost Host(Options options, string title)
+    {
+        var (width, height) = options.Size ?? (1280, 720);
+        return new DesktopHost(new DesktopOptions
+        {
+            Title = title,
+            Width = width,
+            Height = height,
+            Windowed = options.Windowed || options.Size is not null,
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+        });
+    }
+
+    // Plays the level as the editor holds it, alone (its points end the run), arriving on its own start point.
+    private static string Playtest(Options options, LevelEditorController editor, Action<Runtime> attachLog)
+    {
+        var runtime = new Runtime();
+        attachLog(runtime);
+        var level = new LevelDataSo { tiles = [.. editor.Document.Level.tiles] };
+        try
+        {
+            GameContent.Register(runtime, rt => rt.Scenes.Register(SimulationLevel.Scene(rt, level, editor.Document.FilePath)));
+        }
+        catch (SimulationException e)
+        {
+            return "Playtest: " + e.Message;
+        }
+
+        var manager = PlayStart.LoadMainScene(runtime);
+        if (editor.Place.Id is { } id && id > 0 || SimulationLevel.ArrivalId(level) is not null)
+        {
+            manager.nextId = editor.Place.Id is { } own && own > 0 ? own : SimulationLevel.ArrivalId(level)!.Value;
+        }
+
+        var watch = runtime.CreateObject("PlaytestWatch").AddComponent<PlaytestWatch>();
+        var host = Host(options with { Screenshot = null }, "Springbox playtest - " + Path.GetFileName(editor.Document.FilePath));
+        host.AddLayer(new DesktopAudioLayer(options.Mute));
+        host.AddLayer(new DesktopUiLayer());
+        var code = host.Run(runtime);
+        return code != 0 ? "Playtest: the window could not be opened." : watch.Outcome ?? "Playtest: the window was closed.";
+    }
+
+    // The window's close button ends the loop without the editor's question: unsaved edits are written beside the file.
+    private static int KeepUnsaved(LevelEditorController controller, bool quitByEditor, TextWriter error)
+    {
+        var document = controller.Document;
+        if (quitByEditor || !document.IsDirty)
+        {
+            return 0;
+        }
+
+        var rescue = document.FilePath + ".unsaved.json";
+        try
+        {
+            new LevelFileStore().Write(document.Level, rescue);
+            error.WriteLine($"springbox edit: the window was closed with unsaved changes; they are in {rescue}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"springbox edit: the window was closed with unsaved changes, and they could not be kept in {rescue}: {e.Message}");
+            return 2;
+        }
+    }
+}
