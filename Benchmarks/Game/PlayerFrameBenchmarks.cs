@@ -14,8 +14,9 @@ namespace Benchmarks.Game;
 /// "Wall" with the shared ones off and a body box on "WallBody", and a wall at each end), beside the bare
 /// physics step of the same world. The frame holds one physics step plus the input reader, sensor, movement
 /// controller and box visuals; the goal is a frame within twice the physics step, with 0 bytes allocated.
-/// The bare step drives the box as the controller would, so that both steps solve a moving box and its
-/// contacts: a box left at rest falls asleep and steps for a fraction of the cost.
+/// The bare step drives the box as the frame does, replaying the velocities the controller set over a recorded
+/// stretch of frames (the horizontal speed turned by the same rule), so both steps solve the same moving box
+/// and contacts: a box left at rest falls asleep and steps for a fraction of the cost.
 /// </summary>
 [MemoryDiagnoser]
 public class PlayerFrameBenchmarks
@@ -23,8 +24,12 @@ public class PlayerFrameBenchmarks
     private HeadlessHost _host = null!;
     private PhysicsWorld _world = null!;
     private SceneObject _player = null!;
+    // Frames recorded for the bare step: several runs along the floor and back, with their jumps.
+    private const int RecordedFrames = 1800;
+
+    private readonly float[] _recordedSpeedX = new float[RecordedFrames];
+    private readonly float[] _recordedVelocityY = new float[RecordedFrames];
     private Rigidbody _body = null!;
-    private PlayerMovementInfoSo _movement = null!;
     private float _direction = 1f;
     private int _bareSteps;
 
@@ -38,8 +43,7 @@ public class PlayerFrameBenchmarks
         _host = new HeadlessHost();
         // The sensor's per-frame log line is built only for a listener; a benchmark has none.
         _host.Runtime.Log.RemoveSink(_host.Log);
-        _movement = new PlayerMovementInfoSo();
-        _host.Runtime.GetService(_ => new PlayerTuning(_movement));
+        _host.Runtime.GetService(_ => new PlayerTuning(new PlayerMovementInfoSo()));
         _world = PhysicsWorld.Of(_host.Runtime);
         PlayerLevel.Build(_host.Runtime, Width);
         _player = _host.Runtime.Instantiate(PlayerTemplate.Template, new Vector3(2f, 0.45f, 0f));
@@ -49,16 +53,24 @@ public class PlayerFrameBenchmarks
         {
             PlayerFrame();
         }
+
+        // What the controller leaves on the body at the end of a frame is what the next step solves.
+        for (var i = 0; i < RecordedFrames; i++)
+        {
+            PlayerFrame();
+            var v = _body.Velocity;
+            _recordedSpeedX[i] = MathF.Abs(v.X);
+            _recordedVelocityY[i] = v.Y;
+        }
     }
 
     [Benchmark(Baseline = true)]
     public void BarePhysicsStep()
     {
-        // The frame's pattern without the player's code: run speed toward the far end, a jump every 90 steps.
+        // The frame's velocities without the player's code.
         Turn();
-        var v = _body.Velocity;
-        var vy = (_bareSteps++ % 90) == 0 ? _movement.JumpImpulseSpeed : v.Y;
-        _body.Velocity = new Vector2(_direction * _movement.runSpeed, vy);
+        var i = _bareSteps++ % RecordedFrames;
+        _body.Velocity = new Vector2(_direction * _recordedSpeedX[i], _recordedVelocityY[i]);
         _world.FixedStep(Time.FixedStep);
     }
 
