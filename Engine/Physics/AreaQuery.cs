@@ -2,7 +2,6 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Engine.Physics;
@@ -48,9 +47,6 @@ public sealed class AreaQuery
         _debugView = debugView;
         _gatherCallback = OnGathered;
     }
-
-    /// <summary>Colliders gathered by the last <see cref="Gather"/>.</summary>
-    public int CandidateCount => _count;
 
     /// <summary>
     /// Collects the colliders on a layer of <paramref name="layerMask"/> whose solver bounds meet the box from

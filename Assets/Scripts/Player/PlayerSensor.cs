@@ -15,11 +15,11 @@ namespace Player;
 /// </summary>
 public sealed class PlayerSensor : Component
 {
-    private static readonly Vector2 InWallProbeSize = new(0.5f, 0.5f);
-
     // Room around the probes' reach in the gathered area (units), so that rounding never sends a probe to the
     // world's own, slower query.
     private const float ProbeAreaMargin = 0.01f;
+
+    private static readonly Vector2 InWallProbeSize = new(0.5f, 0.5f);
     private static readonly Color GroundColor = new(0f, 1f, 0f, 1f);
     private static readonly Color LiftOffColor = new(1f, 0.92156863f, 0.015686275f, 1f);
     private static readonly Color WallColor = new(1f, 0f, 0f, 1f);
