@@ -15,6 +15,9 @@ namespace Benchmarks.Game;
 /// "Wall" with the shared ones off and a body box on "WallBody", and a wall at each end), beside the bare
 /// physics step of the same world. The frame holds one physics step plus the input reader, sensor, movement
 /// controller and box visuals; the goal is a frame within twice the physics step, with 0 bytes allocated.
+/// The bare step drives the box as the frame does, replaying the velocities the controller set over a recorded
+/// stretch of frames (the horizontal speed turned by the same rule), so both steps solve the same moving box
+/// and contacts: a box left at rest falls asleep and steps for a fraction of the cost.
 /// </summary>
 [MemoryDiagnoser]
 public class PlayerFrameBenchmarks
@@ -22,7 +25,14 @@ public class PlayerFrameBenchmarks
     private HeadlessHost _host = null!;
     private PhysicsWorld _world = null!;
     private SceneObject _player = null!;
+    // Frames recorded for the bare step: several runs along the floor and back, with their jumps.
+    private const int RecordedFrames = 1800;
+
+    private readonly float[] _recordedSpeedX = new float[RecordedFrames];
+    private readonly float[] _recordedVelocityY = new float[RecordedFrames];
+    private Rigidbody _body = null!;
     private float _direction = 1f;
+    private int _bareSteps;
 
     /// <summary>Floor cells: one level's width, and a long floor as in the physics step benchmark.</summary>
     [Params(32, 1000)]
@@ -40,19 +50,44 @@ public class PlayerFrameBenchmarks
         PlayerLevel.Build(_host.Runtime, Width);
         _player = _host.Runtime.Instantiate(PlayerTemplate.Template, new Vector3(2f, 0.45f, 0f));
         _player.GetComponentInChildren<PlayerBoxVisualController>()!.SetScale(1f);
+        _body = _player.GetComponent<Rigidbody>()!;
         for (var i = 0; i < 600; i++)
         {
             PlayerFrame();
         }
+
+        // What the controller leaves on the body at the end of a frame is what the next step solves.
+        for (var i = 0; i < RecordedFrames; i++)
+        {
+            PlayerFrame();
+            var v = _body.Velocity;
+            _recordedSpeedX[i] = MathF.Abs(v.X);
+            _recordedVelocityY[i] = v.Y;
+        }
     }
 
     [Benchmark(Baseline = true)]
-    public void BarePhysicsStep() => _world.FixedStep(Time.FixedStep);
+    public void BarePhysicsStep()
+    {
+        // The frame's velocities without the player's code.
+        Turn();
+        var i = _bareSteps++ % RecordedFrames;
+        _body.Velocity = new Vector2(_direction * _recordedSpeedX[i], _recordedVelocityY[i]);
+        _world.FixedStep(Time.FixedStep);
+    }
 
     [Benchmark]
     public void PlayerFrame()
     {
-        // Back and forth over the first 30 cells, with a jump now and then.
+        Turn();
+        var jump = (_host.Runtime.Time.FrameCount % 90) < 10 ? InputButtons.Jump : InputButtons.None;
+        _host.Hold(jump, _direction);
+        _host.Step(1);
+    }
+
+    // Back and forth over the first 30 cells.
+    private void Turn()
+    {
         var x = _player.Transform.Position.X;
         if (x > 30f)
         {
@@ -62,9 +97,5 @@ public class PlayerFrameBenchmarks
         {
             _direction = 1f;
         }
-
-        var jump = (_host.Runtime.Time.FrameCount % 90) < 10 ? InputButtons.Jump : InputButtons.None;
-        _host.Hold(jump, _direction);
-        _host.Step(1);
     }
 }

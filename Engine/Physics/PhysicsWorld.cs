@@ -21,8 +21,8 @@ namespace Engine.Physics;
 /// This class wires the parts and keeps the order of a step. <see cref="PhysicsRegistry"/> binds colliders and
 /// bodies to solver bodies; <see cref="SolverSync"/> carries poses to and from the solver; <see cref="ContactBook"/>
 /// holds the contact pairs, which <see cref="TriggerOverlaps"/> finds for triggers and <see cref="ContactDispatcher"/>
-/// sends; <see cref="BoxOverlapQuery"/> and <see cref="RaycastQuery"/> answer the queries, each with its own state;
-/// <see cref="PhysicsDebugView"/> draws.
+/// sends; <see cref="BoxOverlapQuery"/> and <see cref="RaycastQuery"/> answer the queries, each with its own state,
+/// and <see cref="AreaQuery"/> answers many of them in one area; <see cref="PhysicsDebugView"/> draws.
 /// </remarks>
 public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
 {
@@ -114,6 +114,12 @@ public sealed class PhysicsWorld : IFixedStepSystem, IFrameSystem
     /// </summary>
     public RaycastHit? Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask) =>
         _raycastQuery.Find(origin, direction, distance, layerMask);
+
+    /// <summary>
+    /// A new <see cref="AreaQuery"/> on this world, for a component that probes one small area many times a
+    /// frame: make it once (in <c>Awake</c>), then each frame gather the area and probe.
+    /// </summary>
+    public AreaQuery CreateAreaQuery() => new(this, _world, _sync, _debugView);
 
     /// <summary>One physics step of <paramref name="deltaSeconds"/>; the runtime calls it after the <c>FixedUpdate</c> callbacks.</summary>
     public void FixedStep(float deltaSeconds)

@@ -16,16 +16,25 @@ internal static class ShapeOverlap
     /// </summary>
     public const float Tolerance = 1e-4f;
 
+    /// <summary>Most points <see cref="WorldPoints"/> writes for one fixture.</summary>
+    public const int MaxPoints = 8;
+
     public static bool Overlaps(in OrientedBox box, Fixture fixture)
     {
-        Span<Vector2> points = stackalloc Vector2[8];
+        Span<Vector2> points = stackalloc Vector2[MaxPoints];
         var count = WorldPoints(fixture, points);
+        return Overlaps(box, points[..count]);
+    }
+
+    /// <summary>Whether the box overlaps the convex outline <paramref name="points"/> (world units; a segment is two points).</summary>
+    public static bool Overlaps(in OrientedBox box, ReadOnlySpan<Vector2> points)
+    {
+        var count = points.Length;
         if (count == 0)
         {
             return false;
         }
 
-        points = points[..count];
         if (!OverlapsOn(box, box.AxisX, points) || !OverlapsOn(box, box.AxisY, points))
         {
             return false;

@@ -12,10 +12,14 @@ namespace Player;
 /// The box's sense of touch. Once a frame it probes ground, walls and ceiling with box overlaps and short
 /// rays against "Wall", publishes what it found, keeps coyote time and the jump buffer (firing buffered
 /// jumps back into the movement controller), plays the touch and land sounds and reports whether the
-/// player's centre is inside a wall body.
+/// player's centre is inside a wall body. All thirteen probes share one gathering of the walls around the box.
 /// </summary>
 public sealed class PlayerSensor : Component
 {
+    // Room around the probes' reach in the gathered area (units), so that rounding never sends a probe to the
+    // world's own, slower query.
+    private const float ProbeAreaMargin = 0.01f;
+
     private static readonly Vector2 InWallProbeSize = new(0.5f, 0.5f);
     private static readonly Color GroundColor = new(0f, 1f, 0f, 1f);
     private static readonly Color LiftOffColor = new(1f, 0.92156863f, 0.015686275f, 1f);
@@ -56,7 +60,7 @@ public sealed class PlayerSensor : Component
     private bool _lastFrameRightTouchingWall;
     private PlayerMovementController? _playerMovementController;
     private Rigidbody? _rb;
-    private PhysicsWorld _world = null!;
+    private AreaQuery _area = null!;
 
     public bool IsGrounded { get; private set; }
 
@@ -121,7 +125,7 @@ public sealed class PlayerSensor : Component
     {
         _playerMovementController = GetComponent<PlayerMovementController>();
         _rb = GetComponent<Rigidbody>();
-        _world = PhysicsWorld.Of(Runtime);
+        _area = PhysicsWorld.Of(Runtime).CreateAreaQuery();
         if (MissingPart() is { } missing)
         {
             // Without all of its probes the sensor would report nonsense every frame: it stays off instead.
@@ -149,8 +153,11 @@ public sealed class PlayerSensor : Component
     protected override void Update()
     {
         var wallMask = 1 << GameLayers.Wall;
+        var bodyMask = 1 << GameLayers.WallBody;
         var position = Transform.Position;
-        var inWall = _world.OverlapBox(new Vector2(position.X, position.Y), InWallProbeSize, 0f, 1 << GameLayers.WallBody) is not null;
+        var centre = new Vector2(position.X, position.Y);
+        GatherProbeArea(centre, wallMask | bodyMask);
+        var inWall = _area.OverlapBox(centre, InWallProbeSize, 0f, bodyMask) is not null;
         AudioManager.Instance?.UpdateInWallAudioState(inWall);
 
         IsGrounded = Overlaps(groundCheckBox!, wallMask);
@@ -243,11 +250,53 @@ public sealed class PlayerSensor : Component
         }
     }
 
+    // One broad-phase walk for every probe of the frame: the area that holds the in-wall box, the check boxes
+    // and the rays at full reach.
+    private void GatherProbeArea(Vector2 centre, int mask)
+    {
+        var min = centre - (InWallProbeSize * 0.5f);
+        var max = centre + (InWallProbeSize * 0.5f);
+        IncludeBox(groundCheckBox!, ref min, ref max);
+        IncludeBox(liftOffGroundCheckBox!, ref min, ref max);
+        IncludeBox(leftWallCheckBox!, ref min, ref max);
+        IncludeBox(rightWallCheckBox!, ref min, ref max);
+        IncludePoint(leftWallDistanceCheck_UpPoint!, wallCheckMaxDistance, ref min, ref max);
+        IncludePoint(leftWallDistanceCheck_DownPoint!, wallCheckMaxDistance, ref min, ref max);
+        IncludePoint(rightWallDistanceCheck_UpPoint!, wallCheckMaxDistance, ref min, ref max);
+        IncludePoint(rightWallDistanceCheck_DownPoint!, wallCheckMaxDistance, ref min, ref max);
+        IncludePoint(groundDistanceCheck_LeftPoint!, groundCheckMaxDistance, ref min, ref max);
+        IncludePoint(groundDistanceCheck_RightPoint!, groundCheckMaxDistance, ref min, ref max);
+        IncludePoint(ceilingDistanceCheck_LeftPoint!, ceilingCheckMaxDistance, ref min, ref max);
+        IncludePoint(ceilingDistanceCheck_RightPoint!, ceilingCheckMaxDistance, ref min, ref max);
+        var margin = new Vector2(ProbeAreaMargin);
+        _area.Gather(min - margin, max + margin, mask);
+    }
+
+    private static void IncludeBox(Transform box, ref Vector2 min, ref Vector2 max)
+    {
+        var p = box.Position;
+        var s = box.LocalScale;
+        var half = new Vector2(MathF.Abs(s.X), MathF.Abs(s.Y)) * 0.5f;
+        var centre = new Vector2(p.X, p.Y);
+        min = Vector2.Min(min, centre - half);
+        max = Vector2.Max(max, centre + half);
+    }
+
+    // A ray's origin grown by its reach on every side: wider than the ray, never narrower.
+    private static void IncludePoint(Transform point, float reach, ref Vector2 min, ref Vector2 max)
+    {
+        var p = point.Position;
+        var r = new Vector2(MathF.Abs(reach));
+        var origin = new Vector2(p.X, p.Y);
+        min = Vector2.Min(min, origin - r);
+        max = Vector2.Max(max, origin + r);
+    }
+
     private bool Overlaps(Transform box, int mask)
     {
         var p = box.Position;
         var s = box.LocalScale;
-        return _world.OverlapBox(new Vector2(p.X, p.Y), new Vector2(s.X, s.Y), 0f, mask) is not null;
+        return _area.OverlapBox(new Vector2(p.X, p.Y), new Vector2(s.X, s.Y), 0f, mask) is not null;
     }
 
     private float CastX(Transform point, float direction, int mask)
@@ -259,7 +308,7 @@ public sealed class PlayerSensor : Component
     private RaycastHit? Cast(Transform point, Vector2 direction, float distance, int mask)
     {
         var p = point.Position;
-        return _world.Raycast(new Vector2(p.X, p.Y), direction, distance, mask);
+        return _area.Raycast(new Vector2(p.X, p.Y), direction, distance, mask);
     }
 
     // Written on every landing: built in stack memory like the per-frame line, so landings allocate nothing either.
