@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
-using Scenes;
 
 namespace Game.Tests.Solutions;
 
@@ -11,67 +10,46 @@ namespace Game.Tests.Solutions;
 /// </summary>
 public class LevelSolutionTests
 {
-    // Long enough for the prompt, the level load and the slowest solution (level 8's round trip, about 1,100 frames), with room to spare.
-    private const int Frames = 1500;
+    private const int Frames = SolutionRun.DefaultFrames;
 
-    // Levels whose way goes through other portals first; every other level's first portal is its own end point.
-    private static readonly Dictionary<int, string[]> Detours = new()
-    {
-        // Back through the start point to level 7, out through its end point again, then level 8's own end point.
-        [8] = ["start:8", "end:8", "end:9"],
-    };
-
-    // Levels that cannot be crossed on their own tiles: the way is the level before, laid over them by a rewind.
-    private static readonly int[] RewindLevels = [7, 9];
-
-    public static TheoryData<int> SolvedLevels()
-    {
-        var data = new TheoryData<int>();
-        // The last level closes the game and has no way out to solve.
-        for (var id = 0; id < LevelScenes.Levels.Count - 1; id++)
-        {
-            data.Add(id);
-        }
-
-        return data;
-    }
+    public static TheoryData<int> SolvedLevels() => [.. LevelRoutes.SolvedLevels];
 
     [Theory]
     [MemberData(nameof(SolvedLevels))]
     public void TheSolutionLeavesThroughTheEndPointWithoutDying(int level)
     {
-        var run = Simulate(level, File.ReadAllText(Script($"Level{level}.txt")));
+        var run = Simulate(level, File.ReadAllText(LevelRoutes.Script(level)));
 
-        var expected = Detours.GetValueOrDefault(level) ?? [$"end:{level + 1}"];
+        var expected = LevelRoutes.Expected(level);
         var where = $"level {level}: the run ended at {run.LastPosition}";
         Assert.True(
-            run.Portals.Take(expected.Length).SequenceEqual(expected),
+            run.Portals.Take(expected.Count).SequenceEqual(expected),
             $"{where}; portals [{string.Join(", ", run.Portals)}], expected [{string.Join(", ", expected)}] first");
         Assert.True(run.Deaths == 0, $"{where} after {run.Deaths} death(s)");
     }
 
-    public static TheoryData<int> LevelsSolvedOnTheirOwnTiles() => [.. Enumerable.Range(0, LevelScenes.Levels.Count - 1).Except(RewindLevels)];
+    public static TheoryData<int> LevelsSolvedOnTheirOwnTiles() => [.. LevelRoutes.SolvedLevels.Except(LevelRoutes.RewindLevels)];
 
     [Theory]
     [MemberData(nameof(LevelsSolvedOnTheirOwnTiles))]
     public void PlayedAloneFromItsFileTheSolutionEndsTheRunAtItsFirstPortal(int level)
     {
-        var run = Simulate(level, File.ReadAllText(Script($"Level{level}.txt")), alone: true);
+        var run = Simulate(level, File.ReadAllText(LevelRoutes.Script(level)), alone: true);
 
-        var expected = (Detours.GetValueOrDefault(level) ?? [$"end:{level + 1}"])[0];
+        var expected = LevelRoutes.Expected(level)[0];
         Assert.True(run.Portals.SequenceEqual([expected]), $"level {level} alone: portals [{string.Join(", ", run.Portals)}], expected [{expected}]; the run ended at {run.LastPosition}");
         Assert.Equal(0, run.Deaths);
         Assert.True(run.Frames < Frames, $"level {level} alone: the run went on for all {Frames} frames after the portal");
     }
 
-    public static TheoryData<int> RewoundLevels() => [.. RewindLevels];
+    public static TheoryData<int> RewoundLevels() => [.. LevelRoutes.RewindLevels];
 
     [Theory]
     [MemberData(nameof(RewoundLevels))]
     public void WithoutTheRewindTheSameInputNeverReachesTheEndPoint(int level)
     {
         // The solution with the menu presses taken out: the box runs the same way on the level's own tiles.
-        var lines = File.ReadAllLines(Script($"Level{level}.txt"));
+        var lines = File.ReadAllLines(LevelRoutes.Script(level));
         var menuWords = new[] { "cancel", "submit", "down" };
         var withoutMenu = lines.Where(line => !menuWords.Any(word => line.Split(' ').Contains(word)));
         Assert.True(lines.Length - withoutMenu.Count() >= 3, $"level {level}'s solution opens no menu to rewind");
@@ -85,11 +63,9 @@ public class LevelSolutionTests
     [Fact]
     public void EveryLevelButTheLastHasASolution()
     {
-        var missing = Enumerable.Range(0, LevelScenes.Levels.Count - 1).Where(id => !File.Exists(Script($"Level{id}.txt"))).ToList();
+        var missing = LevelRoutes.SolvedLevels.Where(id => !File.Exists(LevelRoutes.Script(id))).ToList();
         Assert.Empty(missing);
     }
-
-    private static string Script(string name) => Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", "Solutions", name);
 
     // Alone: the level's file through --level-file, cut from the chain; otherwise the chain from that level on.
     private static Run Simulate(int level, string scriptText, bool alone = false)
@@ -123,7 +99,7 @@ public class LevelSolutionTests
             Assert.True(process.ExitCode == 0, $"level {level}: simulate exited with {process.ExitCode}: {error}");
             var summary = JsonDocument.Parse(output.Result.Trim().Split('\n')[^1]).RootElement;
             var portals = summary.GetProperty("portals").EnumerateArray().Select(p => p.GetString()!).ToList();
-            return new Run(summary.GetProperty("frames").GetInt32(), summary.GetProperty("deaths").GetInt32(), portals, LastPosition(trace));
+            return new Run(summary.GetProperty("frames").GetInt32(), summary.GetProperty("deaths").GetInt32(), portals, SolutionTrace.LastPosition(trace));
         }
         finally
         {
@@ -131,28 +107,6 @@ public class LevelSolutionTests
             File.Delete(script);
             File.Delete(log);
         }
-    }
-
-    // Where a broken solution stopped: the first frame of a death, else the last frame with a player (a glide through a portal marked).
-    private static string LastPosition(string trace)
-    {
-        var last = "no frame with the player";
-        foreach (var row in File.ReadLines(trace).Skip(1))
-        {
-            var c = row.Split(',');
-            if (c[3] == "0.0000" && c[4] == "0.0000")
-            {
-                continue;
-            }
-
-            last = $"frame {c[0]}, level {c[2]}, position ({c[3]}, {c[4]})" + (c[10] == "1" ? " (teleporting)" : "");
-            if (c[9] == "1")
-            {
-                return last + " (dead)";
-            }
-        }
-
-        return last;
     }
 
     private sealed record Run(int Frames, int Deaths, IReadOnlyList<string> Portals, string LastPosition);

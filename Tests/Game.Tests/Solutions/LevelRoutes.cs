@@ -1,0 +1,26 @@
+using Scenes;
+
+namespace Game.Tests.Solutions;
+
+/// <summary>The way each level's solution takes out of it: the portals it enters in order, and the levels that need a rewind.</summary>
+internal static class LevelRoutes
+{
+    // Levels whose way goes through other portals first; every other level's first portal is its own end point.
+    private static readonly Dictionary<int, string[]> Detours = new()
+    {
+        // Back through the start point to level 7, out through its end point again, then level 8's own end point.
+        [8] = ["start:8", "end:8", "end:9"],
+    };
+
+    /// <summary>Levels that cannot be crossed on their own tiles: the way is the level before, laid over them by a rewind.</summary>
+    public static IReadOnlyList<int> RewindLevels { get; } = [7, 9];
+
+    /// <summary>Every level with a way out to solve: all but the last, which closes the game.</summary>
+    public static IEnumerable<int> SolvedLevels => Enumerable.Range(0, LevelScenes.Levels.Count - 1);
+
+    /// <summary>The portals <paramref name="level"/>'s solution enters, in order, ending with the one that leaves the level for good.</summary>
+    public static IReadOnlyList<string> Expected(int level) => Detours.GetValueOrDefault(level) ?? [$"end:{level + 1}"];
+
+    /// <summary>The path of a level's shipped solution.</summary>
+    public static string Script(int level) => Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", "Solutions", $"Level{level}.txt");
+}
