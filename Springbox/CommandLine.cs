@@ -28,7 +28,8 @@ internal static class CommandLine
           --level N           start in level N, arriving on its start point N (default 0)
           --trace FILE        CSV of every frame, as simulate writes it (below)
           --record FILE       write the run's input as a replay when it ends (also with simulate)
-          --no-ghost          do not draw the previous attempt's box on a retry
+          --ghost             draw the previous attempt's box on a retry (the options' "Ghost of the last try")
+          --no-ghost          do not draw it, whatever the options say
           --windowed          start in a window instead of fullscreen
           --size WxH          window size in pixels, for example 1280x720
           --screenshot FILE   save the window's last frame as a PNG before exiting
@@ -131,6 +132,9 @@ internal static class CommandLine
                     break;
                 case "--no-ghost":
                     options = options with { NoGhost = true };
+                    break;
+                case "--ghost":
+                    options = options with { Ghost = true };
                     break;
                 case "--new":
                     options = options with { NewFile = Value(args, ref i) };

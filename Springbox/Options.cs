@@ -49,5 +49,7 @@ internal sealed record Options
 
     public bool NoGhost { get; init; }
 
+    public bool Ghost { get; init; }
+
     public string? NewFile { get; init; }
 }

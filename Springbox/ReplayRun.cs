@@ -64,7 +64,7 @@ internal sealed class ReplayRun
         if (_recorder is not null)
         {
             _recorder.StartLevel = level;
-            _recorder.ShowGhost = !_options.NoGhost;
+            _recorder.ShowGhost = _options.NoGhost ? false : _options.Ghost ? true : null;
         }
 
         if (_header?.Mismatch(ReplayHeader.Of(runtime, level, 0), _options.InputScript!) is { } mismatch)

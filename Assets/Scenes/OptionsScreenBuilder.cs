@@ -30,8 +30,8 @@ internal static class OptionsScreenBuilder
 
     // Rows: width, height, and the distance from one to the next.
     private const float RowWidth = 600f;
-    private const float RowHeight = 46f;
-    private const float RowPitch = 54f;
+    private const float RowHeight = 42f;
+    private const float RowPitch = 50f;
 
     // Volumes step by this many percent.
     private const int VolumeStep = 10;
@@ -71,11 +71,16 @@ internal static class OptionsScreenBuilder
             options.ShowRunTimer = !options.ShowRunTimer;
             settings.Changed();
         });
+        var ghost = Row(box, "Ghost", y -= RowPitch, "Ghost of the last try", () => OnOff(options.Ghost), (_, _) =>
+        {
+            options.Ghost = !options.Ghost;
+            settings.Changed();
+        });
 
-        var header = UiBuilder.CreateText(box, "AssistHeader", Centre, new Vector2(-RowWidth / 2f + 160f, y -= RowPitch - 10f), new Vector2(320f, 30f), "Assist", 24f, Accent);
+        var header = UiBuilder.CreateText(box, "AssistHeader", Centre, new Vector2(-RowWidth / 2f + 160f, y -= RowPitch - 2f), new Vector2(320f, 30f), "Assist", 24f, Accent);
         header.Alignment = TextAlignment.MiddleLeft;
         header.RaycastTarget = false;
-        y += 10f;
+        y += 14f;
 
         var speed = Row(box, "GameSpeed", y -= RowPitch, "Game speed", () => Percent(assist.GameSpeed), (d, wrap) =>
         {
@@ -93,7 +98,7 @@ internal static class OptionsScreenBuilder
             settings.Changed();
         });
 
-        var note = UiBuilder.CreateText(box, "AssistedNote", Centre, new Vector2(0f, -196f), new Vector2(640f, 26f), string.Empty, 18f, Dim);
+        var note = UiBuilder.CreateText(box, "AssistedNote", Centre, new Vector2(0f, -206f), new Vector2(640f, 26f), string.Empty, 18f, Dim);
         note.RaycastTarget = false;
 
         var controls = BottomButton(box, "Controls", -140f, "Controls");
@@ -106,7 +111,7 @@ internal static class OptionsScreenBuilder
         back.NavigateRight = back;
         UiBuilder.CreateText(box, "Hint", BottomCentre, new Vector2(0f, 24f), new Vector2(640f, 24f), "Left / right to change, Esc to go back", 18f, Dim).RaycastTarget = false;
 
-        OptionRow[] rows = [music, sound, fullscreen, timer, speed, invincible, retry];
+        OptionRow[] rows = [music, sound, fullscreen, timer, ghost, speed, invincible, retry];
         Selectable[] order = [.. rows, controls, back];
         for (var i = 0; i < order.Length; i++)
         {

@@ -4,6 +4,7 @@ using Engine.InputSystem;
 using Engine.Routines;
 using Game;
 using Player;
+using Settings;
 
 namespace Replay;
 
@@ -38,8 +39,11 @@ public sealed class RunRecorder : Component
     /// <summary>The level the run was started on (<c>--level N</c>); 0 unless the program says otherwise.</summary>
     public int StartLevel { get; set; }
 
-    /// <summary>Draw the previous attempt's box on a retry (on by default).</summary>
-    public bool ShowGhost { get; set; } = true;
+    /// <summary>
+    /// Draw the previous attempt's box on a retry: true or false from the command line (<c>--ghost</c>,
+    /// <c>--no-ghost</c>); null follows the player's option, which is off unless the player turns it on.
+    /// </summary>
+    public bool? ShowGhost { get; set; }
 
     /// <summary>Frames of play whose real time was not exactly 1/60 s, which a replay's fixed frames cannot reproduce.</summary>
     public int UnevenFrames { get; private set; }
@@ -123,7 +127,7 @@ public sealed class RunRecorder : Component
             AttemptFrames++;
         }
 
-        if (ShowGhost && _track.TryGetPrevious(Math.Max(0, AttemptFrames - 1), out var pose))
+        if ((ShowGhost ?? PlayerSettings.Of(Runtime).Options.Ghost) && _track.TryGetPrevious(Math.Max(0, AttemptFrames - 1), out var pose))
         {
             GhostThisFrame = pose;
             ghost?.Show(pose);

@@ -15,6 +15,9 @@ public sealed class OptionSettings
     /// <summary>Show the run timer in the HUD.</summary>
     public bool ShowRunTimer { get; set; }
 
+    /// <summary>On a retry, draw the previous attempt's box faintly beside the new one.</summary>
+    public bool Ghost { get; set; }
+
     /// <summary>A copy, for comparing before and after an edit.</summary>
     public OptionSettings Clone() => (OptionSettings)MemberwiseClone();
 }

@@ -14,14 +14,21 @@ public class GhostTests
     private const string RunIntoThePit = "200 right\n";
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void OnARetryTheGhostFollowsThePreviousAttemptFrameForFrame(bool showGhost)
+    // The command line's --ghost and --no-ghost win; without them the player's option decides, and it starts off.
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(null, true)]
+    [InlineData(null, false)]
+    public void OnARetryTheGhostFollowsThePreviousAttemptFrameForFrame(bool? commandLine, bool option)
     {
         var game = new ShippedGame(2, 60, InputScript.Parse(RunIntoThePit)).Started();
         var recorder = game.Runtime.FindService<RunRecorder>()!;
         var drawn = game.Runtime.FindFirst<Ghost>()!;
-        recorder.ShowGhost = showGhost;
+        recorder.ShowGhost = commandLine;
+        var settings = global::Settings.PlayerSettings.Of(game.Runtime);
+        Assert.False(settings.Options.Ghost);
+        settings.Options.Ghost = option;
+        var showGhost = commandLine ?? option;
         var poses = new Dictionary<SceneObject, List<GhostPose>>();
         var ghosts = new Dictionary<SceneObject, List<GhostPose?>>();
         var order = new List<SceneObject>();
