@@ -15,7 +15,10 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class ParticleEffect : Component
 {
-    private Particle[] _particles = [];
+    private const int DefaultMaxParticles = 64;
+
+    // Room for the default count from the start: the first Play (a jump, a cling) happens in play, not at creation.
+    private Particle[] _particles = new Particle[DefaultMaxParticles];
     private SeededRandom _random;
     private double _emitElapsed;
     private int _emitted;
@@ -72,7 +75,7 @@ public sealed class ParticleEffect : Component
     public int SortingOrder { get; set; }
 
     /// <summary>Most particles alive at once; more are not emitted.</summary>
-    public int MaxParticles { get; set; } = 64;
+    public int MaxParticles { get; set; } = DefaultMaxParticles;
 
     /// <summary>Seed of the random source, applied on every <see cref="Play"/>.</summary>
     public int Seed { get; set; } = 1;

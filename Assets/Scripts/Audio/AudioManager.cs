@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.Audio;
+using Engine.Logging;
 
 namespace Audio;
 
@@ -19,6 +20,9 @@ public sealed class AudioManager : Component
     internal int audioPoolIndex;
     internal HashSet<AudioSource> freeAudioPool = [];
     internal Dictionary<string, AudioSource> playingAudioSources = [];
+
+    // Characters of a log line built in stack memory.
+    private const int LineLength = 256;
 
     private AudioSource? _oneShotAudioSource;
 
@@ -44,14 +48,14 @@ public sealed class AudioManager : Component
     /// <summary>Starts <paramref name="clipName"/> on a voice of its own (restarting it if it still plays).</summary>
     public void StartPlayback(string clipName, bool loop, float volume)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "AudioManager: Request to play clip '{0}' with loop={1} and volume={2}", clipName, loop, volume));
+        LogRequest(clipName, loop, volume);
         if (!audioClips.TryGetValue(clipName, out var clip))
         {
             Log.Warning("AudioManager: Audio clip '" + clipName + "' not found!");
             return;
         }
 
-        Log.Info("AudioManager: Starting playback of clip '" + clipName + "'");
+        LogClip("AudioManager: Starting playback of clip '", clipName, "'");
         if (playingAudioSources.TryGetValue(clipName, out var current))
         {
             if (current.IsPlaying)
@@ -60,14 +64,14 @@ public sealed class AudioManager : Component
                 current.Volume = volume;
                 current.Loop = loop;
                 current.Play();
-                Log.Info("AudioManager: Clip '" + clipName + "' is already playing. Restarting from beginning.");
+                LogClip("AudioManager: Clip '", clipName, "' is already playing. Restarting from beginning.");
                 return;
             }
 
             current.Stop();
             freeAudioPool.Add(current);
             playingAudioSources.Remove(clipName);
-            Log.Info("AudioManager: Clip '" + clipName + "' was not playing. Stopped and removed from playing sources.");
+            LogClip("AudioManager: Clip '", clipName, "' was not playing. Stopped and removed from playing sources.");
         }
 
         var voice = GetAvailableAudioSource();
@@ -83,7 +87,7 @@ public sealed class AudioManager : Component
         voice.Volume = volume;
         voice.Play();
         playingAudioSources[clipName] = voice;
-        Log.Info("AudioManager: Clip '" + clipName + "' is now playing.");
+        LogClip("AudioManager: Clip '", clipName, "' is now playing.");
     }
 
     /// <summary>Stops the voice playing <paramref name="clipName"/> and frees it; silently nothing if there is none.</summary>
@@ -155,7 +159,7 @@ public sealed class AudioManager : Component
             return AllocateNewAudioSource();
         }
 
-        var first = freeAudioPool.First();
+        var first = FirstFree();
         if (!first.IsAlive())
         {
             // A destroyed voice can never be handed out: drop it so it is not found first again next time.
@@ -164,6 +168,73 @@ public sealed class AudioManager : Component
         }
 
         return first;
+    }
+
+    // Through the set's own enumerator, a struct, so taking a voice allocates nothing; the pool is not empty.
+    private AudioSource FirstFree()
+    {
+        foreach (var free in freeAudioPool)
+        {
+            return free;
+        }
+
+        throw new InvalidOperationException("The pool of free voices is empty.");
+    }
+
+    // A playback starts with every cling to a wall: its lines are built in stack memory, so with the log file
+    // listening they allocate nothing. Rare as they are, the code that builds them stays unoptimised by the JIT,
+    // which boxes a value handed to a generic formatter: the pieces are written one by one. A clip name too long
+    // for the buffer takes the plain way.
+    private void LogRequest(string clipName, bool loop, float volume)
+    {
+        if (!Log.HasSinks)
+        {
+            return;
+        }
+
+        Span<char> line = stackalloc char[LineLength];
+        var length = 0;
+        if (TryAppend(line, ref length, "AudioManager: Request to play clip '") && TryAppend(line, ref length, clipName)
+            && TryAppend(line, ref length, "' with loop=") && TryAppend(line, ref length, loop ? "True" : "False")
+            && TryAppend(line, ref length, " and volume=")
+            && volume.TryFormat(line[length..], out var written, default, CultureInfo.InvariantCulture))
+        {
+            Log.WriteSpan(LogLevel.Info, line[..(length + written)]);
+        }
+        else
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "AudioManager: Request to play clip '{0}' with loop={1} and volume={2}", clipName, loop, volume));
+        }
+    }
+
+    private void LogClip(string before, string clipName, string after)
+    {
+        if (!Log.HasSinks)
+        {
+            return;
+        }
+
+        Span<char> line = stackalloc char[LineLength];
+        var length = 0;
+        if (TryAppend(line, ref length, before) && TryAppend(line, ref length, clipName) && TryAppend(line, ref length, after))
+        {
+            Log.WriteSpan(LogLevel.Info, line[..length]);
+        }
+        else
+        {
+            Log.Info(before + clipName + after);
+        }
+    }
+
+    private static bool TryAppend(Span<char> line, ref int length, ReadOnlySpan<char> text)
+    {
+        if (!text.TryCopyTo(line[length..]))
+        {
+            return false;
+        }
+
+        length += text.Length;
+        return true;
     }
 
     private AudioSource AllocateNewAudioSource()

@@ -40,6 +40,17 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void TheFirstBurstOfAnEffectAllocatesNothing()
+    {
+        // A box's dust plays first on its first jump or cling, in play: its room is made when it is created.
+        var host = new HeadlessHost();
+        var fresh = new Queue<ParticleEffect>(Enumerable.Range(0, 3).Select(_ => MakeEffect(host)));
+        MakeEffect(host).Play();
+
+        Assert.Equal(0, AllocationMeter.SmallestOf(3, () => fresh.Dequeue().Play()));
+    }
+
+    [Fact]
     public void ReplayingReseedsSoASecondBurstMatchesTheFirst()
     {
         var effect = MakeEffect(new HeadlessHost(), e => e.Lifetime = 0.05f);

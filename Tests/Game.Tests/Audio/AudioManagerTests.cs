@@ -252,4 +252,69 @@ public class AudioManagerTests
         game.Runtime.FindAll(managers);
         Assert.Equal([game.Manager], managers);
     }
+
+    [Fact]
+    public void WithTheLogFileListeningStartingAndStoppingAPlaybackAllocatesNothing()
+    {
+        // A cling starts the slide sound and leaving the wall stops it: both come many times a minute.
+        var game = new AudioGame();
+        game.Runtime.Log.RemoveSink(game.Host.Log);
+        var path = Path.Combine(Path.GetTempPath(), $"springbox-audio-{Guid.NewGuid():N}.log");
+        long allocated;
+        using (var file = new FileLogSink(path))
+        {
+            game.Runtime.Log.AddSink(file);
+            void Clings()
+            {
+                for (var i = 0; i < 20; i++)
+                {
+                    game.Manager.StartPlayback("slide", true, 0.2f);
+                    game.Manager.StartPlayback("slide", true, 0.2f);
+                    game.Manager.StopPlayback("slide");
+                }
+            }
+
+            Clings();
+            allocated = AllocationMeter.SmallestOf(3, Clings);
+        }
+
+        var lines = File.ReadAllLines(path);
+        File.Delete(path);
+        Assert.Equal(0, allocated);
+        Assert.Equal(
+            [
+                "[Info] AudioManager: Request to play clip 'slide' with loop=True and volume=0.2",
+                "[Info] AudioManager: Starting playback of clip 'slide'",
+                "[Info] AudioManager: Clip 'slide' is now playing.",
+                "[Info] AudioManager: Request to play clip 'slide' with loop=True and volume=0.2",
+                "[Info] AudioManager: Starting playback of clip 'slide'",
+                "[Info] AudioManager: Clip 'slide' is already playing. Restarting from beginning.",
+            ],
+            lines.Take(6));
+    }
+
+    [Theory]
+    [InlineData(200)]
+    [InlineData(240)]
+    [InlineData(400)]
+    public void AClipNameTooLongForTheLineBufferIsLoggedWhole(int nameLength)
+    {
+        var game = new AudioGame();
+        var name = new string('n', nameLength);
+        game.Manager.audioClips = AudioGame.Table((name, AudioGame.Long));
+
+        game.Manager.StartPlayback(name, false, 0.25f);
+        game.Manager.StartPlayback(name, false, 0.25f);
+
+        Assert.Equal(
+            [
+                $"AudioManager: Request to play clip '{name}' with loop=False and volume=0.25",
+                $"AudioManager: Starting playback of clip '{name}'",
+                $"AudioManager: Clip '{name}' is now playing.",
+                $"AudioManager: Request to play clip '{name}' with loop=False and volume=0.25",
+                $"AudioManager: Starting playback of clip '{name}'",
+                $"AudioManager: Clip '{name}' is already playing. Restarting from beginning.",
+            ],
+            game.Lines(LogLevel.Info));
+    }
 }
