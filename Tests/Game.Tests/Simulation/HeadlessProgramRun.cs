@@ -26,7 +26,8 @@ internal sealed class HeadlessProgramRun : IDisposable
     public HeadlessProgramRun(InputScript script, int level = 0)
     {
         Directory.CreateDirectory(_folder);
-        var options = new Options { Headless = true, Level = level };
+        // With the ghost on (--ghost), as a player who turned it on plays.
+        var options = new Options { Headless = true, Level = level, Ghost = true };
         _replay = ReplayRun.Open(options);
         Host = new HeadlessHost(keepLog: false);
         _logFile = new FileLogSink(Path.Combine(_folder, "springbox.log"));
