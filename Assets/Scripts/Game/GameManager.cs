@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text;
 using Audio;
 using Engine;
-using Engine.InputSystem;
 using Engine.Routines;
 using Engine.Scenes;
 using Engine.Templates;
@@ -21,7 +20,7 @@ namespace Game;
 /// </summary>
 public sealed class GameManager : Component
 {
-    private static readonly CompositeFormat LevelIdOutOfRange = CompositeFormat.Parse("Level ID {0} is out of range.");
+    internal static readonly CompositeFormat LevelIdOutOfRange = CompositeFormat.Parse("Level ID {0} is out of range.");
     private const string BusyMessage = "GameManager is currently busy with another level operation.";
     private const string AtMinimumMessage = "Cannot rewind level. Already at minimum level.";
 
@@ -77,17 +76,19 @@ public sealed class GameManager : Component
     private readonly RunRestarts _restarts;
     private readonly MenuKeys _menuKeys;
     private readonly AssistPace _assist;
+    private readonly MainScenePlayer _mainScenePlayer;
 
     /// <summary>A manager whose references the main scene sets before its creation callback runs.</summary>
     public GameManager()
     {
-        _hudIcons = new HudLevelIcons(this);
         _possessedIconFlight = new PossessedIconFlight(this);
+        _hudIcons = new HudLevelIcons(this, _possessedIconFlight);
         _dialogs = new MenuDialogs(this);
         _options = new OptionsRoute(this, _dialogs);
         _restarts = new RunRestarts(this, _dialogs);
         _menuKeys = new MenuKeys(this, _dialogs, _options);
         _assist = new AssistPace(this);
+        _mainScenePlayer = new MainScenePlayer(this);
     }
 
     /// <summary>The circular mask, made on creation from <see cref="maskSpringData"/> and the mask element.</summary>
@@ -285,53 +286,20 @@ public sealed class GameManager : Component
             Destroy(Player);
         }
 
-        if (_playerPrefab is null)
-        {
-            Log.Error("GameManager: no player template is set; no player is created.");
-            Player = null;
-            return;
-        }
-
-        // The player lives in the main scene, so it outlives the level scenes around it.
-        var scenes = Runtime.Scenes;
-        var previous = scenes.ActiveScene;
-        scenes.ActiveScene = SceneObject.Scene;
-        try
-        {
-            Player = Instantiate(_playerPrefab, position);
-        }
-        finally
-        {
-            scenes.ActiveScene = previous is { IsLoaded: true } ? previous : SceneObject.Scene;
-        }
-
-        Player.GetComponentInChildren<PlayerBoxVisualController>(includeInactive: true)?.SetScale(1f);
+        Player = _mainScenePlayer.CreateAt(position);
+        Player?.GetComponentInChildren<PlayerBoxVisualController>(includeInactive: true)?.SetScale(1f);
     }
 
     /// <summary>Shows or hides the visible marker of <paramref name="levelId"/>.</summary>
     /// <exception cref="ArgumentOutOfRangeException">No marker has this id.</exception>
-    public void SetVisibleIconActive(int levelId, bool active)
-    {
-        CheckMarkerId(levelId, _visibleIcons.Length);
-        _visibleIcons[levelId]?.SetActive(active);
-    }
+    public void SetVisibleIconActive(int levelId, bool active) => _hudIcons.SetVisibleMarker(levelId, active);
 
     /// <summary>
     /// Shows or hides the possessed marker of <paramref name="levelId"/>: when its state changes, the marker
     /// pops up over <paramref name="position"/> (world units), waits, then flies to its place in the HUD.
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">No marker has this id.</exception>
-    public void SetPossessedIconActive(int levelId, Vector2 position, bool active)
-    {
-        CheckMarkerId(levelId, _possessedIcons.Length);
-        var icon = _possessedIcons[levelId];
-        if (!icon.IsAlive() || icon.ActiveSelf == active)
-        {
-            return;
-        }
-
-        _possessedIconFlight.Launch(icon, position, active);
-    }
+    public void SetPossessedIconActive(int levelId, Vector2 position, bool active) => _hudIcons.SetPossessedMarker(levelId, position, active);
 
     /// <summary>
     /// A routine (not started) that waits <paramref name="delay"/> real seconds, then moves and scales
@@ -662,14 +630,6 @@ public sealed class GameManager : Component
     private void CheckLevelId(int levelId)
     {
         if (levelId < _minimumLevelId || levelId >= _levelScenes.Length)
-        {
-            throw new ArgumentOutOfRangeException(nameof(levelId), string.Format(CultureInfo.InvariantCulture, LevelIdOutOfRange, levelId));
-        }
-    }
-
-    private static void CheckMarkerId(int levelId, int count)
-    {
-        if (levelId < 0 || levelId >= count)
         {
             throw new ArgumentOutOfRangeException(nameof(levelId), string.Format(CultureInfo.InvariantCulture, LevelIdOutOfRange, levelId));
         }
