@@ -16,7 +16,9 @@ namespace Game;
 /// Drives the whole run from the main scene: the press-any-key prompt, the stack of additively loaded
 /// level scenes, the player object, the death count, the circular mask, the menu, the HUD icons and the
 /// touch state of the on-screen buttons. One level operation runs at a time (the busy flag); reload
-/// requests made meanwhile wait for it.
+/// requests made meanwhile wait for it. The mechanisms live in helpers it owns: the mask (<see cref="LevelMask"/>),
+/// the prompt's fades, the HUD's icons and markers, the menus and dialogs, the way to the options, the restarts,
+/// the menu keys, the assist's pace and the player's creation in the main scene.
 /// </summary>
 public sealed class GameManager : Component
 {
