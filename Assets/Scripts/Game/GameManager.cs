@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Text;
 using Audio;
 using Engine;
-using Engine.InputSystem;
 using Engine.Routines;
 using Engine.Scenes;
 using Engine.Templates;
@@ -17,11 +16,13 @@ namespace Game;
 /// Drives the whole run from the main scene: the press-any-key prompt, the stack of additively loaded
 /// level scenes, the player object, the death count, the circular mask, the menu, the HUD icons and the
 /// touch state of the on-screen buttons. One level operation runs at a time (the busy flag); reload
-/// requests made meanwhile wait for it.
+/// requests made meanwhile wait for it. The mechanisms live in helpers it owns: the mask (<see cref="LevelMask"/>),
+/// the prompt's fades, the HUD's icons and markers, the menus and dialogs, the way to the options, the restarts,
+/// the menu keys, the assist's pace and the player's creation in the main scene.
 /// </summary>
 public sealed class GameManager : Component
 {
-    private static readonly CompositeFormat LevelIdOutOfRange = CompositeFormat.Parse("Level ID {0} is out of range.");
+    internal static readonly CompositeFormat LevelIdOutOfRange = CompositeFormat.Parse("Level ID {0} is out of range.");
     private const string BusyMessage = "GameManager is currently busy with another level operation.";
     private const string AtMinimumMessage = "Cannot rewind level. Already at minimum level.";
 
@@ -29,9 +30,6 @@ public sealed class GameManager : Component
     private const float DeathFocusSeconds = 1.0f;
     private const float FocusSeconds = 0.3f;
     private const float MaskPhaseSeconds = 1.0f;
-
-    // With the shorter retry, a death's waits are divided by this, and the mask moves this much faster.
-    private const float ShorterRetryPace = 2f;
 
     /// <summary>The game manager of the game running on this thread, set on creation; null while that game has none alive.</summary>
     public static GameManager? Instance => Runtime.CurrentSingleton<GameManager>();
@@ -75,12 +73,24 @@ public sealed class GameManager : Component
 
     private readonly HudLevelIcons _hudIcons;
     private readonly PossessedIconFlight _possessedIconFlight;
+    private readonly MenuDialogs _dialogs;
+    private readonly OptionsRoute _options;
+    private readonly RunRestarts _restarts;
+    private readonly MenuKeys _menuKeys;
+    private readonly AssistPace _assist;
+    private readonly MainScenePlayer _mainScenePlayer;
 
     /// <summary>A manager whose references the main scene sets before its creation callback runs.</summary>
     public GameManager()
     {
-        _hudIcons = new HudLevelIcons(this);
         _possessedIconFlight = new PossessedIconFlight(this);
+        _hudIcons = new HudLevelIcons(this, _possessedIconFlight);
+        _dialogs = new MenuDialogs(this);
+        _options = new OptionsRoute(this, _dialogs);
+        _restarts = new RunRestarts(this, _dialogs);
+        _menuKeys = new MenuKeys(this, _dialogs, _options);
+        _assist = new AssistPace(this);
+        _mainScenePlayer = new MainScenePlayer(this);
     }
 
     /// <summary>The circular mask, made on creation from <see cref="maskSpringData"/> and the mask element.</summary>
@@ -172,64 +182,26 @@ public sealed class GameManager : Component
 
     internal LevelMaskState MaskState => _currentMaskState;
 
+    internal int MinimumLevelId => _minimumLevelId;
+
     // Counts the level operations begun; one that a later operation has overtaken while its mask still
     // opened leaves the mask and the menu to that later one.
     private int _levelOperations;
 
-    // While the press-any-key prompt waits, the options key opens the options; whether they were opened from the menu.
-    private bool _atPrompt;
-    private bool _optionsFromMenu;
-
-    // Set by Play again: the next level operation starts the run afresh once its mask has shut.
-    private bool _newRunPending;
-
-    private PlayerSettings Preferences => PlayerSettings.Of(Runtime);
-
-    // The game-time scale of play: normal speed, times the assist's game speed.
-    private float PlayTimeScale => Preferences.Assist.SpeedFactor;
-
     /// <summary>The options screen is open (from the prompt or from the menu).</summary>
-    public bool OptionsOpen => optionsMenu.IsAlive() && optionsMenu.IsOpen;
+    public bool OptionsOpen => _dialogs.OptionsOpen;
 
+    // Showing or hiding the menu also sets whether its rewind button may be pressed.
     private bool MenuActive
     {
-        get => _menuCanvas.IsAlive() && _menuCanvas.ActiveSelf;
-        set
-        {
-            if (_menuCanvas.IsAlive())
-            {
-                _menuCanvas.SetActive(value);
-            }
-
-            CanRewindButtonActive = CanRewind;
-            CaptureInputWhileDialogsShow();
-        }
-    }
-
-    private bool CanRewindButtonActive
-    {
-        get => _canRewindButton.IsAlive() && _canRewindButton.Interactable;
-        set
-        {
-            if (_canRewindButton.IsAlive())
-            {
-                _canRewindButton.Interactable = value;
-            }
-        }
+        get => _dialogs.MenuActive;
+        set => _dialogs.MenuActive = value;
     }
 
     private bool NoShowBugReminderActive
     {
-        get => _noShowBugReminderCanvas.IsAlive() && _noShowBugReminderCanvas.ActiveSelf;
-        set
-        {
-            if (_noShowBugReminderCanvas.IsAlive())
-            {
-                _noShowBugReminderCanvas.SetActive(value);
-            }
-
-            CaptureInputWhileDialogsShow();
-        }
+        get => _dialogs.NoShowBugReminderActive;
+        set => _dialogs.NoShowBugReminderActive = value;
     }
 
     /// <summary>Closes the menu and loads <paramref name="levelId"/> in place of every loaded level, once no other level operation runs.</summary>
@@ -316,53 +288,20 @@ public sealed class GameManager : Component
             Destroy(Player);
         }
 
-        if (_playerPrefab is null)
-        {
-            Log.Error("GameManager: no player template is set; no player is created.");
-            Player = null;
-            return;
-        }
-
-        // The player lives in the main scene, so it outlives the level scenes around it.
-        var scenes = Runtime.Scenes;
-        var previous = scenes.ActiveScene;
-        scenes.ActiveScene = SceneObject.Scene;
-        try
-        {
-            Player = Instantiate(_playerPrefab, position);
-        }
-        finally
-        {
-            scenes.ActiveScene = previous is { IsLoaded: true } ? previous : SceneObject.Scene;
-        }
-
-        Player.GetComponentInChildren<PlayerBoxVisualController>(includeInactive: true)?.SetScale(1f);
+        Player = _mainScenePlayer.CreateAt(position);
+        Player?.GetComponentInChildren<PlayerBoxVisualController>(includeInactive: true)?.SetScale(1f);
     }
 
     /// <summary>Shows or hides the visible marker of <paramref name="levelId"/>.</summary>
     /// <exception cref="ArgumentOutOfRangeException">No marker has this id.</exception>
-    public void SetVisibleIconActive(int levelId, bool active)
-    {
-        CheckMarkerId(levelId, _visibleIcons.Length);
-        _visibleIcons[levelId]?.SetActive(active);
-    }
+    public void SetVisibleIconActive(int levelId, bool active) => _hudIcons.SetVisibleMarker(levelId, active);
 
     /// <summary>
     /// Shows or hides the possessed marker of <paramref name="levelId"/>: when its state changes, the marker
     /// pops up over <paramref name="position"/> (world units), waits, then flies to its place in the HUD.
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">No marker has this id.</exception>
-    public void SetPossessedIconActive(int levelId, Vector2 position, bool active)
-    {
-        CheckMarkerId(levelId, _possessedIcons.Length);
-        var icon = _possessedIcons[levelId];
-        if (!icon.IsAlive() || icon.ActiveSelf == active)
-        {
-            return;
-        }
-
-        _possessedIconFlight.Launch(icon, position, active);
-    }
+    public void SetPossessedIconActive(int levelId, Vector2 position, bool active) => _hudIcons.SetPossessedMarker(levelId, position, active);
 
     /// <summary>
     /// A routine (not started) that waits <paramref name="delay"/> real seconds, then moves and scales
@@ -382,82 +321,27 @@ public sealed class GameManager : Component
         }
 
         MenuActive = !MenuActive;
-        Time.TimeScale = MenuActive ? 0f : PlayTimeScale;
+        Time.TimeScale = MenuActive ? 0f : _assist.PlayTimeScale;
     }
 
     /// <summary>Shows the options screen in place of the menu (or over the prompt); ignored when there is none or it is open.</summary>
-    public void OpenOptions()
-    {
-        if (!optionsMenu.IsAlive() || optionsMenu.IsOpen)
-        {
-            return;
-        }
-
-        _optionsFromMenu = MenuActive;
-        if (_optionsFromMenu && _menuCanvas.IsAlive())
-        {
-            _menuCanvas.SetActive(false);
-        }
-
-        optionsMenu.Open();
-        CaptureInputWhileDialogsShow();
-    }
+    public void OpenOptions() => _options.Open();
 
     /// <summary>Closes the options screen and goes back where it was opened from, the menu with its "Options" entry focused.</summary>
-    public void CloseOptions()
-    {
-        if (!OptionsOpen)
-        {
-            return;
-        }
-
-        optionsMenu!.Close();
-        if (_optionsFromMenu)
-        {
-            MenuActive = true;
-            if (optionsButton.IsAlive() && EventSystem.Current(Runtime) is { } events)
-            {
-                events.SetSelected(optionsButton.SceneObject);
-            }
-        }
-
-        _optionsFromMenu = false;
-        CaptureInputWhileDialogsShow();
-    }
+    public void CloseOptions() => _options.Close();
 
     /// <summary>
     /// Restarts the current level at once, as the menu's "Restart level" does (a restart, not a death); ignored
     /// at the prompt, during a level operation and its opening mask, and while a menu, dialog or the options show.
     /// </summary>
-    public void QuickRestart()
-    {
-        if (!CanCallUIPanel || _isBusy || MenuActive || NoShowBugReminderActive || OptionsOpen)
-        {
-            return;
-        }
-
-        SetReason((int)LoadReason.Reload);
-        ReloadCurrentLevel();
-    }
+    public void QuickRestart() => _restarts.QuickRestart();
 
     /// <summary>
     /// Starts a new run at level 0, as the game's start does once the prompt has taken its key: the mask closes,
     /// every level is unloaded, the death count, the level icons and the fake walls go back to their first state,
     /// and level 0 loads with the player on its start point. Ignored when <see cref="QuickRestart"/> would be.
     /// </summary>
-    public void PlayAgain()
-    {
-        if (!CanCallUIPanel || _isBusy || MenuActive || NoShowBugReminderActive || OptionsOpen)
-        {
-            return;
-        }
-
-        _newRunPending = true;
-        nextId = 0;
-        fromExit = false;
-        SetReason((int)LoadReason.Reload);
-        StartNewLoadLevel(_minimumLevelId);
-    }
+    public void PlayAgain() => _restarts.PlayAgain();
 
     /// <summary>Asks the platform to end the application.</summary>
     public void QuitGame() => Runtime.Quit();
@@ -499,31 +383,7 @@ public sealed class GameManager : Component
 
     protected override void Update()
     {
-        // Read from the device: the presses an open menu takes are kept from gameplay, not from the menu key.
-        var pressed = Input.WentDown;
-        if ((pressed & InputButtons.Cancel) != 0)
-        {
-            if (OptionsOpen)
-            {
-                if (!optionsMenu!.CancelControls())
-                {
-                    CloseOptions();
-                }
-            }
-            else
-            {
-                ToggleMenu();
-            }
-        }
-        else if ((pressed & InputButtons.Options) != 0 && _atPrompt)
-        {
-            OpenOptions();
-        }
-        else if ((pressed & InputButtons.Restart) != 0)
-        {
-            QuickRestart();
-        }
-
+        _menuKeys.Read();
         Mask.Step();
     }
 
@@ -549,14 +409,13 @@ public sealed class GameManager : Component
     private IEnumerator<Wait> WaitForInput()
     {
         var prompt = new PromptFade(_pressAnyKeyImage, Time);
-        _atPrompt = true;
-        ShowPromptOptions(true);
+        _options.SetAtPrompt(true);
         yield return Wait.For(StartRoutine(prompt.FadeIn()));
         var optionsWereOpen = OptionsOpen;
         while (true)
         {
             var optionsOpen = OptionsOpen;
-            if (!optionsOpen && !optionsWereOpen && Input.AnyKeyDown && !PromptOptionsPressed())
+            if (!optionsOpen && !optionsWereOpen && Input.AnyKeyDown && !_options.PromptOptionsPressed)
             {
                 break;
             }
@@ -565,21 +424,9 @@ public sealed class GameManager : Component
             yield return Wait.NextFrame;
         }
 
-        _atPrompt = false;
-        ShowPromptOptions(false);
+        _options.SetAtPrompt(false);
         yield return Wait.For(StartRoutine(prompt.FadeOut()));
     }
-
-    private void ShowPromptOptions(bool show)
-    {
-        if (promptOptionsButton.IsAlive())
-        {
-            promptOptionsButton.SceneObject.SetActive(show);
-        }
-    }
-
-    // A pointer on the prompt's "Options" button is a press for the button, not the key the prompt waits for.
-    private bool PromptOptionsPressed() => promptOptionsButton.IsAlive() && promptOptionsButton.State == SelectionState.Pressed;
 
     // Validates at once, inside the call that starts the routine, so a bad id reaches the caller.
     private IEnumerator<Wait> ReloadLevel(int levelId)
@@ -624,7 +471,7 @@ public sealed class GameManager : Component
         Time.TimeScale = 0f;
 
         // A death with the shorter retry runs every wait of its sequence at double pace, the mask with it.
-        var pace = loadType == LevelLoadType.NonStacking && CurrentLoadReason == LoadReason.Death && Preferences.Assist.ShorterRetry ? ShorterRetryPace : 1f;
+        var pace = _assist.OfLevelOperation(loadType == LevelLoadType.NonStacking && CurrentLoadReason == LoadReason.Death);
         Mask.SetPace(pace);
 
         if (loadType == LevelLoadType.Stacking)
@@ -664,9 +511,8 @@ public sealed class GameManager : Component
                 yield return Wait.For(Runtime.Scenes.UnloadSceneAsync(scene.BuildIndex));
             }
 
-            if (_newRunPending)
+            if (_restarts.TakeNewRun())
             {
-                _newRunPending = false;
                 BeginNewRun();
             }
         }
@@ -688,7 +534,7 @@ public sealed class GameManager : Component
             _currentMaskState = LevelMaskState.Focus;
         }
 
-        Time.TimeScale = PlayTimeScale;
+        Time.TimeScale = _assist.PlayTimeScale;
         _isBusy = false;
 
         if (_currentMaskState == LevelMaskState.Focus)
@@ -783,21 +629,9 @@ public sealed class GameManager : Component
         NoShowBugReminderActive = true;
     }
 
-    // A key or button that goes down while a dialog shows is the dialog's: the box never sees it, even while
-    // it is held on after the dialog has closed.
-    private void CaptureInputWhileDialogsShow() => Input.Captured = MenuActive || NoShowBugReminderActive || OptionsOpen;
-
     private void CheckLevelId(int levelId)
     {
         if (levelId < _minimumLevelId || levelId >= _levelScenes.Length)
-        {
-            throw new ArgumentOutOfRangeException(nameof(levelId), string.Format(CultureInfo.InvariantCulture, LevelIdOutOfRange, levelId));
-        }
-    }
-
-    private static void CheckMarkerId(int levelId, int count)
-    {
-        if (levelId < 0 || levelId >= count)
         {
             throw new ArgumentOutOfRangeException(nameof(levelId), string.Format(CultureInfo.InvariantCulture, LevelIdOutOfRange, levelId));
         }

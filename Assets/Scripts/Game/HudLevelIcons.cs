@@ -1,13 +1,16 @@
+using System.Globalization;
+using System.Numerics;
 using Engine;
 
 namespace Game;
 
 /// <summary>
 /// The HUD's level icons and markers as the level stack moves: an icon shows whether its level is the one
-/// played or one rewound onto it; a visible marker, once shown, stays for the run. Reads the owner's
-/// arrays at each call, indexed by level id; ids past an array's end have no icon.
+/// played or one rewound onto it; a visible marker, once shown, stays for the run; a possessed marker flies
+/// home when it changes. Reads the owner's arrays at each call, indexed by level id; ids past an array's end
+/// have no icon.
 /// </summary>
-internal sealed class HudLevelIcons(GameManager owner)
+internal sealed class HudLevelIcons(GameManager owner, PossessedIconFlight possessedIconFlight)
 {
     /// <summary>Before the first level: no icon marked, no visible or possessed marker shown.</summary>
     public void HideAll()
@@ -50,6 +53,36 @@ internal sealed class HudLevelIcons(GameManager owner)
         if (levelId < owner._visibleIcons.Length)
         {
             owner._visibleIcons[levelId]?.SetActive(true);
+        }
+    }
+
+    /// <summary>Shows or hides the visible marker of <paramref name="levelId"/>.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">No marker has this id.</exception>
+    public void SetVisibleMarker(int levelId, bool active)
+    {
+        CheckMarkerId(levelId, owner._visibleIcons.Length);
+        owner._visibleIcons[levelId]?.SetActive(active);
+    }
+
+    /// <summary>Shows or hides the possessed marker of <paramref name="levelId"/>, flying it from over <paramref name="position"/> (world units) when its state changes.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">No marker has this id.</exception>
+    public void SetPossessedMarker(int levelId, Vector2 position, bool active)
+    {
+        CheckMarkerId(levelId, owner._possessedIcons.Length);
+        var icon = owner._possessedIcons[levelId];
+        if (!icon.IsAlive() || icon.ActiveSelf == active)
+        {
+            return;
+        }
+
+        possessedIconFlight.Launch(icon, position, active);
+    }
+
+    private static void CheckMarkerId(int levelId, int count)
+    {
+        if (levelId < 0 || levelId >= count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(levelId), string.Format(CultureInfo.InvariantCulture, GameManager.LevelIdOutOfRange, levelId));
         }
     }
 
