@@ -132,6 +132,7 @@ public sealed class DesktopHost
             var clock = new FrameTimeSnap();
             while (!WindowShouldClose() && !runtime.QuitRequested && (_options.Frames is not { } max || FramesRun < max))
             {
+                FrameKeys.Take();
                 HandleWindowKeys(runtime);
                 if (runtime.Screen.Fullscreen != fullscreen)
                 {
@@ -203,6 +204,7 @@ public sealed class DesktopHost
             }
 
             renderer.Dispose();
+            FrameKeys.Clear();
             CloseWindow();
         }
 

@@ -93,19 +93,18 @@ internal sealed class RaylibInputSource(InputBindings bindings) : IInputSource
         return new InputSnapshot(held, stick.X, stick.Y);
     }
 
-    // Raylib queues the keys pressed since the last poll; the first known one is the frame's press, the rest are drained.
+    // The first key of the frame that the engine has a name for is the frame's press.
     private static DevicePress? ReadKeyPress()
     {
-        DevicePress? press = null;
-        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        foreach (var key in FrameKeys.Pressed)
         {
-            if (press is null && RaylibBindings.KeyName((KeyboardKey)code) is { } name)
+            if (RaylibBindings.KeyName(key) is { } name)
             {
-                press = new DevicePress(InputDevice.Keyboard, name);
+                return new DevicePress(InputDevice.Keyboard, name);
             }
         }
 
-        return press;
+        return null;
     }
 
     private static DevicePress? ReadPadPress(int pad)

@@ -1,4 +1,5 @@
 using Designer.Editing;
+using Engine.Raylib;
 using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -30,13 +31,13 @@ internal sealed class RaylibEditorInput : IEditorInput
 
     public EditorInputFrame Read()
     {
-        // Raylib's queue holds every key that went down since the last frame, even one already released again
-        // (a fast Ctrl+S from a script or a quick hand), which the down-state alone would miss. A modifier counts
-        // when it is down, went down, or was let go since the last frame, as with Ctrl and S released together.
+        // Every key that went down this frame, even one already let go again, which the down-state alone would
+        // miss. A modifier counts when it is down, went down, or was let go since the last frame, as with Ctrl
+        // and S released together.
         var pressed = EditorKeys.None;
         var control = Held(KeyboardKey.LeftControl) || Held(KeyboardKey.RightControl);
         var shift = Held(KeyboardKey.LeftShift) || Held(KeyboardKey.RightShift);
-        for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
+        foreach (var key in FrameKeys.Pressed)
         {
             control |= key is KeyboardKey.LeftControl or KeyboardKey.RightControl;
             shift |= key is KeyboardKey.LeftShift or KeyboardKey.RightShift;
