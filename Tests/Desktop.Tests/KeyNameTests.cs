@@ -4,6 +4,7 @@ using Raylib_cs;
 
 namespace Desktop.Tests;
 
+[Collection(InProcessWindowTests.Name)]
 public sealed class KeyNameTests
 {
     // Keys of phones' system buttons, which no desktop keyboard has.

@@ -5,6 +5,7 @@ using static Raylib_cs.Raylib;
 namespace Desktop.Tests;
 
 /// <summary>raylib's own log lines, sent through its real log callback while no window is open.</summary>
+[Collection(InProcessWindowTests.Name)]
 public class WindowOpenWatchTests
 {
     [Theory]

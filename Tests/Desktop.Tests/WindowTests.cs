@@ -5,6 +5,7 @@ using Engine.Rendering;
 
 namespace Desktop.Tests;
 
+[Collection(InProcessWindowTests.Name)]
 public class WindowTests
 {
     // Camera at the origin, 5 units up and down: in a 1280 × 720 view one unit is 72 pixels and (0, 0) is pixel (640, 360).

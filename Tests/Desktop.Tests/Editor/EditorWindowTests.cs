@@ -9,6 +9,7 @@ using Scenes;
 namespace Desktop.Tests.Editor;
 
 /// <summary>The level editor in a real window: cells painted with the mouse are drawn by the game's templates, and saved.</summary>
+[Collection(InProcessWindowTests.Name)]
 public class EditorWindowTests
 {
     // The tile templates' colours: a wall's fill and a spike's red, as 8-bit channels.

@@ -10,6 +10,7 @@ using RColor = Raylib_cs.Color;
 
 namespace Desktop.Tests.UI;
 
+[Collection(InProcessWindowTests.Name)]
 public sealed class UiRendererTests
 {
     [DisplayFact]
