@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Settings;
+using static Scenes.UiStyle;
 
 namespace Scenes;
 
@@ -12,16 +13,6 @@ namespace Scenes;
 /// </summary>
 internal static class ControlsScreenBuilder
 {
-    private static readonly Vector2 Reference = new(1280f, 720f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
-
-    private static readonly Color Ink = new(0.93f, 0.94f, 0.96f);
-    private static readonly Color Dim = new(0.55f, 0.58f, 0.64f);
-    private static readonly Color PanelColor = new(0.09f, 0.10f, 0.14f, 0.96f);
-    private static readonly Color CellColor = new(0.20f, 0.23f, 0.31f);
-    private static readonly Color Accent = new(1.00f, 0.72f, 0.25f);
-
     // Over the options screen (45), in whose place it shows.
     private const int ControlsOrder = 46;
 
@@ -38,7 +29,7 @@ internal static class ControlsScreenBuilder
         var canvas = UiBuilder.CreateCanvas(runtime, "ControlsCanvas", Reference, 0.5f, ControlsOrder);
         var shade = UiBuilder.CreateImage(canvas, "Backdrop", Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
         shade.RectTransform.Stretch();
-        var box = UiBuilder.CreateImage(canvas, "ControlsPanel", Centre, Vector2.Zero, new Vector2(1020f, 650f), PanelColor);
+        var box = UiBuilder.CreateImage(canvas, "ControlsPanel", Centre, Vector2.Zero, new Vector2(1020f, 650f), ScreenPanelColor);
         box.Shape = ImageShape.RoundedRectangle;
         box.CornerRadius = 16f;
         Label(box, "Title", new Vector2(0f, 280f), new Vector2(600f, 48f), "Controls", 38f, Ink);
@@ -51,7 +42,7 @@ internal static class ControlsScreenBuilder
 
         var menu = canvas.SceneObject.AddComponent<ControlsMenu>();
         menu.options = options;
-        menu.slotColor = CellColor;
+        menu.slotColor = ControlColor;
         var actions = BindingSettings.Actions;
         var grid = new BindingSlot[actions.Count, Columns.Length];
         for (var r = 0; r < actions.Count; r++)
@@ -81,7 +72,7 @@ internal static class ControlsScreenBuilder
 
     private static BindingSlot Cell(Image box, ControlsMenu menu, BindingAction action, int column, Vector2 at)
     {
-        var fill = UiBuilder.CreateImage(box, $"{action}Cell{column}", Centre, at, new Vector2(CellWidth, CellHeight), CellColor);
+        var fill = UiBuilder.CreateImage(box, $"{action}Cell{column}", Centre, at, new Vector2(CellWidth, CellHeight), ControlColor);
         fill.Shape = ImageShape.RoundedRectangle;
         fill.CornerRadius = 8f;
         var slot = fill.SceneObject.AddComponent<BindingSlot>();
@@ -121,7 +112,7 @@ internal static class ControlsScreenBuilder
 
     private static Button Button(Image box, string name, float x, string label)
     {
-        var button = UiBuilder.CreateButton(box, name, BottomCentre, new Vector2(x, 74f), new Vector2(260f, 52f), CellColor, label, Ink);
+        var button = UiBuilder.CreateButton(box, name, BottomCentre, new Vector2(x, 74f), new Vector2(260f, 52f), ControlColor, label, Ink);
         if (button.GetComponent<Image>() is { } image)
         {
             image.Shape = ImageShape.RoundedRectangle;

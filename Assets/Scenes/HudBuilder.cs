@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game;
 using Settings;
+using static Scenes.UiStyle;
 
 namespace Scenes;
 
@@ -13,23 +14,6 @@ namespace Scenes;
 /// </summary>
 internal static class HudBuilder
 {
-    private static readonly Vector2 Reference = new(1280f, 720f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 TopCentre = new(0.5f, 1f);
-    private static readonly Vector2 BottomLeft = new(0f, 0f);
-    private static readonly Vector2 BottomRight = new(1f, 0f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
-
-    private static readonly Color Ink = new(0.93f, 0.94f, 0.96f);
-    private static readonly Color Dim = new(0.55f, 0.58f, 0.64f);
-    private static readonly Color PanelColor = new(0.09f, 0.10f, 0.14f, 0.94f);
-    private static readonly Color ButtonColor = new(0.20f, 0.23f, 0.31f);
-    private static readonly Color Accent = new(1.00f, 0.72f, 0.25f);
-    private static readonly Color Danger = new(0.90f, 0.26f, 0.26f);
-    private static readonly Color Visible = new(0.35f, 0.85f, 0.95f);
-
     // Level icon row: icon size and spacing.
     private const float IconSize = 40f;
     private const float IconSpacing = 52f;
@@ -126,7 +110,7 @@ internal static class HudBuilder
             Ink);
         body.RaycastTarget = false;
 
-        var toggle = UiBuilder.CreateImage(box, "DontShowAgain", Centre, new Vector2(-200f, -68f), new Vector2(30f, 30f), ButtonColor);
+        var toggle = UiBuilder.CreateImage(box, "DontShowAgain", Centre, new Vector2(-200f, -68f), new Vector2(30f, 30f), ControlColor);
         var check = UiBuilder.CreateImage(toggle, "Checkmark", Centre, Vector2.Zero, new Vector2(18f, 18f), Accent);
         check.RaycastTarget = false;
         var choice = toggle.SceneObject.AddComponent<Toggle>();
@@ -136,7 +120,7 @@ internal static class HudBuilder
         label.RaycastTarget = false;
         choice.OnValueChanged.AddListener(value => manager.NoShowBugReminder = value);
 
-        var confirm = UiBuilder.CreateButton(box, "Confirm", BottomCentre, new Vector2(0f, 48f), new Vector2(260f, 56f), ButtonColor, "Rewind", Ink);
+        var confirm = UiBuilder.CreateButton(box, "Confirm", BottomCentre, new Vector2(0f, 48f), new Vector2(260f, 56f), ControlColor, "Rewind", Ink);
         confirm.OnClick.AddListener(() => manager.IsShowBugReminderDecisionSubmitted = true);
         Chain(choice, confirm);
 
@@ -197,7 +181,7 @@ internal static class HudBuilder
     // Beside the menu's panel: the best times and this run's time, written as the menu opens.
     private static void BuildMenuRecords(Canvas canvas, RunTimer timer)
     {
-        var box = UiBuilder.CreateImage(canvas, "RecordsPanel", Centre, new Vector2(390f, 120f), new Vector2(330f, 170f), PanelColor);
+        var box = UiBuilder.CreateImage(canvas, "RecordsPanel", Centre, new Vector2(-390f, 120f), new Vector2(330f, 170f), PanelColor);
         box.Shape = ImageShape.RoundedRectangle;
         box.CornerRadius = 16f;
         box.RaycastTarget = false;
@@ -221,7 +205,7 @@ internal static class HudBuilder
         for (var id = 0; id < levelCount; id++)
         {
             var x = ((id + 0.5f) * IconSpacing) - (rowWidth * 0.5f);
-            var slot = UiBuilder.CreateImage(row, $"Level{id}", Centre, new Vector2(x, 0f), new Vector2(IconSize, IconSize), ButtonColor);
+            var slot = UiBuilder.CreateImage(row, $"Level{id}", Centre, new Vector2(x, 0f), new Vector2(IconSize, IconSize), ControlColor);
             slot.Shape = ImageShape.RoundedRectangle;
             slot.CornerRadius = 8f;
 
@@ -283,7 +267,7 @@ internal static class HudBuilder
         var best = UiBuilder.CreateText(box, "Best", Centre, new Vector2(0f, -10f), new Vector2(600f, 28f), string.Empty, 20f, Dim);
         best.RaycastTarget = false;
 
-        var again = UiBuilder.CreateImage(box, "PlayAgain", Centre, new Vector2(0f, -62f), new Vector2(260f, 52f), ButtonColor);
+        var again = UiBuilder.CreateImage(box, "PlayAgain", Centre, new Vector2(0f, -62f), new Vector2(260f, 52f), ControlColor);
         again.Shape = ImageShape.RoundedRectangle;
         again.CornerRadius = 10f;
         var frame = UiBuilder.CreateImage(again, "Frame", Centre, Vector2.Zero, new Vector2(266f, 58f), Accent);
@@ -358,7 +342,7 @@ internal static class HudBuilder
 
     private static Button MenuButton(Image box, string name, float y, string label)
     {
-        var button = UiBuilder.CreateButton(box, name, Centre, new Vector2(0f, y), new Vector2(320f, 56f), ButtonColor, label, Ink);
+        var button = UiBuilder.CreateButton(box, name, Centre, new Vector2(0f, y), new Vector2(320f, 56f), ControlColor, label, Ink);
         if (button.GetComponent<Image>() is { } image)
         {
             image.Shape = ImageShape.RoundedRectangle;

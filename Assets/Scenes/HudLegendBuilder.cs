@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game;
+using static Scenes.UiStyle;
 
 namespace Scenes;
 
@@ -12,18 +13,6 @@ namespace Scenes;
 /// </summary>
 internal static class HudLegendBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 RightCentre = new(1f, 0.5f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-
-    private static readonly Color Ink = new(0.93f, 0.94f, 0.96f);
-    private static readonly Color Dim = new(0.55f, 0.58f, 0.64f);
-    private static readonly Color PanelColor = new(0.09f, 0.10f, 0.14f, 0.94f);
-    private static readonly Color SlotColor = new(0.20f, 0.23f, 0.31f);
-    private static readonly Color Accent = new(1.00f, 0.72f, 0.25f);
-    private static readonly Color Visible = new(0.35f, 0.85f, 0.95f);
-
     private const float Width = 330f;
     private const float LinePitch = 58f;
 
@@ -66,7 +55,7 @@ internal static class HudLegendBuilder
 
     private static Image Slot(Image box, string name, float y)
     {
-        var slot = UiBuilder.CreateImage(box, name, Left, new Vector2(44f, y), new Vector2(40f, 40f), SlotColor);
+        var slot = UiBuilder.CreateImage(box, name, Left, new Vector2(44f, y), new Vector2(40f, 40f), ControlColor);
         slot.Shape = ImageShape.RoundedRectangle;
         slot.CornerRadius = 8f;
         slot.RaycastTarget = false;

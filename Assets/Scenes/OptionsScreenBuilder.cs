@@ -4,6 +4,7 @@ using Engine;
 using Engine.UI;
 using Game;
 using Settings;
+using static Scenes.UiStyle;
 
 namespace Scenes;
 
@@ -13,17 +14,7 @@ namespace Scenes;
 /// </summary>
 internal static class OptionsScreenBuilder
 {
-    private static readonly Vector2 Reference = new(1280f, 720f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopCentre = new(0.5f, 1f);
-    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
-
-    private static readonly Color Ink = new(0.93f, 0.94f, 0.96f);
-    private static readonly Color Dim = new(0.55f, 0.58f, 0.64f);
-    private static readonly Color PanelColor = new(0.09f, 0.10f, 0.14f, 0.96f);
-    private static readonly Color RowColor = new(0.20f, 0.23f, 0.31f);
     private static readonly Color ArrowColor = new(0.28f, 0.32f, 0.42f);
-    private static readonly Color Accent = new(1.00f, 0.72f, 0.25f);
 
     // Over the menu (20), the rewind reminder (30) and the prompt (40), from either of which it is opened.
     private const int OptionsOrder = 45;
@@ -43,7 +34,7 @@ internal static class OptionsScreenBuilder
         var canvas = UiBuilder.CreateCanvas(runtime, "OptionsCanvas", Reference, 0.5f, OptionsOrder);
         var shade = UiBuilder.CreateImage(canvas, "Backdrop", Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
         shade.RectTransform.Stretch();
-        var box = UiBuilder.CreateImage(canvas, "OptionsPanel", Centre, Vector2.Zero, new Vector2(700f, 640f), PanelColor);
+        var box = UiBuilder.CreateImage(canvas, "OptionsPanel", Centre, Vector2.Zero, new Vector2(700f, 640f), ScreenPanelColor);
         box.Shape = ImageShape.RoundedRectangle;
         box.CornerRadius = 16f;
         UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -40f), new Vector2(640f, 48f), "Options", 38f, Ink).RaycastTarget = false;
@@ -137,7 +128,7 @@ internal static class OptionsScreenBuilder
     private static void BuildPromptButton(Runtime runtime, GameManager manager)
     {
         var canvas = UiBuilder.CreateCanvas(runtime, "PromptOptionsCanvas", Reference, 0.5f, OptionsOrder - 1);
-        var button = UiBuilder.CreateButton(canvas, "PromptOptions", Centre, new Vector2(0f, -150f), new Vector2(260f, 50f), RowColor, "Options (O)", Ink);
+        var button = UiBuilder.CreateButton(canvas, "PromptOptions", Centre, new Vector2(0f, -150f), new Vector2(260f, 50f), ControlColor, "Options (O)", Ink);
         if (button.GetComponent<Image>() is { } image)
         {
             image.Shape = ImageShape.RoundedRectangle;
@@ -155,7 +146,7 @@ internal static class OptionsScreenBuilder
 
     private static Button BottomButton(Image box, string name, float x, string label)
     {
-        var button = UiBuilder.CreateButton(box, name, BottomCentre, new Vector2(x, 68f), new Vector2(240f, 52f), RowColor, label, Ink);
+        var button = UiBuilder.CreateButton(box, name, BottomCentre, new Vector2(x, 68f), new Vector2(240f, 52f), ControlColor, label, Ink);
         if (button.GetComponent<Image>() is { } image)
         {
             image.Shape = ImageShape.RoundedRectangle;
@@ -166,7 +157,7 @@ internal static class OptionsScreenBuilder
 
     private static OptionRow Row(Image box, string name, float y, string label, Func<string> describe, Action<int, bool> change)
     {
-        var background = UiBuilder.CreateImage(box, name, Centre, new Vector2(0f, y), new Vector2(RowWidth, RowHeight), RowColor);
+        var background = UiBuilder.CreateImage(box, name, Centre, new Vector2(0f, y), new Vector2(RowWidth, RowHeight), ControlColor);
         background.Shape = ImageShape.RoundedRectangle;
         background.CornerRadius = 10f;
         var row = background.SceneObject.AddComponent<OptionRow>();

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine;
+
+namespace Scenes;
+
+/// <summary>
+/// The look every UI builder shares: the reference screen (UI units), the anchors, and the game's calm palette,
+/// so the HUD, the menu, the options and the controls screens read as one game.
+/// </summary>
+internal static class UiStyle
+{
+    /// <summary>The reference screen every canvas scales from, in UI units.</summary>
+    public static readonly Vector2 Reference = new(1280f, 720f);
+
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 RightCentre = new(1f, 0.5f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 TopCentre = new(0.5f, 1f);
+    public static readonly Vector2 BottomLeft = new(0f, 0f);
+    public static readonly Vector2 BottomRight = new(1f, 0f);
+    public static readonly Vector2 BottomCentre = new(0.5f, 0f);
+
+    /// <summary>Text.</summary>
+    public static readonly Color Ink = new(0.93f, 0.94f, 0.96f);
+
+    /// <summary>Hints and notes.</summary>
+    public static readonly Color Dim = new(0.55f, 0.58f, 0.64f);
+
+    /// <summary>Panels over play: the menu, the reminder, the legend.</summary>
+    public static readonly Color PanelColor = new(0.09f, 0.10f, 0.14f, 0.94f);
+
+    /// <summary>Screens that cover the menu: the options and the controls.</summary>
+    public static readonly Color ScreenPanelColor = new(0.09f, 0.10f, 0.14f, 0.96f);
+
+    /// <summary>Buttons, option rows, binding cells and legend slots.</summary>
+    public static readonly Color ControlColor = new(0.20f, 0.23f, 0.31f);
+
+    /// <summary>Headings and the focus frame's amber.</summary>
+    public static readonly Color Accent = new(1.00f, 0.72f, 0.25f);
+
+    /// <summary>The danger red of spikes and the death counter.</summary>
+    public static readonly Color Danger = new(0.90f, 0.26f, 0.26f);
+
+    /// <summary>The "seen" marker of the level icons.</summary>
+    public static readonly Color Visible = new(0.35f, 0.85f, 0.95f);
+}
