@@ -12,6 +12,9 @@ public static class DisplayProbe
     /// <summary>The one line printed when there is no display.</summary>
     public const string NoDisplayMessage = "no display found: run on a desktop, or under xvfb-run";
 
+    // Milliseconds to wait after each refused connection before the next try; the last try waits for nothing.
+    private static readonly int[] RetryPausesMs = [50, 150, 0];
+
     /// <summary>True when a display can be opened (always on Windows and macOS). The probe's connection is closed again at once.</summary>
     public static bool CanOpenDisplay()
     {
@@ -46,10 +49,21 @@ public static class DisplayProbe
         {
             if (NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) && NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
             {
-                var connection = ((delegate* unmanaged<nint, nint>)open)(name);
-                if (connection != 0)
+                // A busy X server, or one whose previous client from this process has only just gone (the editor
+                // reopening its window after a playtest), now and then refuses one connection: ask again briefly
+                // before calling the display absent.
+                foreach (var pause in RetryPausesMs)
                 {
-                    return new DisplayConnection(x11, connection, close);
+                    var connection = ((delegate* unmanaged<nint, nint>)open)(name);
+                    if (connection != 0)
+                    {
+                        return new DisplayConnection(x11, connection, close);
+                    }
+
+                    if (pause > 0)
+                    {
+                        Thread.Sleep(pause);
+                    }
                 }
             }
         }
