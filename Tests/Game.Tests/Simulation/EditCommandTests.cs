@@ -16,7 +16,7 @@ public sealed class EditCommandTests : IDisposable
     [Theory]
     [InlineData("edit {folder}/missing.json", "springbox edit: cannot read the level file {folder}/missing.json: ")]
     [InlineData("edit {folder}/bad.json", "springbox edit: {folder}/bad.json: line 1, position ")]
-    [InlineData("edit --level 99", "springbox edit: there is no level 99: the levels are 0 to 11")]
+    [InlineData("edit --level 99", "springbox edit: there is no level 99: the levels are 0 to {last}")]
     [InlineData("edit --new {folder}/there.json", "springbox edit: {folder}/there.json exists already: open it with edit {folder}/there.json")]
     [InlineData("edit", "springbox: edit takes one level: edit FILE, edit --level N or edit --new FILE. Try 'springbox --help'.")]
     [InlineData("edit --level 3 {folder}/there.json", "springbox: edit takes one level: edit FILE, edit --level N or edit --new FILE. Try 'springbox --help'.")]
@@ -27,6 +27,6 @@ public sealed class EditCommandTests : IDisposable
         Assert.Equal(2, code);
         Assert.Empty(output);
         var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith(start.Replace("{folder}", _folder, StringComparison.Ordinal), line, StringComparison.Ordinal);
+        Assert.StartsWith(start.Replace("{folder}", _folder, StringComparison.Ordinal).Replace("{last}", $"{(global::Scenes.LevelExtras.Count - 1)}", StringComparison.Ordinal), line, StringComparison.Ordinal);
     }
 }

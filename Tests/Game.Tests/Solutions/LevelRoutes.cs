@@ -10,10 +10,12 @@ internal static class LevelRoutes
     {
         // Back through the start point to level 7, out through its end point again, then level 8's own end point.
         [8] = ["start:8", "end:8", "end:9"],
+        // Back to level 16, onto its end point's ledge and in again, then level 17's own end point.
+        [17] = ["start:17", "end:17", "end:18"],
     };
 
     /// <summary>Levels that cannot be crossed on their own tiles: the way is the level before, laid over them by a rewind.</summary>
-    public static IReadOnlyList<int> RewindLevels { get; } = [7, 9];
+    public static IReadOnlyList<int> RewindLevels { get; } = [7, 9, 13, 16];
 
     /// <summary>Every level with a way out to solve: all but the last, which closes the game.</summary>
     public static IEnumerable<int> SolvedLevels => Enumerable.Range(0, LevelScenes.Levels.Count - 1);

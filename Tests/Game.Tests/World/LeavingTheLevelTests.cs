@@ -11,8 +11,8 @@ namespace Game.Tests.World;
 /// </summary>
 public class LeavingTheLevelTests
 {
-    // Level 11 is one room: cells x −16..15, y −9..8; the box arrives on its start point at (−13, −8).
-    private const int Room = 11;
+    // The closing level is one room: cells x −16..15, y −9..8; the box arrives on its start point at (−13, −8).
+    private const int Room = global::Scenes.LevelExtras.Count - 1;
     private static readonly Vector2 Arrival = new(-13f, -8f);
 
     [Theory]
