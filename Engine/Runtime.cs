@@ -36,7 +36,8 @@ public sealed class Runtime
     private readonly Dictionary<Type, object> _services = [];
     private double _accumulator;
 
-    // The only per-thread state of the engine and the game: which game this thread is running (see the class remarks).
+    // Which game this thread is running (see the class remarks): the one per-thread piece of per-game state (a data
+    // asset read keeps its own per-thread context while it lasts, AssetReadContext).
     [ThreadStatic]
     private static Runtime? _current;
 
