@@ -111,7 +111,7 @@ public sealed class DataAssets
 
     /// <summary>
     /// Like <see cref="TryLoad{T}"/>, but when the file was written since its cached asset was read it is read afresh,
-    /// through the same reader, and the new asset replaces the cached one. A reread that fails keeps the cached asset:
+    /// through the same limited JSON reader as <see cref="Load{T}(string)"/> (so not for a file with a reader of its own), and the new asset replaces the cached one. A reread that fails keeps the cached asset:
     /// <paramref name="asset"/> is the last good one and <paramref name="error"/> the failure, reported once per change of
     /// the file (the same broken file asked for again gives the cached asset and no error). Checking costs one look at
     /// the file's write time and length; an unchanged file is not read.
