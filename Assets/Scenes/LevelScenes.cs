@@ -12,7 +12,9 @@ namespace Scenes;
 /// <summary>
 /// The level scenes, one per level, registered after the main scene in level order (build index = level
 /// id + 1). Each holds a spawner at the origin with the level's tiles and the shared kind-to-template map;
-/// a level or metadata file that cannot be read is logged and the level loads empty.
+/// a level or metadata file that cannot be read is logged and the level loads empty. A level file written since it
+/// was read is read afresh when its level loads, so an edit saved while the game runs is played at the next load; a
+/// broken edit is logged once and the level keeps its last good tiles.
 /// </summary>
 public static class LevelScenes
 {
@@ -47,7 +49,7 @@ public static class LevelScenes
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(level);
         var metaData = LoadOrLog<LevelMetaDataSo>(runtime, MetaDataPath) ?? new LevelMetaDataSo();
-        var spawner = CreateSpawner(runtime, metaData, LoadOrLog<LevelDataSo>(runtime, level.DataPath) ?? new LevelDataSo(), level.DataPath);
+        var spawner = CreateSpawner(runtime, metaData, LoadLatestOrLog<LevelDataSo>(runtime, level.DataPath) ?? new LevelDataSo(), level.DataPath);
         level.AddExtras?.Invoke(runtime);
         return spawner;
     }
@@ -81,5 +83,15 @@ public static class LevelScenes
 
         runtime.Log.Error(error!);
         return null;
+    }
+
+    private static T? LoadLatestOrLog<T>(Runtime runtime, string path) where T : class
+    {
+        if (!runtime.Assets.TryLoadLatest<T>(path, out var asset, out var error))
+        {
+            runtime.Log.Error(error!);
+        }
+
+        return asset;
     }
 }

@@ -13,11 +13,17 @@ namespace Engine.Data;
 /// lists with <c>[JsonDerivedType]</c> (a file naming any other class is refused, never instantiated).
 /// Objects implementing <see cref="IAfterLoad"/> and <see cref="IBeforeSave"/> get their hooks, at any depth;
 /// an after-load hook refuses a value out of range with an <see cref="AssetValueException"/>.
+/// <see cref="TryLoadLatest{T}"/> rereads a file written since it was read, for assets edited while the game runs.
 /// </summary>
 public sealed class DataAssets
 {
     private readonly Dictionary<string, object> _cache = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (Type Type, Task<object> Read)> _preloads = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Type Type, FileStamp Stamp, Task<object> Read)> _preloads = new(StringComparer.Ordinal);
+
+    // The file as it was when its cached asset was read, and as it was when a reread of it last failed.
+    private readonly Dictionary<string, FileStamp> _readStamps = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FileStamp> _refusedStamps = new(StringComparer.Ordinal);
+    private int _fileReads;
     private readonly TemplateRegistry? _templates;
 
     /// <summary>
@@ -33,6 +39,9 @@ public sealed class DataAssets
 
     /// <summary>The folder that asset paths are relative to.</summary>
     public string Root { get; }
+
+    /// <summary>How many asset files this store has read from disk (preloads included); a cache hit reads none.</summary>
+    public int FileReads => Volatile.Read(ref _fileReads);
 
     /// <summary>The serializer settings every asset uses: fields included, indented, enums by name, hooks applied.</summary>
     public static JsonSerializerOptions SerializerOptions { get; } = CreateOptions();
@@ -80,18 +89,71 @@ public sealed class DataAssets
         }
 
         T asset;
+        FileStamp stamp;
         if (_preloads.Remove(key, out var preload) && preload.Type == typeof(T))
         {
             // Rethrows the read's own exception, as reading here would have.
             asset = (T)preload.Read.GetAwaiter().GetResult();
+            stamp = preload.Stamp;
         }
         else
         {
+            // Taken before the read, so a write during the read is seen as a change next time.
+            stamp = FileStamp.Of(Path.Combine(Root, key));
             asset = ReadInContext(key, path, read);
         }
 
         _cache[key] = asset;
+        _readStamps[key] = stamp;
+        _refusedStamps.Remove(key);
         return asset;
+    }
+
+    /// <summary>
+    /// Like <see cref="TryLoad{T}"/>, but when the file was written since its cached asset was read it is read afresh,
+    /// through the same limited JSON reader as <see cref="Load{T}(string)"/> (so not for a file with a reader of its own), and the new asset replaces the cached one. A reread that fails keeps the cached asset:
+    /// <paramref name="asset"/> is the last good one and <paramref name="error"/> the failure, reported once per change of
+    /// the file (the same broken file asked for again gives the cached asset and no error). Checking costs one look at
+    /// the file's write time and length; an unchanged file is not read.
+    /// </summary>
+    /// <returns>Whether <paramref name="error"/> is null; <paramref name="asset"/> is null only when no read ever succeeded.</returns>
+    public bool TryLoadLatest<T>(string path, out T? asset, out string? error) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var key = Normalize(path);
+        if (!_cache.TryGetValue(key, out var cached) || cached is not T current)
+        {
+            return TryLoad(path, out asset, out error);
+        }
+
+        asset = current;
+        error = null;
+        var stamp = FileStamp.Of(Path.Combine(Root, key));
+        if (_readStamps.TryGetValue(key, out var read) && read == stamp)
+        {
+            return true;
+        }
+
+        if (_refusedStamps.TryGetValue(key, out var refused) && refused == stamp)
+        {
+            return true;
+        }
+
+        try
+        {
+            asset = ReadInContext(key, path, Read<T>);
+        }
+        catch (AssetLoadException e)
+        {
+            _refusedStamps[key] = stamp;
+            error = e.Message;
+            return false;
+        }
+
+        _cache[key] = asset;
+        _readStamps[key] = stamp;
+        _refusedStamps.Remove(key);
+        return true;
     }
 
     /// <summary>
@@ -114,7 +176,7 @@ public sealed class DataAssets
             return;
         }
 
-        _preloads[key] = (typeof(T), Task.Run<object>(() => ReadInContext(key, path, read)));
+        _preloads[key] = (typeof(T), FileStamp.Of(Path.Combine(Root, key)), Task.Run<object>(() => ReadInContext(key, path, read)));
     }
 
     /// <summary>Like <see cref="Load{T}(string)"/>, returning false and the message instead of throwing.</summary>
@@ -139,9 +201,12 @@ public sealed class DataAssets
     {
         ArgumentNullException.ThrowIfNull(asset);
         var key = Normalize(path);
-        WriteFile(asset, Path.Combine(Root, key));
+        var fullPath = Path.Combine(Root, key);
+        WriteFile(asset, fullPath);
         _preloads.Remove(key);
         _cache[key] = asset;
+        _readStamps[key] = FileStamp.Of(fullPath);
+        _refusedStamps.Remove(key);
     }
 
     /// <summary>Parses asset JSON; <paramref name="displayName"/> names the source in errors.</summary>
@@ -226,6 +291,7 @@ public sealed class DataAssets
 
     private T ReadInContext<T>(string key, string displayName, Func<string, string, T> read) where T : class
     {
+        Interlocked.Increment(ref _fileReads);
         using (AssetReadContext.Enter(Root, _templates))
         {
             return read(Path.Combine(Root, key), displayName);

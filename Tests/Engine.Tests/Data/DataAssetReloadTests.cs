@@ -1,0 +1,68 @@
+using Engine.Data;
+
+namespace Engine.Tests.Data;
+
+public sealed class DataAssetReloadTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("springbox-reload-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    public sealed class NoteSo
+    {
+        public string text = "";
+    }
+
+    [Theory]
+    [InlineData("load")]
+    [InlineData("preload")]
+    [InlineData("save")]
+    public void AnAssetIsRereadOnlyOnceItsFileChangesHoweverItWasCached(string cachedBy)
+    {
+        var path = Path.Combine(_root, "note.json");
+        var store = new DataAssets(_root);
+        switch (cachedBy)
+        {
+            case "load":
+                File.WriteAllText(path, """{ "text": "first" }""");
+                store.Load<NoteSo>("note.json");
+                break;
+            case "preload":
+                File.WriteAllText(path, """{ "text": "first" }""");
+                store.Preload<NoteSo>("note.json");
+                store.Load<NoteSo>("note.json");
+                break;
+            default:
+                store.Save(new NoteSo { text = "first" }, "note.json");
+                break;
+        }
+
+        var cached = store.Load<NoteSo>("note.json");
+        var reads = store.FileReads;
+
+        Assert.True(store.TryLoadLatest<NoteSo>("note.json", out var unchanged, out _));
+        Assert.Same(cached, unchanged);
+        Assert.Equal(reads, store.FileReads);
+
+        File.WriteAllText(path, """{ "text": "second" }""");
+        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(5));
+
+        Assert.True(store.TryLoadLatest<NoteSo>("note.json", out var changed, out var error));
+        Assert.Null(error);
+        Assert.Equal("second", changed!.text);
+        Assert.Same(changed, store.Load<NoteSo>("note.json"));
+        Assert.Equal(reads + 1, store.FileReads);
+    }
+
+    [Fact]
+    public void AFileNeverReadIsLoadedAsByTryLoadAndAFailureIsNotRemembered()
+    {
+        var store = new DataAssets(_root);
+
+        Assert.False(store.TryLoadLatest<NoteSo>("missing.json", out var asset, out var error));
+        Assert.Null(asset);
+        Assert.StartsWith("missing.json: ", error, StringComparison.Ordinal);
+        // Never good, so there is nothing to keep: each load reports it, as a level that never loaded does.
+        Assert.False(store.TryLoadLatest<NoteSo>("missing.json", out _, out _));
+    }
+}
