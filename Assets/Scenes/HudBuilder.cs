@@ -18,6 +18,10 @@ internal static class HudBuilder
     private const float IconSize = 40f;
     private const float IconSpacing = 52f;
 
+    // The widest the row may be (UI units), clear of the death counter on the left and the run timer on the right;
+    // a longer chain shrinks the whole row to fit.
+    private const float MaxIconRowWidth = 860f;
+
     // Sorting orders of the root canvases, bottom to top.
     private const int MaskOrder = 0;
     private const int HudOrder = 10;
@@ -199,6 +203,12 @@ internal static class HudBuilder
     {
         var rowWidth = Math.Max(1, levelCount) * IconSpacing;
         var row = UiBuilder.CreateElement(panel, "LevelIcons", TopCentre, new Vector2(0f, -52f), new Vector2(rowWidth, 80f));
+        if (rowWidth > MaxIconRowWidth)
+        {
+            var fit = MaxIconRowWidth / rowWidth;
+            row.Transform.LocalScale = new Vector3(fit, fit, 1f);
+        }
+
         var icons = new MonoLevelIconControl?[levelCount];
         var visible = new SceneObject?[levelCount];
         var possessed = new SceneObject?[levelCount];
