@@ -20,7 +20,7 @@ internal static class HudBuilder
 
     // The widest the row may be (UI units), clear of the death counter on the left and the run timer on the right;
     // a longer chain shrinks the whole row to fit.
-    private const float MaxIconRowWidth = 860f;
+    private const float MaxIconRowWidth = 800f;
 
     // Sorting orders of the root canvases, bottom to top.
     private const int MaskOrder = 0;
@@ -161,15 +161,15 @@ internal static class HudBuilder
         manager.deathCountText = counter;
     }
 
-    // The clock in the top right corner, and left of it, in the HUD's top margin clear of the level and the icons,
-    // the last level's time against its best and why the run keeps no bests.
+    // The clock in the top right corner and, right under it, in the HUD's top margin clear of the icons, the last
+    // level's time against its best and why the run keeps no bests.
     private static RunTimer BuildRunTimer(Runtime runtime, RectTransform panel, GameManager manager)
     {
         var corner = UiBuilder.CreateElement(panel, "RunTimer", TopRight, new Vector2(-200f, -32f), new Vector2(360f, 50f));
         var clock = UiBuilder.CreateText(corner, "Clock", new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(150f, 40f), "0:00.00", 34f, Ink);
         clock.Alignment = TextAlignment.MiddleRight;
         clock.RaycastTarget = false;
-        var note = UiBuilder.CreateText(corner, "Note", new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(200f, 44f), string.Empty, 15f, Dim);
+        var note = UiBuilder.CreateText(corner, "Note", new Vector2(1f, 0.5f), new Vector2(-140f, -38f), new Vector2(240f, 36f), string.Empty, 14f, Dim);
         note.Alignment = TextAlignment.MiddleRight;
         note.RaycastTarget = false;
         corner.SceneObject.SetActive(false);
