@@ -304,6 +304,7 @@ public sealed class LevelEditorController : Component
         try
         {
             previousLevel?.Show(LevelFileStore.Read(path).tiles);
+            previousLevel?.HideLabelsUnder(Document.Level.tiles);
             _panelStale = true;
         }
         catch (Engine.Data.AssetLoadException e)
@@ -574,6 +575,7 @@ public sealed class LevelEditorController : Component
         {
             _shownRevision = document.Revision;
             board?.Show(document.Level.tiles);
+            previousLevel?.HideLabelsUnder(document.Level.tiles);
             _checks = LevelChecks.Run(document.Level, Place);
             _panelStale = true;
         }

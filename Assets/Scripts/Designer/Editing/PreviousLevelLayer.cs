@@ -23,6 +23,8 @@ public sealed class PreviousLevelLayer : Component
 
     private SceneObject? _root;
     private readonly List<MonoTileInfo?> _walls = [];
+    private readonly List<(Vector2Int Cell, SceneObject Canvas)> _labels = [];
+    private readonly HashSet<Vector2Int> _covered = [];
 
     /// <summary>The object holding the tiles on show, or none while hidden.</summary>
     public SceneObject? Root => _root.IsAlive() ? _root : null;
@@ -43,6 +45,7 @@ public sealed class PreviousLevelLayer : Component
         Hide();
         _root = Runtime.CreateObject("PreviousLevel");
         _walls.Clear();
+        _labels.Clear();
         foreach (var record in tiles)
         {
             Build(record);
@@ -60,6 +63,32 @@ public sealed class PreviousLevelLayer : Component
         }
 
         _root = null;
+        _labels.Clear();
+    }
+
+    /// <summary>
+    /// Hides the labels of the previous level's points on the cells <paramref name="edited"/> fills: labels draw
+    /// over every sprite, so without this a covered point's id would show through the edited tile over it.
+    /// </summary>
+    public void HideLabelsUnder(IEnumerable<TileData> edited)
+    {
+        ArgumentNullException.ThrowIfNull(edited);
+        _covered.Clear();
+        foreach (var record in edited)
+        {
+            if (record.specialData is not EmptyTileData)
+            {
+                _covered.Add(record.position);
+            }
+        }
+
+        foreach (var (cell, canvas) in _labels)
+        {
+            if (canvas.IsAlive())
+            {
+                canvas.SetActive(!_covered.Contains(cell));
+            }
+        }
     }
 
     private void Build(TileData record)
@@ -100,6 +129,7 @@ public sealed class PreviousLevelLayer : Component
         foreach (var canvas in tile.GetComponentsInChildren<Canvas>())
         {
             canvas.SortingOrder -= OrderDrop;
+            _labels.Add((record.position, canvas.SceneObject));
         }
 
         // Drawn only: nothing in the editor touches it, and it must not stand in the physics world.

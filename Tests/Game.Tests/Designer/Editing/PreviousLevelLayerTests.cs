@@ -84,6 +84,32 @@ public sealed class PreviousLevelLayerTests : IDisposable
         Assert.DoesNotContain("previous level shown", Status, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void APreviousPointsLabelHidesWhileAnEditedTileCoversItsCell()
+    {
+        Open("Level3.json", "Level3.json");
+        Press(EditorKeys.P);
+        var filled = _editor.Document.Level.tiles.Select(t => t.position).ToHashSet();
+        // Labels draw over every sprite, so a covered point's id would show through the tile painted over it.
+        var point = Layer!.Transform.Children.Select(c => c.SceneObject)
+            .First(o => o.GetComponentsInChildren<Canvas>().Length > 0 && !filled.Contains(CellOf(o)));
+        var label = point.GetComponentsInChildren<Canvas>(includeInactive: true)[0].SceneObject;
+        Assert.True(label.ActiveInHierarchy);
+
+        _input.MoveTo(CellOf(point));
+        _input.Left = true;
+        _host.Step();
+        _input.Left = false;
+        _host.Step();
+        Assert.False(label.ActiveInHierarchy);
+
+        Press(EditorKeys.Z, control: true);
+        Assert.True(label.ActiveInHierarchy);
+    }
+
+    private static Vector2Int CellOf(SceneObject tile) =>
+        new((int)MathF.Round(tile.Transform.Position.X), (int)MathF.Round(tile.Transform.Position.Y));
+
     [Theory]
     [InlineData("Level0.json", "Level0.json", "No previous level: this is the first level.")]
     [InlineData("Level3.json", "Draft.json", "No previous level: the level is not in the chain.")]
