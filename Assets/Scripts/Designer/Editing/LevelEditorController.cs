@@ -66,9 +66,6 @@ public sealed class LevelEditorController : Component
     /// <summary>The last solution replay's line for the check panel, or none before the first.</summary>
     public string? SolutionLine => _solutionLine;
 
-    /// <summary>Whether the previous level of the chain is asked for (P); it shows when there is one.</summary>
-    public bool PreviousLevelWanted => _previousWanted;
-
     /// <summary>The window title: the editor, the file and the unsaved mark.</summary>
     public string Title => "Springbox editor - " + Document.Title;
 
