@@ -64,6 +64,9 @@ public static class EditorScene
             runtime.Log.Error(error!);
         }
 
+        var previous = boardObject.AddComponent<PreviousLevelLayer>();
+        previous.metaData = board.metaData;
+
         var cursorObject = runtime.CreateObject("Cursor");
         var cursor = cursorObject.AddComponent<SpriteRenderer>();
         cursor.Shape = SpriteShape.Outline;
@@ -78,6 +81,7 @@ public static class EditorScene
         controllerObject.AddComponent<MonoLevelEditor>();
         controller.input = input;
         controller.board = board;
+        controller.previousLevel = previous;
         controller.panel = panel;
         controller.cursor = cursor;
         controllerObject.SetActive(true);
@@ -145,7 +149,7 @@ public static class EditorScene
         // The bottom HUD row: where the mouse is and what happened; the keys.
         Passive(UiBuilder.CreateImage(canvas, "StatusStrip", new Vector2(0.5f, 0f), new Vector2(0f, strip / 2f), new Vector2(Reference.X, strip), StripColor));
         panel.status = Label(UiBuilder.CreateText(canvas, "Status", bottomLeft, new Vector2(12f + 330f, strip / 2f), new Vector2(660f, strip), string.Empty, 16f, EditorPanel.Ink), TextAlignment.MiddleLeft);
-        Label(UiBuilder.CreateText(canvas, "Keys", bottomLeft, new Vector2(690f + 290f, strip / 2f), new Vector2(580f, strip), "Ctrl+S save   Ctrl+Z/Y undo/redo   F5 play   F6 solution   Tab checks   Esc quit", 14f, Dim), TextAlignment.MiddleRight);
+        Label(UiBuilder.CreateText(canvas, "Keys", bottomLeft, new Vector2(690f + 290f, strip / 2f), new Vector2(580f, strip), "Ctrl+S save   Ctrl+Z/Y undo/redo   F5 play   F6 solution   P previous   Tab checks   Esc quit", 14f, Dim), TextAlignment.MiddleRight);
 
         // The check panel, top right under the palette.
         var height = 34f + (EditorPanel.CheckLineCount * CheckLineHeight) + 8f;

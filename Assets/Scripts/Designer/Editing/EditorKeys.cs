@@ -37,4 +37,5 @@ public enum EditorKeys : ulong
     F6 = 1UL << 29,
     PageUp = 1UL << 30,
     PageDown = 1UL << 31,
+    P = 1UL << 32,
 }

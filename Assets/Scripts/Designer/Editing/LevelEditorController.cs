@@ -15,6 +15,7 @@ public sealed class LevelEditorController : Component
 {
     internal IEditorInput? input;
     internal EditorBoard? board;
+    internal PreviousLevelLayer? previousLevel;
     internal EditorPanel? panel;
     internal SpriteRenderer? cursor;
     internal LevelFileStore store = new();
@@ -39,6 +40,7 @@ public sealed class LevelEditorController : Component
     private bool _keepCursor;
     private Vector2? _firstMouse;
     private int _solutionRevision;
+    private bool _previousWanted;
 
     /// <summary>The level being edited.</summary>
     public LevelDocument Document => _document ?? throw new InvalidOperationException("The editor has no level open.");
@@ -87,6 +89,10 @@ public sealed class LevelEditorController : Component
         _shownRevision = -1;
         _strokeButton = 0;
         _panelStale = true;
+        if (_previousWanted)
+        {
+            ShowPrevious();
+        }
     }
 
     /// <summary>
@@ -106,6 +112,11 @@ public sealed class LevelEditorController : Component
         _solutionRevision = previous._solutionRevision;
         _keepCursor = true;
         _firstMouse = null;
+        if (previous._previousWanted != _previousWanted)
+        {
+            TogglePrevious();
+        }
+
         _panelStale = true;
     }
 
@@ -234,6 +245,11 @@ public sealed class LevelEditorController : Component
             _checksVisible = !_checksVisible;
         }
 
+        if (frame.WentDown(EditorKeys.P))
+        {
+            TogglePrevious();
+        }
+
         if (frame.WentDown(EditorKeys.F6) && !StartSolutionCheck() && _solutionRun is not { IsCompleted: false })
         {
             Say(Place.Id is null ? "No solution: the level is not in the chain." : "This level has no solution script.");
@@ -255,6 +271,42 @@ public sealed class LevelEditorController : Component
         else if (frame.WentDown(EditorKeys.PageDown))
         {
             AskOrDo(EditorQuestion.OpenNext);
+        }
+    }
+
+    private void TogglePrevious()
+    {
+        _previousWanted = !_previousWanted;
+        if (_previousWanted)
+        {
+            ShowPrevious();
+        }
+        else
+        {
+            previousLevel?.Hide();
+            Say("Previous level hidden.");
+        }
+    }
+
+    // Level N − 1 of the game's own chain, read afresh so a save of it in another editor shows.
+    private void ShowPrevious()
+    {
+        previousLevel?.Hide();
+        if (PreviousLevelLayer.PathBefore(Runtime.Assets.Root, Place.Id) is not { } path)
+        {
+            Say(Place.Id is null ? "No previous level: the level is not in the chain." : "No previous level: this is the first level.");
+            return;
+        }
+
+        try
+        {
+            previousLevel?.Show(LevelFileStore.Read(path).tiles);
+            previousLevel?.HideLabelsUnder(Document.Level.tiles);
+            _panelStale = true;
+        }
+        catch (Engine.Data.AssetLoadException e)
+        {
+            Say("No previous level: " + e.Message);
         }
     }
 
@@ -520,6 +572,7 @@ public sealed class LevelEditorController : Component
         {
             _shownRevision = document.Revision;
             board?.Show(document.Level.tiles);
+            previousLevel?.HideLabelsUnder(document.Level.tiles);
             _checks = LevelChecks.Run(document.Level, Place);
             _panelStale = true;
         }
@@ -549,7 +602,8 @@ public sealed class LevelEditorController : Component
         panel.ShowTitle(document.Title);
         panel.ShowPalette(Palette);
         var where = _cursorCell is { } at ? at.ToString() : "off the board";
-        panel.ShowStatus($"{where}   {_message}");
+        var layer = previousLevel?.IsShown == true ? "   previous level shown" : string.Empty;
+        panel.ShowStatus($"{where}   {_message}{layer}");
         panel.SetChecksVisible(_checksVisible);
         var lines = new List<string>();
         lines.AddRange(_checks.Select(c => c.Message));

@@ -1,0 +1,141 @@
+using System.Globalization;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Tile;
+
+namespace Designer.Editing;
+
+/// <summary>
+/// The level before the edited one in the chain, drawn faintly under it with the game's own templates, as a
+/// rewind lays the covered level: a guide for rewind puzzles, never part of the document, the save or the checks.
+/// </summary>
+public sealed class PreviousLevelLayer : Component
+{
+    // Alpha the previous level's tiles are drawn at: clearly behind the edited tiles, still readable.
+    internal const float Alpha = 0.3f;
+
+    // Sorting orders drop by this much, so every part of a previous tile draws under every part of an edited one.
+    internal const int OrderDrop = 10;
+
+    /// <summary>The kind-to-template map the tiles are drawn with.</summary>
+    internal LevelMetaDataSo? metaData;
+
+    private SceneObject? _root;
+    private readonly List<MonoTileInfo?> _walls = [];
+    private readonly List<(Vector2Int Cell, SceneObject Canvas)> _labels = [];
+    private readonly HashSet<Vector2Int> _covered = [];
+
+    /// <summary>The object holding the tiles on show, or none while hidden.</summary>
+    public SceneObject? Root => _root.IsAlive() ? _root : null;
+
+    /// <summary>Whether a previous level is on show.</summary>
+    public bool IsShown => Root is not null;
+
+    /// <summary>The file of level <paramref name="id"/> − 1 in the game's assets, or none for level 0 or a level outside the chain.</summary>
+    public static string? PathBefore(string assetsRoot, int? id) =>
+        id is { } n && n > 0
+            ? Path.Combine(assetsRoot, "Levels", string.Create(CultureInfo.InvariantCulture, $"Level{n - 1}.json"))
+            : null;
+
+    /// <summary>Replaces the tiles on show with a faint build of <paramref name="tiles"/>.</summary>
+    public void Show(IEnumerable<TileData> tiles)
+    {
+        ArgumentNullException.ThrowIfNull(tiles);
+        Hide();
+        _root = Runtime.CreateObject("PreviousLevel");
+        _walls.Clear();
+        _labels.Clear();
+        foreach (var record in tiles)
+        {
+            Build(record);
+        }
+
+        _walls.Clear();
+    }
+
+    /// <summary>Removes the tiles on show, if any.</summary>
+    public void Hide()
+    {
+        if (_root.IsAlive())
+        {
+            Destroy(_root);
+        }
+
+        _root = null;
+        _labels.Clear();
+    }
+
+    /// <summary>
+    /// Hides the labels of the previous level's points on the cells <paramref name="edited"/> fills: labels draw
+    /// over every sprite, so without this a covered point's id would show through the edited tile over it.
+    /// </summary>
+    public void HideLabelsUnder(IEnumerable<TileData> edited)
+    {
+        ArgumentNullException.ThrowIfNull(edited);
+        _covered.Clear();
+        foreach (var record in edited)
+        {
+            if (record.specialData is not EmptyTileData)
+            {
+                _covered.Add(record.position);
+            }
+        }
+
+        foreach (var (cell, canvas) in _labels)
+        {
+            if (canvas.IsAlive())
+            {
+                canvas.SetActive(!_covered.Contains(cell));
+            }
+        }
+    }
+
+    private void Build(TileData record)
+    {
+        if (metaData?.GetTilePrefab(record) is not { } template)
+        {
+            return;
+        }
+
+        var cell = new System.Numerics.Vector3(record.position.X, record.position.Y, 0f);
+        var tile = Instantiate(template, cell, _root!.Transform);
+        tile.Transform.LocalPosition = cell;
+        tile.Name = string.Format(CultureInfo.InvariantCulture, "Previous{0}_({1},{2})", record.specialData.GetType().Name, record.position.X, record.position.Y);
+        var info = tile.GetComponent<MonoTileInfo>();
+        if (info is not null)
+        {
+            // The records are the layer's own read of the file: nothing else holds them.
+            info.TileData = record;
+            if (record.specialData is WallTileData && tile.GetComponent<MonoWallTileBoundaryControl>() is { } boundaries)
+            {
+                // Walls join their neighbours within this level only, as in play.
+                boundaries.CheckAndUpdateBoundaries(_walls);
+                _walls.Add(info);
+            }
+        }
+
+        foreach (var sprite in tile.GetComponentsInChildren<SpriteRenderer>())
+        {
+            sprite.Color = sprite.Color.WithAlpha(sprite.Color.A * Alpha);
+            sprite.SortingOrder -= OrderDrop;
+        }
+
+        foreach (var label in tile.GetComponentsInChildren<Text>())
+        {
+            label.Color = label.Color.WithAlpha(label.Color.A * Alpha);
+        }
+
+        foreach (var canvas in tile.GetComponentsInChildren<Canvas>())
+        {
+            canvas.SortingOrder -= OrderDrop;
+            _labels.Add((record.position, canvas.SceneObject));
+        }
+
+        // Drawn only: nothing in the editor touches it, and it must not stand in the physics world.
+        foreach (var collider in tile.GetComponentsInChildren<Engine.Physics.Collider>())
+        {
+            collider.Enabled = false;
+        }
+    }
+}

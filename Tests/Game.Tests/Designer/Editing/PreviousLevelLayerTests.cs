@@ -1,0 +1,126 @@
+using Designer;
+using Designer.Editing;
+using Engine;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.UI;
+using Scenes;
+
+namespace Game.Tests.Designer.Editing;
+
+/// <summary>P lays the chain's previous level faintly under the edited one: drawn only, never edited, saved or checked.</summary>
+public sealed class PreviousLevelLayerTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly HeadlessHost _host = new();
+    private readonly ScriptedEditorInput _input = new();
+    private LevelEditorController _editor = null!;
+
+    public void Dispose() => _folder.Dispose();
+
+    private LevelEditorController Open(string shippedLevel, string asName)
+    {
+        var path = Path.Combine(_folder.Path, asName);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", shippedLevel), path);
+        _editor = EditorScene.Build(_host.Runtime, _input);
+        _editor.Open(new LevelDocument(LevelFileStore.Read(path), path), LevelPlace.OfFile(path, LevelScenes.Levels.Count));
+        _host.Step();
+        return _editor;
+    }
+
+    private string Status => _editor.panel!.status!.Value;
+
+    private SceneObject? Layer => _editor.previousLevel!.Root;
+
+    private void Press(EditorKeys keys, bool control = false)
+    {
+        _input.Press(keys, control);
+        _host.Step();
+    }
+
+    [Fact]
+    public void PShowsTheShippedPreviousLevelDimmedUnderTheEditedOneAndPAgainTakesItAway()
+    {
+        Open("Level3.json", "Level3.json");
+        var previous = LevelFileStore.Read(Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", "Level2.json")).tiles;
+        var drawable = previous.Count(t => t.specialData is not EmptyTileData);
+        var edited = _editor.Document.Level.tiles.Length;
+        var checks = _editor.Checks.Select(c => c.Message).ToArray();
+        Assert.DoesNotContain("previous level shown", Status, StringComparison.Ordinal);
+        Assert.Null(Layer);
+
+        Press(EditorKeys.P);
+
+        var layer = Assert.IsType<SceneObject>(Layer);
+        Assert.Equal(drawable, layer.Transform.Children.Count);
+        Assert.All(layer.Transform.Children, child => Assert.StartsWith("Previous", child.SceneObject.Name, StringComparison.Ordinal));
+        var sprites = layer.GetComponentsInChildren<SpriteRenderer>();
+        Assert.NotEmpty(sprites);
+        // Every part is faint and under every part of the edited tiles (fills are order 0).
+        Assert.All(sprites, s => Assert.True(s.Color.A <= PreviousLevelLayer.Alpha + 1e-4f && s.SortingOrder < 0, $"{s.SceneObject.Name}: alpha {s.Color.A}, order {s.SortingOrder}"));
+        Assert.All(layer.GetComponentsInChildren<Text>(), t => Assert.True(t.Color.A <= PreviousLevelLayer.Alpha + 1e-4f));
+        Assert.All(layer.GetComponentsInChildren<Engine.Physics.Collider>(), c => Assert.False(c.Enabled));
+        Assert.Contains("previous level shown", Status, StringComparison.Ordinal);
+        Assert.Equal(edited, _editor.Document.Level.tiles.Length);
+        Assert.False(_editor.Document.IsDirty);
+        Assert.Equal(checks, _editor.Checks.Select(c => c.Message));
+
+        // Painting and saving with the layer on writes the edited tiles and only them.
+        _input.MoveTo(new Vector2Int(-6, 6));
+        _input.Left = true;
+        _host.Step();
+        _input.Left = false;
+        _host.Step();
+        Press(EditorKeys.S, control: true);
+        Assert.StartsWith("Saved ", _editor.Message, StringComparison.Ordinal);
+        Assert.Equal(LevelFileStore.Text(_editor.Document.Level), File.ReadAllText(_editor.Document.FilePath));
+        Assert.Equal(edited + 1, LevelFileStore.Read(_editor.Document.FilePath).tiles.Length);
+        Assert.Same(layer, Layer);
+
+        Press(EditorKeys.P);
+
+        Assert.Null(Layer);
+        Assert.False(layer.IsAlive());
+        Assert.DoesNotContain("previous level shown", Status, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void APreviousPointsLabelHidesWhileAnEditedTileCoversItsCell()
+    {
+        Open("Level3.json", "Level3.json");
+        Press(EditorKeys.P);
+        var filled = _editor.Document.Level.tiles.Select(t => t.position).ToHashSet();
+        // Labels draw over every sprite, so a covered point's id would show through the tile painted over it.
+        var point = Layer!.Transform.Children.Select(c => c.SceneObject)
+            .First(o => o.GetComponentsInChildren<Canvas>().Length > 0 && !filled.Contains(CellOf(o)));
+        var label = point.GetComponentsInChildren<Canvas>(includeInactive: true)[0].SceneObject;
+        Assert.True(label.ActiveInHierarchy);
+
+        _input.MoveTo(CellOf(point));
+        _input.Left = true;
+        _host.Step();
+        _input.Left = false;
+        _host.Step();
+        Assert.False(label.ActiveInHierarchy);
+
+        Press(EditorKeys.Z, control: true);
+        Assert.True(label.ActiveInHierarchy);
+    }
+
+    private static Vector2Int CellOf(SceneObject tile) =>
+        new((int)MathF.Round(tile.Transform.Position.X), (int)MathF.Round(tile.Transform.Position.Y));
+
+    [Theory]
+    [InlineData("Level0.json", "Level0.json", "No previous level: this is the first level.")]
+    [InlineData("Level3.json", "Draft.json", "No previous level: the level is not in the chain.")]
+    public void ALevelWithoutAPreviousOneSaysSoAndShowsNothing(string shipped, string asName, string message)
+    {
+        Open(shipped, asName);
+
+        Press(EditorKeys.P);
+
+        Assert.Null(Layer);
+        Assert.Contains(message, Status, StringComparison.Ordinal);
+        Assert.DoesNotContain("previous level shown", Status, StringComparison.Ordinal);
+    }
+}
