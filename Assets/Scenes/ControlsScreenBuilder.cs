@@ -112,18 +112,7 @@ internal static class ControlsScreenBuilder
 
     private static Button Button(Image box, string name, float x, string label)
     {
-        var button = UiBuilder.CreateButton(box, name, BottomCentre, new Vector2(x, 74f), new Vector2(260f, 52f), ControlColor, label, Ink);
-        if (button.GetComponent<Image>() is { } image)
-        {
-            image.Shape = ImageShape.RoundedRectangle;
-        }
-
-        if (button.SceneObject.GetComponentInChildren<Text>() is { } text)
-        {
-            text.FontSize = 24f;
-        }
-
-        return button;
+        return RoundedButton(box, name, BottomCentre, new Vector2(x, 74f), new Vector2(260f, 52f), label, 24f);
     }
 
     private static Text Label(Image parent, string name, Vector2 at, Vector2 size, string words, float fontSize, Color color)

@@ -352,18 +352,7 @@ internal static class HudBuilder
 
     private static Button MenuButton(Image box, string name, float y, string label)
     {
-        var button = UiBuilder.CreateButton(box, name, Centre, new Vector2(0f, y), new Vector2(320f, 56f), ControlColor, label, Ink);
-        if (button.GetComponent<Image>() is { } image)
-        {
-            image.Shape = ImageShape.RoundedRectangle;
-        }
-
-        if (button.SceneObject.GetComponentInChildren<Text>() is { } text)
-        {
-            text.FontSize = 28f;
-        }
-
-        return button;
+        return RoundedButton(box, name, Centre, new Vector2(0f, y), new Vector2(320f, 56f), label, 28f);
     }
 
     // Up and down walk the list in order, so the focus never skips past a control.

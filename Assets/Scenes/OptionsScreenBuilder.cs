@@ -128,16 +128,7 @@ internal static class OptionsScreenBuilder
     private static void BuildPromptButton(Runtime runtime, GameManager manager)
     {
         var canvas = UiBuilder.CreateCanvas(runtime, "PromptOptionsCanvas", Reference, 0.5f, OptionsOrder - 1);
-        var button = UiBuilder.CreateButton(canvas, "PromptOptions", Centre, new Vector2(0f, -150f), new Vector2(260f, 50f), ControlColor, "Options (O)", Ink);
-        if (button.GetComponent<Image>() is { } image)
-        {
-            image.Shape = ImageShape.RoundedRectangle;
-        }
-
-        if (button.SceneObject.GetComponentInChildren<Text>() is { } text)
-        {
-            text.FontSize = 22f;
-        }
+        var button = RoundedButton(canvas, "PromptOptions", Centre, new Vector2(0f, -150f), new Vector2(260f, 50f), "Options (O)", 22f);
 
         button.OnClick.AddListener(manager.OpenOptions);
         button.SceneObject.SetActive(false);
@@ -146,13 +137,7 @@ internal static class OptionsScreenBuilder
 
     private static Button BottomButton(Image box, string name, float x, string label)
     {
-        var button = UiBuilder.CreateButton(box, name, BottomCentre, new Vector2(x, 68f), new Vector2(240f, 52f), ControlColor, label, Ink);
-        if (button.GetComponent<Image>() is { } image)
-        {
-            image.Shape = ImageShape.RoundedRectangle;
-        }
-
-        return button;
+        return RoundedButton(box, name, BottomCentre, new Vector2(x, 68f), new Vector2(240f, 52f), label);
     }
 
     private static OptionRow Row(Image box, string name, float y, string label, Func<string> describe, Action<int, bool> change)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.UI;
 
 namespace Scenes;
 
@@ -45,4 +46,24 @@ internal static class UiStyle
 
     /// <summary>The "seen" marker of the level icons.</summary>
     public static readonly Color Visible = new(0.35f, 0.85f, 0.95f);
+
+    /// <summary>
+    /// A button in the game's look, on <paramref name="parent"/>: a rounded, control-coloured plate (UI units) with
+    /// its label in ink, at <paramref name="fontSize"/> when given, else the builder's default size.
+    /// </summary>
+    public static Button RoundedButton(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string label, float? fontSize = null)
+    {
+        var button = UiBuilder.CreateButton(parent, name, anchor, position, size, ControlColor, label, Ink);
+        if (button.GetComponent<Image>() is { } image)
+        {
+            image.Shape = ImageShape.RoundedRectangle;
+        }
+
+        if (fontSize is { } points && button.SceneObject.GetComponentInChildren<Text>() is { } text)
+        {
+            text.FontSize = points;
+        }
+
+        return button;
+    }
 }
