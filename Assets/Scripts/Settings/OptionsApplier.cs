@@ -74,15 +74,10 @@ public sealed class OptionsApplier : Component
         }
     }
 
-    // Every sound reaches a group whose volume the options set: the one-shot voice joins the normal group
-    // when nothing else has routed it, and the music goes through its own group.
+    // Every sound reaches a group whose volume the options set: the sound manager's voices, the one-shot voice
+    // among them, are routed by their content; the music goes through its own group.
     private void RouteVoices()
     {
-        if (SoundManager() is { } sounds && sounds.SceneObject.GetComponent<AudioSource>() is { OutputAudioMixerGroup: null } oneShots)
-        {
-            oneShots.OutputAudioMixerGroup = sounds.normalMixerGroup;
-        }
-
         if (Runtime.FindFirst<MusicManager>() is { } music && music.SceneObject.GetComponent<AudioSource>() is { } voice)
         {
             voice.OutputAudioMixerGroup = MusicGroup;
