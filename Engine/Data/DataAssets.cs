@@ -276,7 +276,8 @@ public sealed class DataAssets
         if (type is null)
         {
             var known = string.Join(", ", entries.Select(e => $"\"{e.Menu.MenuName}\""));
-            throw new ArgumentException($"No asset class has the menu entry \"{menuName}\". Known entries: {(known.Length == 0 ? "none" : known)}.", nameof(menuName));
+            // No parameter name: this message goes to the player as it is, and the name would end it in "(Parameter 'menuName')".
+            throw new ArgumentException($"No asset class has the menu entry \"{menuName}\". Known entries: {(known.Length == 0 ? "none" : known)}.");
         }
 
         var path = Path.Combine(folder, menu.FileName + ".json");

@@ -54,7 +54,6 @@ public sealed class ProgramFaultTests : IDisposable
 
     [Theory]
     [InlineData("simulate --frames 10 --trace {file}/trace.csv", "springbox simulate: cannot write the trace file {file}/trace.csv: ")]
-    [InlineData("new-asset No/Such", "springbox: No asset class has the menu entry \"No/Such\".")]
     [InlineData("--headless --input {folder}/missing.txt", "springbox: {folder}/missing.txt: cannot read the input script: ")]
     [InlineData("--headless --input {big}", "springbox: {big}: cannot read the input script: the file is larger than the limit of 16 MB")]
     [InlineData("--headless --input {long}", "springbox: {long}: cannot read the input script: line 2 is longer than the limit of 1 MB")]
@@ -62,6 +61,17 @@ public sealed class ProgramFaultTests : IDisposable
     [InlineData("simulate --movement {big}", "springbox simulate: cannot read the movement file {big}: the file is larger")]
     public void AnUnwritableOutputOrABadFileIsOneLineAndExitCodeTwo(string arguments, string line) =>
         AssertRefused(Expand(arguments), Expand(line));
+
+    [Fact]
+    public void AnUnknownAssetEntryIsOneWholeSentence()
+    {
+        var result = ProgramProcess.Run("new-asset No/Such");
+
+        Assert.Equal(2, result.Code);
+        var line = Assert.Single(Lines(result.Error));
+        Assert.StartsWith("springbox: No asset class has the menu entry \"No/Such\". Known entries: \"Design/LevelData\"", line, StringComparison.Ordinal);
+        Assert.EndsWith("\"Player/SpringDataSo\".", line, StringComparison.Ordinal);
+    }
 
     [Fact]
     public void AnUnwritableNewAssetFolderIsNamed()
