@@ -3,13 +3,15 @@ using System.Text;
 using Engine;
 using Engine.UI;
 using Game;
+using Level;
 using Settings;
 
 namespace Scenes;
 
 /// <summary>
-/// The menu's side panel of times: the best run, the best on the level being played, and this run's time so
-/// far. Written each time the menu opens; game time stands still while it is open.
+/// The menu's side panel of times: the best run, the best on the level being played (and its par, while the run
+/// timer is shown), and this run's time so far. Written each time the menu opens, the options screen's closing
+/// included; game time stands still while it is open.
 /// </summary>
 public sealed class MenuRecords : Component
 {
@@ -36,6 +38,11 @@ public sealed class MenuRecords : Component
         var lines = new StringBuilder();
         lines.Append("Best run   ").Append(records.BestRun is { } run ? RunTimeText.Format(run) : None).Append('\n');
         lines.Append(CultureInfo.InvariantCulture, $"Best on level {level}   ").Append(records.BestLevel(level) is { } best ? RunTimeText.Format(best) : None).Append('\n');
+        if (PlayerSettings.Of(Runtime).Options.ShowRunTimer && ParTimes.For(level) is { } par)
+        {
+            lines.Append(CultureInfo.InvariantCulture, $"Par for level {level}   ").Append(SplitNote.Seconds(par)).Append('\n');
+        }
+
         lines.Append("This run   ").Append(RunTimeText.Format(timer.ElapsedMilliseconds));
         if (timer.NotKeptBecause is { } reason)
         {

@@ -403,12 +403,12 @@ public sealed class GameManager : Component
         StartNewLoadLevel(_currentLevelId);
     }
 
-    // The press-any-key prompt: it fades in, waits for any key, button or touch, and fades out.
+    // The press-any-key prompt and its "Options" button: they fade in, wait for any key, button or touch, and fade out.
     // Any key but the options key (or a press on the prompt's "Options" button, which open the options) starts;
     // the press that closes the options is theirs too.
     private IEnumerator<Wait> WaitForInput()
     {
-        var prompt = new PromptFade(_pressAnyKeyImage, Time);
+        var prompt = new PromptFade(_pressAnyKeyImage, Time, promptOptionsButton.IsAlive() ? promptOptionsButton.SceneObject : null);
         _options.SetAtPrompt(true);
         yield return Wait.For(StartRoutine(prompt.FadeIn()));
         var optionsWereOpen = OptionsOpen;
@@ -426,6 +426,7 @@ public sealed class GameManager : Component
 
         _options.SetAtPrompt(false);
         yield return Wait.For(StartRoutine(prompt.FadeOut()));
+        _options.HidePromptButton();
     }
 
     // Validates at once, inside the call that starts the routine, so a bad id reaches the caller.

@@ -57,13 +57,30 @@ internal sealed class OptionsRoute(GameManager owner, MenuDialogs dialogs)
         dialogs.CaptureInputWhileDialogsShow();
     }
 
-    /// <summary>The prompt starts or stops waiting: its "Options" button shows while it waits.</summary>
+    /// <summary>
+    /// The prompt starts or stops waiting: its "Options" button shows and can be pressed while it waits. When the
+    /// wait ends the button stays to fade out with the prompt, but takes no press; <see cref="HidePromptButton"/>
+    /// puts it away once the fade is over.
+    /// </summary>
     public void SetAtPrompt(bool atPrompt)
     {
         AtPrompt = atPrompt;
         if (owner.promptOptionsButton.IsAlive())
         {
-            owner.promptOptionsButton.SceneObject.SetActive(atPrompt);
+            owner.promptOptionsButton.Interactable = atPrompt;
+            if (atPrompt)
+            {
+                owner.promptOptionsButton.SceneObject.SetActive(true);
+            }
+        }
+    }
+
+    /// <summary>The prompt has faded out: its "Options" button goes with it.</summary>
+    public void HidePromptButton()
+    {
+        if (owner.promptOptionsButton.IsAlive())
+        {
+            owner.promptOptionsButton.SceneObject.SetActive(false);
         }
     }
 

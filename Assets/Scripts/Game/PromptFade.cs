@@ -6,30 +6,29 @@ using static Utility.Utility;
 namespace Game;
 
 /// <summary>
-/// The press-any-key prompt's fades: its image and every text among its children (the prompt's words and the
-/// game's name above them) go from the colours they were found with to opaque, and back, over one second of
-/// real time each way. Only colours change.
+/// The press-any-key prompt's fades: its image, every text among its children (the prompt's words and the
+/// game's name above them) and every graphic of the controls shown with it (its "Options" button) go from the
+/// colours they were found with to opaque, and back, over one second of real time each way. Only colours change.
 /// </summary>
 internal sealed class PromptFade
 {
     private const float Seconds = 1.0f;
 
     private readonly Time _clock;
-    private readonly Image? _image;
-    private readonly Text[] _texts;
-    private readonly Color _imageInitial;
-    private readonly Color[] _textInitial;
-    private readonly Color _imageTarget;
+    private readonly Graphic[] _graphics;
+    private readonly Color[] _initial;
 
-    /// <summary>Remembers the prompt's colours as they are now; a prompt that is missing is simply not painted.</summary>
-    public PromptFade(Image? image, Time clock)
+    /// <summary>
+    /// Remembers the colours of the prompt and of <paramref name="alongside"/> (and its children) as they are now;
+    /// a prompt or companion that is missing is simply not painted.
+    /// </summary>
+    public PromptFade(Image? image, Time clock, SceneObject? alongside = null)
     {
         _clock = clock;
-        _image = image.IsAlive() ? image : null;
-        _texts = _image?.SceneObject.GetComponentsInChildren<Text>(includeInactive: true) ?? [];
-        _imageInitial = _image?.Color ?? default;
-        _textInitial = [.. _texts.Select(t => t.Color)];
-        _imageTarget = _imageInitial.WithAlpha(1f);
+        Graphic[] prompt = image.IsAlive() ? [image, .. image.SceneObject.GetComponentsInChildren<Text>(includeInactive: true)] : [];
+        Graphic[] companions = alongside.IsAlive() ? alongside.GetComponentsInChildren<Graphic>(includeInactive: true) : [];
+        _graphics = [.. prompt, .. companions];
+        _initial = [.. _graphics.Select(g => g.Color)];
     }
 
     /// <summary>A routine (not started): from the colours found to opaque, easing in.</summary>
@@ -45,18 +44,13 @@ internal sealed class PromptFade
         {
             elapsed += _clock.RealFrameTime;
             var t = Math.Clamp(ease(elapsed / Seconds), 0f, 1f);
-            if (_image.IsAlive())
+            for (var i = 0; i < _graphics.Length; i++)
             {
-                _image.Color = towardsOpaque ? Mix(_imageInitial, _imageTarget, t) : Mix(_imageTarget, _imageInitial, t);
-            }
-
-            for (var i = 0; i < _texts.Length; i++)
-            {
-                if (_texts[i].IsAlive())
+                if (_graphics[i].IsAlive())
                 {
-                    var initial = _textInitial[i];
+                    var initial = _initial[i];
                     var target = initial.WithAlpha(1f);
-                    _texts[i].Color = towardsOpaque ? Mix(initial, target, t) : Mix(target, initial, t);
+                    _graphics[i].Color = towardsOpaque ? Mix(initial, target, t) : Mix(target, initial, t);
                 }
             }
 

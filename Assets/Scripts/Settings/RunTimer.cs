@@ -1,7 +1,7 @@
-using System.Globalization;
 using Engine;
 using Engine.UI;
 using Game;
+using Level;
 
 namespace Settings;
 
@@ -163,8 +163,8 @@ public sealed class RunTimer : Component
         ShowNote();
     }
 
-    // Two short lines: "Level 3 -0:00.56" (against the best, or the level's own time when it has none), and
-    // "assisted", "played from a script" or "not a full run" when the run keeps no run best.
+    // Two short lines: "Level 3 -0:00.56  under par" (see SplitNote), and "assisted", "played from a script" or
+    // "not a full run" when the run keeps no run best.
     private void ShowNote()
     {
         if (!noteText.IsAlive())
@@ -172,9 +172,7 @@ public sealed class RunTimer : Component
             return;
         }
 
-        var split = _lastSplit is var (level, time, best)
-            ? string.Create(CultureInfo.InvariantCulture, $"Level {level} ") + (best is { } b ? RunTimeText.Format(time - b, withSign: true) : RunTimeText.Format(time))
-            : null;
+        var split = _lastSplit is var (level, time, best) ? SplitNote.Of(level, time, best, ParTimes.For(level)) : null;
         var tag = NotKeptBecause ?? (Clock.Started && !Clock.FullRun ? "not a full run" : null);
         noteText.Value = split is null ? tag ?? string.Empty : tag is null ? split : split + "\n" + tag;
     }

@@ -38,6 +38,44 @@ public sealed class OptionsScreenTests : IDisposable
     }
 
     [Fact]
+    public void ThePromptsOptionsButtonFadesInAndOutWithThePromptAndTakesNoPressWhileItFadesOut()
+    {
+        var game = new FlowGame();
+        var button = game.Manager.promptOptionsButton!;
+        var graphics = button.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true);
+        Assert.Equal(2, graphics.Length); // its fill and its label
+        var words = game.Manager._pressAnyKeyImage!.GetComponentInChildren<Text>()!;
+        void FadesWithTheWords(float from, float to)
+        {
+            Assert.InRange(words.Color.A, from, to);
+            Assert.All(graphics, g => Assert.Equal(words.Color.A, g.Color.A, 4));
+        }
+
+        game.Host.Step(30);
+        Assert.True(button.SceneObject.ActiveInHierarchy);
+        FadesWithTheWords(0.05f, 0.5f);
+        game.Host.Step(31);
+        FadesWithTheWords(1f, 1f);
+
+        game.PressAnyKey();
+        game.Host.Step(29);
+        FadesWithTheWords(0.1f, 0.15f);
+        // Still drawn as it fades, in its own colours, but a click on it no longer opens the options.
+        Assert.Equal(graphics[0].Color, graphics[0].DrawColor);
+        var at = button.GetComponent<RectTransform>()!.ScreenRect.Center;
+        game.Runtime.Input.SetPointers([new PointerState(0, at, true, true, false)]);
+        game.Host.Step();
+        game.Runtime.Input.SetPointers([new PointerState(0, at, false, false, true)]);
+        game.Host.Step();
+        game.Runtime.Input.SetPointers([]);
+        Assert.False(game.Manager.OptionsOpen);
+
+        game.Host.Step(30);
+        Assert.False(button.SceneObject.ActiveInHierarchy);
+        Assert.True(game.Host.StepUntil(() => game.Stack.Length == 1, 300));
+    }
+
+    [Fact]
     public void OptionsComesAfterTheMenusFirstEntriesSoTheyKeepTheirPlaces()
     {
         // On level 1, so that Rewind can be reached too.

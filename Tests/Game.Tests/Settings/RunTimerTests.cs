@@ -3,6 +3,7 @@ using Engine;
 using Engine.InputSystem;
 using Engine.UI;
 using Game.Tests.Game;
+using Level;
 using Scenes;
 using Settings;
 
@@ -225,9 +226,10 @@ public sealed class RunTimerTests : IDisposable
 
         game.LoadAndSettle(1);
         var level0 = RunClock.Milliseconds(timer.Clock.LevelTime(0)!.Value);
-        Assert.Equal($"Level 0 {RunTimeText.Format(level0 - 900, withSign: true)}", timer.noteText!.Value);
+        // The fixture's levels take a second or two, well within the shipped pars of levels 0 and 1 (7 s and 8 s).
+        Assert.Equal($"Level 0 {RunTimeText.Format(level0 - 900, withSign: true)}  under par", timer.noteText!.Value);
         game.LoadAndSettle(2);
-        Assert.Equal($"Level 1 {RunTimeText.Format(RunClock.Milliseconds(timer.Clock.LevelTime(1)!.Value))}", timer.noteText.Value);
+        Assert.Equal($"Level 1 {RunTimeText.Format(RunClock.Milliseconds(timer.Clock.LevelTime(1)!.Value))}  under par", timer.noteText.Value);
         // Slower than the best: the best stands.
         Assert.Equal(900, timer.Records.BestLevel(0));
     }
@@ -359,5 +361,29 @@ public sealed class RunTimerTests : IDisposable
         var text = game.Runtime.FindFirst<MenuRecords>()!.text!.Value;
         var now = RunTimeText.Format(Timer(game).ElapsedMilliseconds);
         Assert.Equal($"Best run   1:23.45\nBest on level 0   0:07.80\nThis run   {now}", text);
+    }
+
+    [Fact]
+    public void WithTheRunTimerShownTheMenuGivesTheLevelsParUnderItsBest()
+    {
+        var game = Game(settings => settings.Records.OfferLevel(1, 7_809)).Started();
+        game.LoadAndSettle(1);
+        var settings = PlayerSettings.Of(game.Runtime);
+        settings.Options.ShowRunTimer = true;
+        settings.Changed();
+
+        game.Press(InputButtons.Cancel);
+        var records = game.Runtime.FindFirst<MenuRecords>()!;
+
+        var lines = records.text!.Value.Split('\n');
+        Assert.Equal(["Best on level 1   0:07.80", $"Par for level 1   {ParTimes.For(1)} s"], lines[1..3]);
+        Assert.StartsWith("This run   ", lines[3], StringComparison.Ordinal);
+
+        // Turned off again, the panel is as it is without pars.
+        game.Press(InputButtons.Cancel);
+        settings.Options.ShowRunTimer = false;
+        settings.Changed();
+        game.Press(InputButtons.Cancel);
+        Assert.DoesNotContain("Par", records.text.Value, StringComparison.Ordinal);
     }
 }
