@@ -15,7 +15,7 @@ internal static class LevelRoutes
     };
 
     /// <summary>Levels that cannot be crossed on their own tiles: the way is the level before, laid over them by a rewind.</summary>
-    public static IReadOnlyList<int> RewindLevels { get; } = [7, 9, 13, 16];
+    public static IReadOnlyList<int> RewindLevels { get; } = [7, 9, 13, 16, 21];
 
     /// <summary>Every level with a way out to solve: all but the last, which closes the game.</summary>
     public static IEnumerable<int> SolvedLevels => Enumerable.Range(0, LevelScenes.Levels.Count - 1);
