@@ -14,7 +14,7 @@ namespace Scenes;
 public static class LevelExtras
 {
     /// <summary>Number of levels in the chain; level ids are 0 to this − 1.</summary>
-    public const int Count = 22;
+    public const int Count = 23;
 
     /// <summary>The builder of level <paramref name="id"/>'s extras, or nothing when it has none.</summary>
     public static Action<Runtime>? For(int id) => id switch
