@@ -14,7 +14,7 @@ namespace Scenes;
 public static class LevelExtras
 {
     /// <summary>Number of levels in the chain; level ids are 0 to this − 1.</summary>
-    public const int Count = 23;
+    public const int Count = 25;
 
     /// <summary>The builder of level <paramref name="id"/>'s extras, or nothing when it has none.</summary>
     public static Action<Runtime>? For(int id) => id switch
@@ -55,6 +55,7 @@ public static class LevelExtras
         7 => static runtime => Hint(runtime, TutorialHint.Texts.Rewind, new Vector2(-3f, 0f), new Vector2(-11f, -4f), new Vector2(8f, 2f)),
         8 => static runtime => Hint(runtime, "A start point leads back to the level before", new Vector2(-10f, -4f), new Vector2(-13.5f, -7.5f), new Vector2(5f, 3f)),
         9 => static runtime => Hint(runtime, "Which level before holds the way?", new Vector2(-9f, -3f), new Vector2(-12f, -7f), new Vector2(6f, 2f)),
+        23 => static runtime => Hint(runtime, "The way back can lead somewhere new", new Vector2(-10f, -4f), new Vector2(-13.5f, -7.5f), new Vector2(5f, 3f)),
         Count - 1 => static runtime =>
         {
             runtime.CreateObject("DeathPanelTrigger").AddComponent<TriggerDeathPanel>();

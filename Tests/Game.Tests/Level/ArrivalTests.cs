@@ -17,11 +17,12 @@ namespace Game.Tests.Level;
 public class ArrivalTests
 {
     // Level 0: the way on (end point 1) and, twice, a start point with id 1 to see which one stands.
-    // Level 1: start point 1 and end point 2. Level 2: start point 2 only.
+    // Level 1: start point 1 and, twice, end point 2: coming back from level 2 arrives on the last one.
+    // Level 2: start point 2 only.
     private static readonly TileData[][] Levels =
     [
         [Wall(0, -1), End(5, 0, 1), Start(-6, 2, 1), Start(-4, 2, 1)],
-        [Wall(0, -1), Start(-3, 0, 1), End(6, 1, 2)],
+        [Wall(0, -1), Start(-3, 0, 1), End(6, 1, 2), End(-7, 4, 2)],
         [Wall(0, -1), Start(2, 3, 2)],
     ];
 
@@ -32,6 +33,7 @@ public class ArrivalTests
     [InlineData(1, 1, true, 0f, 0f)]
     [InlineData(2, 5, false, 0f, 0f)]
     [InlineData(0, 1, false, -4f, 2f)]
+    [InlineData(1, 2, true, -7f, 4f)]
     public void ThePlayerArrivesOnThePointNamedByNextIdAndFromExitElseAtTheStartPosition(int level, int nextId, bool fromExit, float x, float y)
     {
         var game = Started();

@@ -12,10 +12,18 @@ internal static class LevelRoutes
         [8] = ["start:8", "end:8", "end:9"],
         // Back to level 16, onto its end point's ledge and in again, then level 17's own end point.
         [17] = ["start:17", "end:17", "end:18"],
+        // Back to level 22, arriving in its sealed shaft; down it to start point 24, which leads onto level 23's sealed end point.
+        [23] = ["start:23", "start:24", "end:24"],
     };
 
     /// <summary>Levels that cannot be crossed on their own tiles: the way is the level before, laid over them by a rewind.</summary>
     public static IReadOnlyList<int> RewindLevels { get; } = [7, 9, 13, 16, 21];
+
+    /// <summary>
+    /// Levels whose end point lies in a room their own walls close: the way out is back through the start point into
+    /// the level before, which holds a sealed part of its own with a start point leading onto that end point.
+    /// </summary>
+    public static IReadOnlyList<int> SealedExitLevels { get; } = [23];
 
     /// <summary>Every level with a way out to solve: all but the last, which closes the game.</summary>
     public static IEnumerable<int> SolvedLevels => Enumerable.Range(0, LevelScenes.Levels.Count - 1);

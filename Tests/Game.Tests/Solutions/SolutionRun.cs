@@ -10,7 +10,7 @@ namespace Game.Tests.Solutions;
 /// </summary>
 internal sealed record SolutionRun(int Frames, int Deaths, IReadOnlyList<string> Portals, string LastPosition, double? PlaySeconds)
 {
-    // Long enough for the prompt, the level load and the slowest solution (level 8's round trip, about 1,100 frames), with room to spare.
+    // Long enough for the prompt, the level load and the slowest solution (level 23's way round through level 22, about 1,200 frames), with room to spare.
     public const int DefaultFrames = 1500;
 
     /// <summary>Whether the run took <paramref name="level"/>'s way out, in order, and never died.</summary>

@@ -7,7 +7,8 @@ namespace Designer.Editing;
 /// <summary>
 /// What a designer needs to know about a level before playing it: whether a player arriving from the level before
 /// has a point to arrive on, whether the points' ids fit the level's place in the chain, and which tiles lie under
-/// the HUD rows or outside the screen. Findings never block a save.
+/// the HUD rows or outside the screen. Level N's start points carry N, or N + 2 for a way round into level N + 1
+/// that arrives on its end point N + 2. Findings never block a save.
 /// </summary>
 public static class LevelChecks
 {
@@ -49,6 +50,13 @@ public static class LevelChecks
             {
                 case StartPointTileData start when start.id == id:
                     hasArrival = true;
+                    break;
+                // A way round: it leads into the next level and arrives on that level's own way out, so the next
+                // level's exit can be a room reached only by going back through its start point and returning.
+                case StartPointTileData start when start.id == id + 2 && start.id < levelCount:
+                    break;
+                case StartPointTileData start when start.id == id + 2:
+                    findings.Add(new LevelCheck(Format("Start point {0} at {1}: level {2} is the last level and has no end point {0} to arrive on.", start.id, tile.position, id + 1), tile.position));
                     break;
                 case StartPointTileData start:
                     findings.Add(new LevelCheck(Format("Start point {0} at {1}: level {2}'s start points are {2}.", start.id, tile.position, id), tile.position));

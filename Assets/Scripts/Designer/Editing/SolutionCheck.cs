@@ -19,7 +19,7 @@ namespace Designer.Editing;
 /// </summary>
 public static class SolutionCheck
 {
-    /// <summary>Frames a solution may take, with room to spare over the slowest shipped one (about 1,100).</summary>
+    /// <summary>Frames a solution may take, with room to spare over the slowest shipped one (about 1,200).</summary>
     public const int MaxFrames = 1500;
 
     /// <summary>The solution script of level <paramref name="id"/> under <paramref name="assetRoot"/>, whether or not it exists.</summary>

@@ -38,6 +38,16 @@ public class LevelChecksTests
             ["End point 5 at (5, 0): level 3's end points are 4.", "End point 12 at (6, 0): level 12 is not in the game (0 to 11).", "No end point 4: no way on to level 4."]
         },
         {
+            "a start point two ahead is a way round into the next level, arriving on its end point", 3,
+            [(0, 0, new StartPointTileData(3)), (5, 0, new EndPointTileData(4)), (9, 0, new EndPointTileData(4)), (9, 3, new StartPointTileData(5))],
+            []
+        },
+        {
+            "a way round into the last level has no end point to arrive on; one three ahead is no way round", 10,
+            [(0, 0, new StartPointTileData(10)), (5, 0, new EndPointTileData(11)), (9, 3, new StartPointTileData(12)), (9, 5, new StartPointTileData(13))],
+            ["Start point 12 at (9, 3): level 11 is the last level and has no end point 12 to arrive on.", "Start point 13 at (9, 5): level 10's start points are 10."]
+        },
+        {
             "level 0 is entered at the start position and needs no start point", 0,
             [(5, 0, new EndPointTileData(1))],
             []
