@@ -71,5 +71,6 @@ public sealed class AllocationTests
         Assert.InRange(allocated, 0, mostBytesEach * steps / 4);
         Assert.Same(fixture, collider.Fixture);
         Assert.True(collider.Fixture!.Body == body.Body, "the collider did not come back on its body");
+        Assert.True(box.Transform.Position.Y > 0.9f, $"the box sank into the floor, to y = {box.Transform.Position.Y}");
     }
 }
