@@ -185,7 +185,7 @@ public sealed class InputScript : IInputSource
             }
         }
 
-        throw Error(source, line, $"unknown input \"{word}\" (use left right up down jump cancel submit any restart options h=VALUE v=VALUE, or touch-left, touch-right, touch-jump)");
+        throw Error(source, line, $"unknown input \"{word}\" (use left right up down jump cancel submit any restart options h=VALUE v=VALUE; touch- before a name holds it on the on-screen buttons)");
     }
 
     private static InputScriptException Error(string source, int line, string what) => new($"{source}:{line}: {what}");

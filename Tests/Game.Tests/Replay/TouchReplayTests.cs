@@ -44,6 +44,8 @@ public sealed class TouchReplayTests
         // Running on the floor just before the jump, and at the top of it.
         var floor = played[435]!.Value.Y;
         Assert.True(played.Skip(436).Take(40).Max(p => p!.Value.Y) > floor + 1f, "the touch jump never lifted the box");
+        // The hints name the on-screen buttons in the replay too, as they did in the run.
+        Assert.Equal(InputDevice.Touch, replay.Runtime.Input.LastDevice);
         for (var frame = 0; frame < Frames; frame++)
         {
             Assert.True(played[frame] == replayed[frame], $"frame {frame}: played at {played[frame]}, replayed at {replayed[frame]}");
