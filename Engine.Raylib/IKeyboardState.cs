@@ -11,6 +11,6 @@ internal interface IKeyboardState
     /// <summary>True when <paramref name="key"/> was down at the poll before the last one.</summary>
     bool WasDown(KeyboardKey key);
 
-    /// <summary>The keys that went down between the two polls, first first, even those already let go again.</summary>
+    /// <summary>The keys that went down between the two polls, in the order they went down, even those already let go again.</summary>
     ReadOnlySpan<KeyboardKey> WentDown { get; }
 }
