@@ -289,16 +289,19 @@ public sealed class DesktopHost
     private static void HandleWindowKeys(Runtime runtime)
     {
         var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
+        if (WentDown(KeyboardKey.F11) || (alt && (WentDown(KeyboardKey.Enter) || WentDown(KeyboardKey.KpEnter))))
         {
             runtime.Screen.Fullscreen = !runtime.Screen.Fullscreen;
         }
 
-        if (IsKeyPressed(KeyboardKey.F3))
+        if (WentDown(KeyboardKey.F3))
         {
             runtime.Debug.Visible = !runtime.Debug.Visible;
         }
     }
+
+    // From the frame's key queue rather than the polled state, so a key tapped between two frames counts too.
+    private static bool WentDown(KeyboardKey key) => FrameKeys.Pressed.IndexOf(key) >= 0;
 
     private unsafe void Capture()
     {

@@ -11,12 +11,15 @@ namespace Engine.Raylib;
 /// so pads can come and go), the mouse as pointer −1 and touch points as pointers ≥ 0. Pointer positions are
 /// view pixels (see <see cref="View"/>). Reads what raylib polled at the end of the previous frame. Reports the
 /// first key or pad button that went down in a frame (and a stick leaving the centre) as the frame's press.
+/// Keys are read through a <see cref="KeyTapSampler"/>, so a key tapped between two frames is down for one frame.
 /// </summary>
-internal sealed class RaylibInputSource(InputBindings bindings) : IInputSource
+internal sealed class RaylibInputSource(InputBindings bindings, IKeyboardState? keyboard = null) : IInputSource
 {
     private const int MaxPads = 4;
     private const int MaxTouches = 10;
     private RaylibBindings _bindings = new(bindings);
+    private readonly IKeyboardState _keyboard = keyboard ?? RaylibKeyboard.Instance;
+    private readonly KeyTapSampler _keys = new(keyboard ?? RaylibKeyboard.Instance);
     private bool _stickWasCentred = true;
     private DevicePress? _press;
     private readonly (int Id, Vector2 Position)[] _lastTouches = new (int, Vector2)[MaxTouches];
@@ -43,13 +46,14 @@ internal sealed class RaylibInputSource(InputBindings bindings) : IInputSource
 
     public InputSnapshot Read(int frame)
     {
-        _press = ReadKeyPress();
+        _keys.BeginFrame();
+        _press = ReadKeyPress(_keyboard.WentDown);
         var held = InputButtons.None;
-        var altHeld = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        var altHeld = _keyboard.IsDown(KeyboardKey.LeftAlt) || _keyboard.IsDown(KeyboardKey.RightAlt);
         foreach (var (key, button) in _bindings.BoundKeys)
         {
             // Alt+Enter is the fullscreen toggle, not a menu confirm.
-            if (IsKeyDown(key) && !(altHeld && button == InputButtons.Submit))
+            if (_keys.Held(key) && !(altHeld && button == InputButtons.Submit))
             {
                 held |= button;
             }
@@ -57,7 +61,7 @@ internal sealed class RaylibInputSource(InputBindings bindings) : IInputSource
 
         foreach (var key in _bindings.OtherKeys)
         {
-            if (IsKeyDown(key))
+            if (_keys.Held(key))
             {
                 held |= InputButtons.Any;
                 break;
@@ -94,9 +98,9 @@ internal sealed class RaylibInputSource(InputBindings bindings) : IInputSource
     }
 
     // The first key of the frame that the engine has a name for is the frame's press.
-    private static DevicePress? ReadKeyPress()
+    private static DevicePress? ReadKeyPress(ReadOnlySpan<KeyboardKey> wentDown)
     {
-        foreach (var key in FrameKeys.Pressed)
+        foreach (var key in wentDown)
         {
             if (RaylibBindings.KeyName(key) is { } name)
             {

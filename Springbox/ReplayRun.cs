@@ -27,7 +27,7 @@ internal sealed class ReplayRun
     }
 
     /// <summary>Reads the header of the input script, if it has one, and checks that the recording can be written.</summary>
-    /// <exception cref="SimulationException">The folder of <c>--record</c> is not there.</exception>
+    /// <exception cref="SimulationException">The folder of <c>--record</c> is not there, or the replay is of a newer format than this game plays.</exception>
     public static ReplayRun Open(Options options)
     {
         if (options.Record is { } record && Path.GetDirectoryName(Path.GetFullPath(record)) is { } folder && !Directory.Exists(folder))
@@ -46,6 +46,12 @@ internal sealed class ReplayRun
             {
                 // Loading the script reports the file's problem in its own words.
             }
+        }
+
+        if (header is { Format: > ReplayHeader.CurrentFormat })
+        {
+            var format = header.Format == int.MaxValue ? "an unknown format" : $"format {header.Format}";
+            throw new SimulationException($"{options.InputScript}: the replay is of {format}, newer than this game plays (format {ReplayHeader.CurrentFormat} and older)");
         }
 
         return new ReplayRun(options, header);

@@ -129,6 +129,12 @@ public sealed class Input
         return (PlayHeld & b) == 0 && (_previousPlayHeld & b) != 0;
     }
 
+    /// <summary>
+    /// What the source says the on-screen touch buttons held this frame (<see cref="InputSnapshot.Touch"/>): a
+    /// replay of a run played with them. None from the devices, whose touches reach those buttons as pointers.
+    /// </summary>
+    public InputButtons TouchHeld => _current.Touch;
+
     /// <summary>True in the frame in which any key, button or touch went down, presses taken by a menu included.</summary>
     public bool AnyKeyDown => WentDown != InputButtons.None || _pointerWentDown;
 
@@ -168,6 +174,11 @@ public sealed class Input
         if (_press is { } press)
         {
             LastDevice = press.Device;
+        }
+
+        if ((_current.Touch & ~_previous.Touch) != 0)
+        {
+            LastDevice = InputDevice.Touch;
         }
 
         _pointerWentDown = false;

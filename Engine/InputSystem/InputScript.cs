@@ -15,7 +15,9 @@ namespace Engine.InputSystem;
 /// 120                nothing held
 /// </code>
 /// Frames count from 0 (the first frame) and must increase. Names: <c>left right up down jump cancel submit any restart options</c>,
-/// and <c>h=VALUE</c>, <c>v=VALUE</c> with values in −1..1. Text after <c>#</c> is a comment.
+/// and <c>h=VALUE</c>, <c>v=VALUE</c> with values in −1..1. A name after <c>touch-</c> (<c>touch-left</c>,
+/// <c>touch-jump</c>) is held on the on-screen touch buttons (<see cref="InputSnapshot.Touch"/>). Text after
+/// <c>#</c> is a comment.
 /// </summary>
 public sealed class InputScript : IInputSource
 {
@@ -141,7 +143,17 @@ public sealed class InputScript : IInputSource
         {
             yield return "v=" + state.Vertical.ToString("R", CultureInfo.InvariantCulture);
         }
+
+        foreach (var (name, button) in ButtonNames)
+        {
+            if ((state.Touch & button) != 0)
+            {
+                yield return TouchPrefix + name;
+            }
+        }
     }
+
+    private const string TouchPrefix = "touch-";
 
     private static readonly (string Name, InputButtons Button)[] ButtonNames =
     [
@@ -163,15 +175,17 @@ public sealed class InputScript : IInputSource
             return word[0] == 'h' ? state with { Horizontal = value } : state with { Vertical = value };
         }
 
+        var touch = word.StartsWith(TouchPrefix, StringComparison.Ordinal);
+        var control = touch ? word[TouchPrefix.Length..] : word;
         foreach (var (name, button) in ButtonNames)
         {
-            if (word == name)
+            if (control == name)
             {
-                return state with { Held = state.Held | button };
+                return touch ? state with { Touch = state.Touch | button } : state with { Held = state.Held | button };
             }
         }
 
-        throw Error(source, line, $"unknown input \"{word}\" (use left right up down jump cancel submit any restart options h=VALUE v=VALUE)");
+        throw Error(source, line, $"unknown input \"{word}\" (use left right up down jump cancel submit any restart options h=VALUE v=VALUE; touch- before a name holds it on the on-screen buttons)");
     }
 
     private static InputScriptException Error(string source, int line, string what) => new($"{source}:{line}: {what}");

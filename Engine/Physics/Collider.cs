@@ -18,12 +18,24 @@ public abstract class Collider : Component
 
     private readonly Vector2[] _points;
     private PhysicsWorld? _world;
+
+    // The fixture last taken off. Switching the collider on again (the player's solid collider, each time it leaves
+    // a wall) puts it back, its shape reset from the new points in place, rather than making a new one: the
+    // solver's shape setters leave exactly the state its constructors do. Its filter still holds the values it
+    // had; setting them again on a fixture just added, which has no contacts yet and whose proxies the broad
+    // phase already holds as moved, does what setting them on a new one does. Only a solid one is kept, whose
+    // sensor flag is false as a new fixture's is.
+    private Fixture? _spare;
+
+    // The points handed to the solver's polygon, which copies them.
+    private readonly nkast.Aether.Physics2D.Common.Vertices _vertices;
     private bool _isTrigger;
     private float _friction = 0.2f;
 
     private protected Collider(int pointCount)
     {
         _points = new Vector2[pointCount];
+        _vertices = new nkast.Aether.Physics2D.Common.Vertices(pointCount);
         MovedHandler = OnMoved;
     }
 
@@ -125,14 +137,29 @@ public abstract class Collider : Component
     /// <summary>Creates the fixture on <paramref name="body"/>, whose frame is (<paramref name="bodyPosition"/>, <paramref name="bodyRadians"/>).</summary>
     internal void CreateFixture(Body body, Vector2 bodyPosition, float bodyRadians, int layer, int collidesWith)
     {
-        ComputeBodyPoints(bodyPosition, bodyRadians, _points);
+        Span<Vector2> fresh = stackalloc Vector2[_points.Length];
+        ComputeBodyPoints(bodyPosition, bodyRadians, fresh);
+        var changed = !fresh.SequenceEqual(_points);
+        fresh.CopyTo(_points);
         Layer = layer;
-        var fixture = new Fixture(CreateShape(_points))
+        Fixture fixture;
+        if (_spare is { IsSensor: false } spare && !_isTrigger)
         {
-            Friction = _friction,
-            Restitution = 0f,
-            Tag = this,
-        };
+            fixture = spare;
+            if (changed)
+            {
+                Reshape(fixture.Shape);
+            }
+        }
+        else
+        {
+            fixture = new Fixture(CreateShape());
+        }
+
+        _spare = null;
+        fixture.Friction = _friction;
+        fixture.Restitution = 0f;
+        fixture.Tag = this;
         body.Add(fixture);
         fixture.CollisionCategories = (Category)(1 << layer);
         Fixture = fixture;
@@ -151,6 +178,7 @@ public abstract class Collider : Component
 
         Fixture = null;
         fixture.Body?.Remove(fixture);
+        _spare = fixture;
     }
 
     /// <summary>Recomputes the shape in its body's frame; returns whether it changed (and then updates the fixture in place).</summary>
@@ -170,17 +198,22 @@ public abstract class Collider : Component
         }
 
         fresh.CopyTo(_points);
-        switch (Fixture.Shape)
+        Reshape(Fixture.Shape);
+        return true;
+    }
+
+    // Gives the shape the current points, as a new one built from them would be.
+    private void Reshape(Shape shape)
+    {
+        switch (shape)
         {
             case EdgeShape edge:
                 edge.Set(ToAether(_points[0]), ToAether(_points[1]));
                 break;
             case PolygonShape polygon:
-                polygon.Vertices = ToVertices(_points);
+                polygon.Vertices = Vertices();
                 break;
         }
-
-        return true;
     }
 
     /// <summary>Writes the shape's outline in world units, as pairs of line ends.</summary>
@@ -230,25 +263,25 @@ public abstract class Collider : Component
         }
     }
 
-    private static Shape CreateShape(Vector2[] points) => points.Length == 2
-        ? new EdgeShape(ToAether(points[0]), ToAether(points[1]))
-        : new PolygonShape(ToVertices(points), Density);
+    private Shape CreateShape() => _points.Length == 2
+        ? new EdgeShape(ToAether(_points[0]), ToAether(_points[1]))
+        : new PolygonShape(Vertices(), Density);
 
-    private static nkast.Aether.Physics2D.Common.Vertices ToVertices(Vector2[] points)
+    private nkast.Aether.Physics2D.Common.Vertices Vertices()
     {
-        var vertices = new nkast.Aether.Physics2D.Common.Vertices(points.Length);
-        foreach (var p in points)
+        _vertices.Clear();
+        foreach (var p in _points)
         {
-            vertices.Add(ToAether(p));
+            _vertices.Add(ToAether(p));
         }
 
         // A mirrored object (negative scale) turns the winding around; the solver needs it counter-clockwise.
-        if (!vertices.IsCounterClockWise())
+        if (!_vertices.IsCounterClockWise())
         {
-            vertices.Reverse();
+            _vertices.Reverse();
         }
 
-        return vertices;
+        return _vertices;
     }
 
     private static AetherVector2 ToAether(Vector2 v) => new(v.X, v.Y);

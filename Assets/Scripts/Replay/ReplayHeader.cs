@@ -14,12 +14,15 @@ namespace Replay;
 /// The comment lines at the top of a replay, which an input script ignores: what the run was played with.
 /// <code>
 /// # springbox replay
+/// # format: 2
 /// # version: 1.0.0
 /// # level: 0
 /// # frames: 1234
 /// # movement: 3f9c0a1e5b7d2c48
 /// # level-file: Levels/Level0.json 8e1d44a09f2b6c35
 /// </code>
+/// <c>format</c> is the version of this layout and of the script's names: 1 (a replay without the line) holds the
+/// keys and pads alone, 2 adds the on-screen touch buttons (<c>touch-left</c>, <c>touch-right</c>, <c>touch-jump</c>).
 /// <c>level</c> is the level the run started on, <c>frames</c> the frames of play it holds, <c>movement</c> a
 /// hash of the movement tuning's values and each <c>level-file</c> a hash of one level file's bytes (the first
 /// 16 hex digits of their SHA-256).
@@ -28,6 +31,12 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
 {
     /// <summary>The first line of every replay.</summary>
     public const string FirstLine = "# springbox replay";
+
+    /// <summary>The format this game writes, and the newest it plays.</summary>
+    public const int CurrentFormat = 2;
+
+    /// <summary>The replay's format: <see cref="CurrentFormat"/> for a new one, 1 for a file from before formats were numbered.</summary>
+    public int Format { get; init; } = CurrentFormat;
 
     /// <summary>The game's version, as the build stamped it.</summary>
     public static string GameVersion =>
@@ -59,7 +68,7 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
         }
 
         string version = "unknown", movement = "";
-        int level = 0, frames = 0;
+        int level = 0, frames = 0, format = 1;
         var levels = new List<(string, string)>();
         for (var line = reader.ReadLine(); line is not null && line.StartsWith('#'); line = reader.ReadLine())
         {
@@ -73,6 +82,10 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
             var value = line[(colon + 1)..].Trim();
             switch (key)
             {
+                case "format":
+                    // Unreadable counts as newer than any format known, so it is refused rather than misread.
+                    format = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : int.MaxValue;
+                    break;
                 case "version":
                     version = value;
                     break;
@@ -91,7 +104,7 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
             }
         }
 
-        return new ReplayHeader(version, level, frames, movement, levels);
+        return new ReplayHeader(version, level, frames, movement, levels) { Format = format };
     }
 
     /// <summary>
@@ -124,6 +137,7 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
     {
         var text = new StringBuilder();
         text.Append(FirstLine).Append('\n');
+        text.Append(CultureInfo.InvariantCulture, $"# format: {Format}\n");
         text.Append(CultureInfo.InvariantCulture, $"# version: {Version}\n");
         text.Append(CultureInfo.InvariantCulture, $"# level: {Level}\n");
         text.Append(CultureInfo.InvariantCulture, $"# frames: {Frames}\n");

@@ -13,7 +13,9 @@ namespace Replay;
 /// prompt has taken its key and the first level starts loading, as a script's frame 0), and the attempts on
 /// the levels, each from the box's arrival to its death, a restart or a portal. On a retry of the same level
 /// it draws the previous attempt's box as the <see cref="Ghost"/>, in step with the new attempt: frame n of
-/// both is the n-th frame in which game time ran since the box appeared. Nothing is allocated per frame.
+/// both is the n-th frame in which game time ran since the box appeared. A frame's input is kept once every
+/// component has updated: the devices as the frame read them, with what the box read from the on-screen touch
+/// buttons, so a run played with them replays too. Nothing is allocated per frame.
 /// </summary>
 public sealed class RunRecorder : Component
 {
@@ -24,6 +26,8 @@ public sealed class RunRecorder : Component
     private SceneObject? _attemptPlayer;
     private PlayerBoxVisualController? _attemptBox;
     private PlayerMovementController? _attemptMovement;
+    private PlayerInputController? _attemptInput;
+    private bool _recordThisFrame;
     private int _attemptLevel = -1;
     private bool _attemptLeftThroughPortal;
 
@@ -91,7 +95,7 @@ public sealed class RunRecorder : Component
             UnevenFrames++;
         }
 
-        Recording.Record(Input.Snapshot);
+        _recordThisFrame = true;
     }
 
     private IEnumerator<Wait> FollowAttempts()
@@ -99,9 +103,19 @@ public sealed class RunRecorder : Component
         while (true)
         {
             Follow();
+            if (_recordThisFrame)
+            {
+                _recordThisFrame = false;
+                Recording.Record(Input.Snapshot with { Touch = TouchThisFrame() });
+            }
+
             yield return Wait.NextFrame;
         }
     }
+
+    // The box reads the touch buttons in its own update, which may come before or after this component's.
+    private InputButtons TouchThisFrame() =>
+        _attemptInput is { } input && input.TouchReadFrame == Time.FrameCount ? input.TouchRead : InputButtons.None;
 
     private void Follow()
     {
@@ -149,6 +163,7 @@ public sealed class RunRecorder : Component
         _attemptPlayer = player;
         _attemptBox = player.GetComponentInChildren<PlayerBoxVisualController>(includeInactive: true);
         _attemptMovement = player.GetComponent<PlayerMovementController>();
+        _attemptInput = player.GetComponent<PlayerInputController>();
         _attemptLevel = level;
         _attemptLeftThroughPortal = false;
         AttemptFrames = 0;

@@ -111,7 +111,8 @@ public sealed class InputRecordingTests
             {
                 var held = (InputButtons)(random.Next(256) & (int)(InputButtons.Left | InputButtons.Right | InputButtons.Jump | InputButtons.Down | InputButtons.Up));
                 var stick = random.Next(3) == 0 ? (float)((random.NextDouble() * 2) - 1) : 0f;
-                state = new InputSnapshot(held, stick, random.Next(5) == 0 ? -0.3333333f : 0f);
+                var touch = (InputButtons)(random.Next(256) & (int)(InputButtons.Left | InputButtons.Right | InputButtons.Jump));
+                state = new InputSnapshot(held, stick, random.Next(5) == 0 ? -0.3333333f : 0f, random.Next(3) == 0 ? touch : InputButtons.None);
             }
 
             frames[i] = state;

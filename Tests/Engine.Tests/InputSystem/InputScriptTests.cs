@@ -70,6 +70,7 @@ public sealed class InputScriptTests
         { "x right", "level.txt:1: \"x\" is not a frame number" },
         { "5 right\n3 left", "level.txt:2: frame 3 does not come after frame 5" },
         { "1 rigth", "level.txt:1: unknown input \"rigth\"" },
+        { "1 touch-h=1", "level.txt:1: unknown input \"touch-h=1\"" },
         { "\n\n1 h=2", "level.txt:3: \"h=2\" needs a value from -1 to 1" },
         { "-1 left", "level.txt:1: \"-1\" is not a frame number" },
     };
@@ -86,7 +87,7 @@ public sealed class InputScriptTests
     [Fact]
     public void A_script_writes_back_to_the_same_text()
     {
-        const string text = "0 right\n30 right jump\n42 h=-0.25 v=1\n90\n";
+        const string text = "0 right\n30 right jump\n42 h=-0.25 v=1\n60 left touch-right touch-jump\n90\n";
 
         Assert.Equal(text, InputScript.Parse(text).ToText());
     }

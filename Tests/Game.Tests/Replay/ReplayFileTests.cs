@@ -21,7 +21,7 @@ public sealed partial class ReplayFileTests : IDisposable
         Assert.True(code == 0, error);
 
         var text = File.ReadAllText(recorded);
-        Assert.StartsWith("# springbox replay\n# version: ", text, StringComparison.Ordinal);
+        Assert.StartsWith("# springbox replay\n# format: 2\n# version: ", text, StringComparison.Ordinal);
         Assert.Contains("\n# level: 3\n", text, StringComparison.Ordinal);
         Assert.Matches(MovementLine(), text);
         Assert.Equal(global::Scenes.LevelExtras.Count, LevelFileLine().Count(text));
@@ -38,6 +38,39 @@ public sealed partial class ReplayFileTests : IDisposable
         // 900 frames in all: the prompt's, then the frames of play the replay holds, the last of them its end line.
         Assert.InRange(frames, 700, 850);
         Assert.EndsWith($"\n{frames}\n", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AReplayFromBeforeTouchWasRecordedPlaysAsItsScriptDoes()
+    {
+        // Written by the game before replays named their format: level 0's solution, recorded with --record.
+        var old = Path.Combine(AppContext.BaseDirectory, "Replay", "Fixtures", "level0-format1.txt");
+        Assert.DoesNotContain("# format:", File.ReadAllText(old), StringComparison.Ordinal);
+
+        var (original, originalTrace, _) = Simulate("--input", Solution(0), "--frames", "700", "--trace", Path.Combine(_folder, "a.csv"));
+        var (replayed, replayedTrace, warnings) = Simulate("--input", old, "--trace", Path.Combine(_folder, "b.csv"));
+
+        // A level file changed since leaves one warning, and the same frames still play.
+        Assert.True(warnings == "" || warnings.Contains("was recorded with other level file", StringComparison.Ordinal), warnings);
+        Assert.Equal("{\"frames\":700,\"level\":1,\"deaths\":0,\"portals\":[\"end:1\"]}", replayed.Trim());
+        Assert.Equal(original, replayed);
+        Assert.Equal(originalTrace, replayedTrace);
+    }
+
+    [Theory]
+    [InlineData("3", "the replay is of format 3, newer than this game plays (format 2 and older)")]
+    [InlineData("two", "the replay is of an unknown format, newer than this game plays (format 2 and older)")]
+    public void AReplayOfANewerFormatIsRefusedInOneLineWithExitCode2(string format, string expected)
+    {
+        var replay = Path.Combine(_folder, "new.txt");
+        File.WriteAllText(replay, $"# springbox replay\n# format: {format}\n# level: 0\n# frames: 20\n0 right touch-left\n20\n");
+
+        foreach (var command in new[] { "simulate --input", "--headless --input", "replay --headless" })
+        {
+            var (code, _, error) = ProgramProcess.Run($"{command} {replay}");
+            Assert.Equal(2, code);
+            Assert.EndsWith($": {replay}: {expected}", error.Trim(), StringComparison.Ordinal);
+        }
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Hosting;
@@ -23,7 +24,10 @@ internal sealed class HeadlessProgramRun : IDisposable
     private readonly PlayStart _start;
     private readonly ReplayRun _replay;
 
-    public HeadlessProgramRun(InputScript script, int level = 0)
+    /// <param name="script">The run's input script.</param>
+    /// <param name="level">The level to start on.</param>
+    /// <param name="touch">The touch point of each run frame (view pixels), or null for none; when given, the on-screen buttons show from the start.</param>
+    public HeadlessProgramRun(InputScript script, int level = 0, Func<int, Vector2?>? touch = null)
     {
         Directory.CreateDirectory(_folder);
         // With the ghost on (--ghost), as a player who turned it on plays.
@@ -36,8 +40,13 @@ internal sealed class HeadlessProgramRun : IDisposable
         SettingsChoice.Apply(Runtime, options);
         _audio = new NullAudioDevice(Runtime);
         _input = new SimulationInput(script);
-        Host.UseScript(_input);
+        Host.UseScript(touch is null ? _input : new Touching(_input, touch));
         GameContent.Register(Runtime);
+        if (touch is not null)
+        {
+            HudTouchControls.ShowAlways(Runtime);
+        }
+
         Manager = PlayStart.LoadMainScene(Runtime);
         _start = new PlayStart(level, _input, Manager);
         _replay.Attach(Runtime, level, TextWriter.Null, "springbox");
@@ -65,5 +74,33 @@ internal sealed class HeadlessProgramRun : IDisposable
         _audio.Dispose();
         _logFile.Dispose();
         Directory.Delete(_folder, recursive: true);
+    }
+
+    // The script's input, with one finger (touch 0) down wherever the schedule puts it.
+    private sealed class Touching(IInputSource script, Func<int, Vector2?> touch) : IInputSource
+    {
+        private Vector2? _last;
+
+        public InputSnapshot Read(int frame) => script.Read(frame);
+
+        public int ReadPointers(int frame, Span<PointerState> pointers)
+        {
+            var now = touch(frame);
+            var last = _last;
+            _last = now;
+            if (now is { } at)
+            {
+                pointers[0] = new PointerState(0, at, IsDown: true, WentDown: last is null, WentUp: false);
+                return 1;
+            }
+
+            if (last is { } from)
+            {
+                pointers[0] = new PointerState(0, from, IsDown: false, WentDown: false, WentUp: true);
+                return 1;
+            }
+
+            return 0;
+        }
     }
 }

@@ -34,7 +34,7 @@ public class PlayedRunAllocationTests
 
         var allocated = AllocationMeter.SmallestOf(3, () => run.Step(Round));
 
-        Assert.True(ghost.Shown && recorder.Recording.FrameCount > RetryStart + 4 * Round, "the retry ended early");
+        Assert.True(ghost.Shown && recorder.Recording.FrameCount >= RetryStart + 4 * Round, "the retry ended early");
         Assert.Equal(1f, run.Manager.DeathCount);
         Assert.Equal(0, allocated);
     }
