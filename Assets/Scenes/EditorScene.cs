@@ -21,7 +21,6 @@ public static class EditorScene
     private static readonly Color StripColor = new(0.05f, 0.06f, 0.08f, 0.78f);
     private static readonly Color PanelColor = new(0.05f, 0.06f, 0.08f, 0.86f);
     private static readonly Color Dim = new(0.62f, 0.65f, 0.72f);
-    private static readonly Color Warning = new(1f, 0.78f, 0.45f);
 
     // Under every tile (fills are 0), the cursor over all of them.
     private const int ShadeOrder = -3;
@@ -66,6 +65,7 @@ public static class EditorScene
 
         var previous = boardObject.AddComponent<PreviousLevelLayer>();
         previous.metaData = board.metaData;
+        var arrivals = runtime.CreateObject("ArrivalMarkers").AddComponent<ArrivalMarkers>();
 
         var cursorObject = runtime.CreateObject("Cursor");
         var cursor = cursorObject.AddComponent<SpriteRenderer>();
@@ -82,6 +82,7 @@ public static class EditorScene
         controller.input = input;
         controller.board = board;
         controller.previousLevel = previous;
+        controller.arrivalMarkers = arrivals;
         controller.panel = panel;
         controller.cursor = cursor;
         controllerObject.SetActive(true);
@@ -163,7 +164,7 @@ public static class EditorScene
         for (var i = 0; i < EditorPanel.CheckLineCount; i++)
         {
             var y = -34f - (CheckLineHeight * (i + 0.5f));
-            panel.checkLines[i] = Label(UiBuilder.CreateText(checks, $"Line{i}", topLeft, new Vector2(12f + ((ChecksWidth - 24f) / 2f), y), new Vector2(ChecksWidth - 24f, CheckLineHeight), string.Empty, 14f, Warning), TextAlignment.MiddleLeft);
+            panel.checkLines[i] = Label(UiBuilder.CreateText(checks, $"Line{i}", topLeft, new Vector2(12f + ((ChecksWidth - 24f) / 2f), y), new Vector2(ChecksWidth - 24f, CheckLineHeight), string.Empty, 14f, EditorPanel.FindingInk), TextAlignment.MiddleLeft);
         }
 
         panel.checks = checks.SceneObject;

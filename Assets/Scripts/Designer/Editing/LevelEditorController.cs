@@ -16,6 +16,7 @@ public sealed class LevelEditorController : Component
     internal IEditorInput? input;
     internal EditorBoard? board;
     internal PreviousLevelLayer? previousLevel;
+    internal ArrivalMarkers? arrivalMarkers;
     internal EditorPanel? panel;
     internal SpriteRenderer? cursor;
     internal LevelFileStore store = new();
@@ -25,6 +26,8 @@ public sealed class LevelEditorController : Component
 
     private LevelDocument? _document;
     private IReadOnlyList<LevelCheck> _checks = [];
+    private IReadOnlyList<LevelArrival> _arrivals = [];
+    private IReadOnlyList<string> _arrivalNotes = [];
     private int _shownRevision = -1;
     private bool _shownDirty;
     private bool _wasLeft;
@@ -53,6 +56,9 @@ public sealed class LevelEditorController : Component
 
     /// <summary>The checks' findings for the level as it is now, the solution's last result not included.</summary>
     public IReadOnlyList<LevelCheck> Checks => _checks;
+
+    /// <summary>The points a box arrives on in the level as it is now, start point first.</summary>
+    public IReadOnlyList<LevelArrival> Arrivals => _arrivals;
 
     /// <summary>The last message of the status line: a save, a failure, an undo with nothing to undo.</summary>
     public string Message => _message;
@@ -574,6 +580,9 @@ public sealed class LevelEditorController : Component
             board?.Show(document.Level.tiles);
             previousLevel?.HideLabelsUnder(document.Level.tiles);
             _checks = LevelChecks.Run(document.Level, Place);
+            _arrivals = LevelArrivals.Of(document.Level, Place);
+            _arrivalNotes = LevelArrivals.Notes(_arrivals, Place);
+            arrivalMarkers?.Show(_arrivals);
             _panelStale = true;
         }
 
@@ -615,11 +624,13 @@ public sealed class LevelEditorController : Component
                 : _solutionLine);
         }
 
-        if (lines.Count == 0)
+        if (lines.Count == 0 && _arrivalNotes.Count == 0)
         {
             lines.Add("No findings.");
         }
 
-        panel.ShowChecks(lines);
+        // Notes, not findings: the panel draws them plainly after the rest.
+        lines.AddRange(_arrivalNotes);
+        panel.ShowChecks(lines, _arrivalNotes.Count);
     }
 }
