@@ -15,7 +15,8 @@ public sealed class LevelEditorController : Component
 {
     internal IEditorInput? input;
     internal EditorBoard? board;
-    internal PreviousLevelLayer? previousLevel;
+    internal ChainLevelLayer? previousLevel;
+    internal ChainLevelLayer? nextLevel;
     internal ArrivalMarkers? arrivalMarkers;
     internal EditorPanel? panel;
     internal SpriteRenderer? cursor;
@@ -44,6 +45,7 @@ public sealed class LevelEditorController : Component
     private Vector2? _firstMouse;
     private int _solutionRevision;
     private bool _previousWanted;
+    private bool _nextWanted;
 
     /// <summary>The level being edited.</summary>
     public LevelDocument Document => _document ?? throw new InvalidOperationException("The editor has no level open.");
@@ -97,7 +99,12 @@ public sealed class LevelEditorController : Component
         _panelStale = true;
         if (_previousWanted)
         {
-            ShowPrevious();
+            ShowLayer(next: false);
+        }
+
+        if (_nextWanted)
+        {
+            ShowLayer(next: true);
         }
     }
 
@@ -120,7 +127,12 @@ public sealed class LevelEditorController : Component
         _firstMouse = null;
         if (previous._previousWanted != _previousWanted)
         {
-            TogglePrevious();
+            ToggleLayer(next: false);
+        }
+
+        if (previous._nextWanted != _nextWanted)
+        {
+            ToggleLayer(next: true);
         }
 
         _panelStale = true;
@@ -253,7 +265,7 @@ public sealed class LevelEditorController : Component
 
         if (frame.WentDown(EditorKeys.P))
         {
-            TogglePrevious();
+            ToggleLayer(next: frame.Shift);
         }
 
         if (frame.WentDown(EditorKeys.F6) && !StartSolutionCheck() && _solutionRun is not { IsCompleted: false })
@@ -280,39 +292,43 @@ public sealed class LevelEditorController : Component
         }
     }
 
-    private void TogglePrevious()
+    private void ToggleLayer(bool next)
     {
-        _previousWanted = !_previousWanted;
-        if (_previousWanted)
+        var wanted = next ? _nextWanted = !_nextWanted : _previousWanted = !_previousWanted;
+        if (wanted)
         {
-            ShowPrevious();
+            ShowLayer(next);
         }
         else
         {
-            previousLevel?.Hide();
-            Say("Previous level hidden.");
+            (next ? nextLevel : previousLevel)?.Hide();
+            Say(next ? "Next level hidden." : "Previous level hidden.");
         }
     }
 
-    // Level N − 1 of the game's own chain, read afresh so a save of it in another editor shows.
-    private void ShowPrevious()
+    // Level N − 1 or N + 1 of the game's own chain, read afresh so a save of it in another editor shows.
+    private void ShowLayer(bool next)
     {
-        previousLevel?.Hide();
-        if (PreviousLevelLayer.PathBefore(Runtime.Assets.Root, Place.Id) is not { } path)
+        var layer = next ? nextLevel : previousLevel;
+        var which = next ? "next" : "previous";
+        layer?.Hide();
+        var root = Runtime.Assets.Root;
+        if ((next ? ChainLevelLayer.PathAfter(root, Place.Id, Place.LevelCount) : ChainLevelLayer.PathBefore(root, Place.Id)) is not { } path)
         {
-            Say(Place.Id is null ? "No previous level: the level is not in the chain." : "No previous level: this is the first level.");
+            Say(Place.Id is null ? $"No {which} level: the level is not in the chain."
+                : next ? "No next level: this is the last level." : "No previous level: this is the first level.");
             return;
         }
 
         try
         {
-            previousLevel?.Show(LevelFileStore.Read(path).tiles);
-            previousLevel?.HideLabelsUnder(Document.Level.tiles);
+            layer?.Show(LevelFileStore.Read(path).tiles);
+            layer?.HideLabelsUnder(Document.Level.tiles);
             _panelStale = true;
         }
         catch (Engine.Data.AssetLoadException e)
         {
-            Say("No previous level: " + e.Message);
+            Say($"No {which} level: " + e.Message);
         }
     }
 
@@ -579,6 +595,7 @@ public sealed class LevelEditorController : Component
             _shownRevision = document.Revision;
             board?.Show(document.Level.tiles);
             previousLevel?.HideLabelsUnder(document.Level.tiles);
+            nextLevel?.HideLabelsUnder(document.Level.tiles);
             _checks = LevelChecks.Run(document.Level, Place);
             _arrivals = LevelArrivals.Of(document.Level, Place);
             _arrivalNotes = LevelArrivals.Notes(_arrivals, Place);
@@ -611,8 +628,9 @@ public sealed class LevelEditorController : Component
         panel.ShowTitle(document.Title);
         panel.ShowPalette(Palette);
         var where = _cursorCell is { } at ? at.ToString() : "off the board";
-        var layer = previousLevel?.IsShown == true ? "   previous level shown" : string.Empty;
-        panel.ShowStatus($"{where}   {_message}{layer}");
+        var layers = (previousLevel?.IsShown == true ? "   previous level shown" : string.Empty)
+            + (nextLevel?.IsShown == true ? "   next level shown" : string.Empty);
+        panel.ShowStatus($"{where}   {_message}{layers}");
         panel.SetChecksVisible(_checksVisible);
         var lines = new List<string>();
         lines.AddRange(_checks.Select(c => c.Message));
