@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Scenes;
 using Scenes;
-using Templates;
 
 namespace Designer.Editing;
 

@@ -77,8 +77,11 @@ public sealed class LevelEditorController : Component
     /// <summary>The window title: the editor, the file and the unsaved mark.</summary>
     public string Title => "Springbox editor - " + Document.Title;
 
-    /// <summary>Called with the level's tiles when F5 asks to play the level being edited, or null when playtesting is not offered.</summary>
-    public Action<LevelEditorController>? PlaytestRequested { get; set; }
+    /// <summary>
+    /// Called when F5 (alone) or Shift+F5 (in the chain) asks to play the level being edited, or null when
+    /// playtesting is not offered. A level outside the chain is not offered the playtest in the chain.
+    /// </summary>
+    public Action<LevelEditorController, PlaytestMode>? PlaytestRequested { get; set; }
 
     /// <summary>Opens <paramref name="document"/> at <paramref name="place"/>, replacing the level on show; the palette's id becomes the level's own number.</summary>
     public void Open(LevelDocument document, LevelPlace place)
@@ -275,7 +278,7 @@ public sealed class LevelEditorController : Component
 
         if (frame.WentDown(EditorKeys.F5))
         {
-            RequestPlaytest();
+            RequestPlaytest(frame.Shift ? PlaytestMode.InChain : PlaytestMode.Alone);
         }
 
         if (frame.WentDown(EditorKeys.Escape))
@@ -348,7 +351,7 @@ public sealed class LevelEditorController : Component
         }
     }
 
-    private void RequestPlaytest()
+    private void RequestPlaytest(PlaytestMode mode)
     {
         if (PlaytestRequested is null)
         {
@@ -356,9 +359,15 @@ public sealed class LevelEditorController : Component
             return;
         }
 
+        if (mode == PlaytestMode.InChain && (Place.Id is not { } id || id >= Place.LevelCount))
+        {
+            Say(Place.Id is null ? "No playtest in the chain: the level is not in the chain." : "No playtest in the chain: the game has no such level.");
+            return;
+        }
+
         Document.EndStroke();
         _strokeButton = 0;
-        PlaytestRequested(this);
+        PlaytestRequested(this, mode);
     }
 
     private void HandleMouse(EditorInputFrame frame)
