@@ -14,10 +14,10 @@ namespace Designer.Editing;
 /// </summary>
 public sealed class ChainLevelLayer : Component
 {
-    // Alpha the previous level's tiles are drawn at: clearly behind the edited tiles, still readable.
+    // Alpha the layer's tiles are drawn at: clearly behind the edited tiles, still readable.
     internal const float Alpha = 0.3f;
 
-    // Sorting orders drop by this much, so every part of a previous tile draws under every part of an edited one.
+    // Sorting orders drop by this much, so every part of the layer's tiles draws under every part of an edited one.
     internal const int OrderDrop = 10;
 
     // Share of a tile's own colour given over to the tint, where the layer has one.
@@ -40,7 +40,7 @@ public sealed class ChainLevelLayer : Component
     /// <summary>The object holding the tiles on show, or none while hidden.</summary>
     public SceneObject? Root => _root.IsAlive() ? _root : null;
 
-    /// <summary>Whether a previous level is on show.</summary>
+    /// <summary>Whether a level is on show.</summary>
     public bool IsShown => Root is not null;
 
     /// <summary>The file of level <paramref name="id"/> − 1 in the game's assets, or none for level 0 or a level outside the chain.</summary>
@@ -84,7 +84,7 @@ public sealed class ChainLevelLayer : Component
     }
 
     /// <summary>
-    /// Hides the labels of the previous level's points on the cells <paramref name="edited"/> fills: labels draw
+    /// Hides the labels of the layer's points on the cells <paramref name="edited"/> fills: labels draw
     /// over every sprite, so without this a covered point's id would show through the edited tile over it.
     /// </summary>
     public void HideLabelsUnder(IEnumerable<TileData> edited)

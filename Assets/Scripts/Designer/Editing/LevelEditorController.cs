@@ -27,7 +27,6 @@ public sealed class LevelEditorController : Component
 
     private LevelDocument? _document;
     private IReadOnlyList<LevelCheck> _checks = [];
-    private IReadOnlyList<LevelArrival> _arrivals = [];
     private IReadOnlyList<string> _arrivalNotes = [];
     private int _shownRevision = -1;
     private bool _shownDirty;
@@ -58,9 +57,6 @@ public sealed class LevelEditorController : Component
 
     /// <summary>The checks' findings for the level as it is now, the solution's last result not included.</summary>
     public IReadOnlyList<LevelCheck> Checks => _checks;
-
-    /// <summary>The points a box arrives on in the level as it is now, start point first.</summary>
-    public IReadOnlyList<LevelArrival> Arrivals => _arrivals;
 
     /// <summary>The last message of the status line: a save, a failure, an undo with nothing to undo.</summary>
     public string Message => _message;
@@ -606,9 +602,9 @@ public sealed class LevelEditorController : Component
             previousLevel?.HideLabelsUnder(document.Level.tiles);
             nextLevel?.HideLabelsUnder(document.Level.tiles);
             _checks = LevelChecks.Run(document.Level, Place);
-            _arrivals = LevelArrivals.Of(document.Level, Place);
-            _arrivalNotes = LevelArrivals.Notes(_arrivals, Place);
-            arrivalMarkers?.Show(_arrivals);
+            var arrivals = LevelArrivals.Of(document.Level, Place);
+            _arrivalNotes = LevelArrivals.Notes(arrivals, Place);
+            arrivalMarkers?.Show(arrivals);
             _panelStale = true;
         }
 

@@ -113,8 +113,13 @@ public sealed class ChainPlaytestTests : IDisposable
         Assert.Same(player, Manager.Player);
         Assert.Null(_watch.Outcome);
 
-        // Escape again while the menu shows is the end.
+        // Escape again while the menu shows is the end; over the options it only takes them away.
         Tap(InputButtons.Cancel);
+        Click("Options");
+        Assert.True(Manager.OptionsOpen);
+        Tap(InputButtons.Cancel);
+        Assert.False(Manager.OptionsOpen);
+        Assert.True(Manager.IsMenuShown);
         Assert.Null(_watch.Outcome);
         Tap(InputButtons.Cancel);
         Assert.StartsWith("Playtest: left with Escape after ", _watch.Outcome, StringComparison.Ordinal);
