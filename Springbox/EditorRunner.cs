@@ -12,7 +12,8 @@ namespace Springbox;
 /// <summary>
 /// <c>springbox edit</c>: the level editor in the window. <c>edit FILE</c> opens a level file, <c>edit --level N</c>
 /// the shipped level N (in the asset folder the game reads), <c>edit --new FILE</c> an empty level saved to FILE.
-/// F5 plays the level as it stands in a window of the real game, then the editor comes back. A file that cannot be
+/// F5 plays the level as it stands in a window of the real game, alone, and Shift+F5 in its place in the chain; then
+/// the editor comes back. A file that cannot be
 /// read is one line on standard error and exit code 2.
 /// </summary>
 internal static class EditorRunner
@@ -49,10 +50,10 @@ internal static class EditorRunner
                 controller.Continue(previous, comeBack);
             }
 
-            var playtest = false;
-            controller.PlaytestRequested = c =>
+            PlaytestMode? playtest = null;
+            controller.PlaytestRequested = (c, mode) =>
             {
-                playtest = true;
+                playtest = mode;
                 c.Runtime.Quit();
             };
 
@@ -70,13 +71,13 @@ internal static class EditorRunner
 
             var code = host.Run(runtime);
             controller.FinishSolutionCheck();
-            if (code != 0 || !playtest)
+            if (code != 0 || playtest is not { } mode)
             {
                 return code == 0 ? KeepUnsaved(controller, runtime.QuitRequested, error) : code;
             }
 
             previous = controller;
-            comeBack = Playtest(options, controller, attachLog);
+            comeBack = Playtest(options, controller, mode, attachLog);
             document = controller.Document;
             place = controller.Place;
         }
@@ -139,33 +140,43 @@ internal static class EditorRunner
         });
     }
 
-    // Plays the level as the editor holds it, alone (its points end the run), arriving on its own start point.
-    private static string Playtest(Options options, LevelEditorController editor, Action<Runtime> attachLog)
+    // Plays the level as the editor holds it, arriving on its own start point: alone (its points end the run), or in
+    // its place in the chain with the other levels from their files.
+    private static string Playtest(Options options, LevelEditorController editor, PlaytestMode mode, Action<Runtime> attachLog)
     {
         var runtime = new Runtime();
         attachLog(runtime);
-        var level = new LevelDataSo { tiles = [.. editor.Document.Level.tiles] };
+        PlaytestWatch watch;
         try
         {
-            GameContent.Register(runtime, rt => rt.Scenes.Register(SimulationLevel.Scene(rt, level, editor.Document.FilePath)));
+            watch = mode == PlaytestMode.InChain
+                ? ChainPlaytest.Start(runtime, editor.Document.Level.tiles, editor.Place.Id!.Value)
+                : PlayAlone(runtime, editor);
         }
         catch (SimulationException e)
         {
             return "Playtest: " + e.Message;
         }
 
+        var host = Host(options with { Screenshot = null }, "Springbox playtest - " + Path.GetFileName(editor.Document.FilePath));
+        host.AddLayer(new DesktopAudioLayer(options.Mute));
+        host.AddLayer(new DesktopUiLayer());
+        var code = host.Run(runtime);
+        return code != 0 ? "Playtest: the window could not be opened." : watch.Outcome ?? "Playtest: the window was closed.";
+    }
+
+    // The level alone, as simulate --level-file plays it.
+    private static PlaytestWatch PlayAlone(Runtime runtime, LevelEditorController editor)
+    {
+        var level = new LevelDataSo { tiles = [.. editor.Document.Level.tiles] };
+        GameContent.Register(runtime, rt => rt.Scenes.Register(SimulationLevel.Scene(rt, level, editor.Document.FilePath)));
         var manager = PlayStart.LoadMainScene(runtime);
         if (editor.Place.Id is { } id && id > 0 || SimulationLevel.ArrivalId(level) is not null)
         {
             manager.nextId = editor.Place.Id is { } own && own > 0 ? own : SimulationLevel.ArrivalId(level)!.Value;
         }
 
-        var watch = runtime.CreateObject("PlaytestWatch").AddComponent<PlaytestWatch>();
-        var host = Host(options with { Screenshot = null }, "Springbox playtest - " + Path.GetFileName(editor.Document.FilePath));
-        host.AddLayer(new DesktopAudioLayer(options.Mute));
-        host.AddLayer(new DesktopUiLayer());
-        var code = host.Run(runtime);
-        return code != 0 ? "Playtest: the window could not be opened." : watch.Outcome ?? "Playtest: the window was closed.";
+        return runtime.CreateObject("PlaytestWatch").AddComponent<PlaytestWatch>();
     }
 
     // The window's close button ends the loop without the editor's question: unsaved edits are written beside the file.

@@ -20,8 +20,9 @@ public static class EditorScene
     private static readonly Color Outside = new(0f, 0f, 0f, 0.35f);
     private static readonly Color StripColor = new(0.05f, 0.06f, 0.08f, 0.78f);
     private static readonly Color PanelColor = new(0.05f, 0.06f, 0.08f, 0.86f);
+    // The next level's tiles lean blue, so they read apart from the previous level's, drawn in their own colours.
+    private static readonly Color NextLevelTint = new(0.35f, 0.7f, 1f);
     private static readonly Color Dim = new(0.62f, 0.65f, 0.72f);
-    private static readonly Color Warning = new(1f, 0.78f, 0.45f);
 
     // Under every tile (fills are 0), the cursor over all of them.
     private const int ShadeOrder = -3;
@@ -64,8 +65,13 @@ public static class EditorScene
             runtime.Log.Error(error!);
         }
 
-        var previous = boardObject.AddComponent<PreviousLevelLayer>();
+        var previous = boardObject.AddComponent<ChainLevelLayer>();
         previous.metaData = board.metaData;
+        var next = boardObject.AddComponent<ChainLevelLayer>();
+        next.metaData = board.metaData;
+        next.tint = NextLevelTint;
+        next.namePrefix = "Next";
+        var arrivals = runtime.CreateObject("ArrivalMarkers").AddComponent<ArrivalMarkers>();
 
         var cursorObject = runtime.CreateObject("Cursor");
         var cursor = cursorObject.AddComponent<SpriteRenderer>();
@@ -82,6 +88,8 @@ public static class EditorScene
         controller.input = input;
         controller.board = board;
         controller.previousLevel = previous;
+        controller.nextLevel = next;
+        controller.arrivalMarkers = arrivals;
         controller.panel = panel;
         controller.cursor = cursor;
         controllerObject.SetActive(true);
@@ -149,7 +157,7 @@ public static class EditorScene
         // The bottom HUD row: where the mouse is and what happened; the keys.
         Passive(UiBuilder.CreateImage(canvas, "StatusStrip", new Vector2(0.5f, 0f), new Vector2(0f, strip / 2f), new Vector2(Reference.X, strip), StripColor));
         panel.status = Label(UiBuilder.CreateText(canvas, "Status", bottomLeft, new Vector2(12f + 330f, strip / 2f), new Vector2(660f, strip), string.Empty, 16f, EditorPanel.Ink), TextAlignment.MiddleLeft);
-        Label(UiBuilder.CreateText(canvas, "Keys", bottomLeft, new Vector2(690f + 290f, strip / 2f), new Vector2(580f, strip), "Ctrl+S save   Ctrl+Z/Y undo/redo   F5 play   F6 solution   P previous   Tab checks   Esc quit", 14f, Dim), TextAlignment.MiddleRight);
+        Label(UiBuilder.CreateText(canvas, "Keys", bottomLeft, new Vector2(570f + 350f, strip / 2f), new Vector2(700f, strip), "Ctrl+S save  Ctrl+Z/Y undo/redo  F5 play  Shift+F5 in the chain  F6 solution  P/Shift+P previous/next  Tab checks  Esc quit", 14f, Dim), TextAlignment.MiddleRight);
 
         // The check panel, top right under the palette.
         var height = 34f + (EditorPanel.CheckLineCount * CheckLineHeight) + 8f;
@@ -163,7 +171,7 @@ public static class EditorScene
         for (var i = 0; i < EditorPanel.CheckLineCount; i++)
         {
             var y = -34f - (CheckLineHeight * (i + 0.5f));
-            panel.checkLines[i] = Label(UiBuilder.CreateText(checks, $"Line{i}", topLeft, new Vector2(12f + ((ChecksWidth - 24f) / 2f), y), new Vector2(ChecksWidth - 24f, CheckLineHeight), string.Empty, 14f, Warning), TextAlignment.MiddleLeft);
+            panel.checkLines[i] = Label(UiBuilder.CreateText(checks, $"Line{i}", topLeft, new Vector2(12f + ((ChecksWidth - 24f) / 2f), y), new Vector2(ChecksWidth - 24f, CheckLineHeight), string.Empty, 14f, EditorPanel.FindingInk), TextAlignment.MiddleLeft);
         }
 
         panel.checks = checks.SceneObject;

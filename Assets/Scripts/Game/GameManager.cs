@@ -184,6 +184,9 @@ public sealed class GameManager : Component
 
     internal int MinimumLevelId => _minimumLevelId;
 
+    /// <summary>The menu is on screen.</summary>
+    internal bool IsMenuShown => MenuActive;
+
     // Counts the level operations begun; one that a later operation has overtaken while its mask still
     // opened leaves the mask and the menu to that later one.
     private int _levelOperations;

@@ -42,6 +42,7 @@ public sealed class EditorPanel : Component
     internal static readonly Color SelectedColor = new(1f, 0.72f, 0.25f, 1f);
     internal static readonly Color Ink = new(0.93f, 0.94f, 0.96f);
     internal static readonly Color DarkInk = new(0.08f, 0.09f, 0.12f);
+    internal static readonly Color FindingInk = new(1f, 0.78f, 0.45f);
 
     /// <summary>The palette entry under <paramref name="viewPixel"/> (view pixels), or null when it is over none.</summary>
     public PaletteTool? ToolAt(Vector2 viewPixel)
@@ -111,8 +112,11 @@ public sealed class EditorPanel : Component
         }
     }
 
-    /// <summary>Fills the check panel with <paramref name="lines"/> (the last line says how many more there are when they do not fit).</summary>
-    public void ShowChecks(IReadOnlyList<string> lines)
+    /// <summary>
+    /// Fills the check panel with <paramref name="lines"/> (the last line says how many more there are when they do
+    /// not fit); the last <paramref name="notes"/> of them are notes, drawn plainly, the others findings.
+    /// </summary>
+    public void ShowChecks(IReadOnlyList<string> lines, int notes = 0)
     {
         ArgumentNullException.ThrowIfNull(lines);
         if (checks?.GetComponent<RectTransform>() is { } rect)
@@ -130,6 +134,7 @@ public sealed class EditorPanel : Component
             }
 
             line.Value = i < lines.Count ? lines[i] : string.Empty;
+            line.Color = i >= lines.Count - notes ? Ink : FindingInk;
             if (i == checkLines.Length - 1 && lines.Count > checkLines.Length)
             {
                 line.Value = $"... and {lines.Count - checkLines.Length + 1} more";

@@ -15,7 +15,9 @@ public sealed class LevelEditorController : Component
 {
     internal IEditorInput? input;
     internal EditorBoard? board;
-    internal PreviousLevelLayer? previousLevel;
+    internal ChainLevelLayer? previousLevel;
+    internal ChainLevelLayer? nextLevel;
+    internal ArrivalMarkers? arrivalMarkers;
     internal EditorPanel? panel;
     internal SpriteRenderer? cursor;
     internal LevelFileStore store = new();
@@ -25,6 +27,7 @@ public sealed class LevelEditorController : Component
 
     private LevelDocument? _document;
     private IReadOnlyList<LevelCheck> _checks = [];
+    private IReadOnlyList<string> _arrivalNotes = [];
     private int _shownRevision = -1;
     private bool _shownDirty;
     private bool _wasLeft;
@@ -41,6 +44,7 @@ public sealed class LevelEditorController : Component
     private Vector2? _firstMouse;
     private int _solutionRevision;
     private bool _previousWanted;
+    private bool _nextWanted;
 
     /// <summary>The level being edited.</summary>
     public LevelDocument Document => _document ?? throw new InvalidOperationException("The editor has no level open.");
@@ -69,8 +73,11 @@ public sealed class LevelEditorController : Component
     /// <summary>The window title: the editor, the file and the unsaved mark.</summary>
     public string Title => "Springbox editor - " + Document.Title;
 
-    /// <summary>Called with the level's tiles when F5 asks to play the level being edited, or null when playtesting is not offered.</summary>
-    public Action<LevelEditorController>? PlaytestRequested { get; set; }
+    /// <summary>
+    /// Called when F5 (alone) or Shift+F5 (in the chain) asks to play the level being edited, or null when
+    /// playtesting is not offered. A level outside the chain is not offered the playtest in the chain.
+    /// </summary>
+    public Action<LevelEditorController, PlaytestMode>? PlaytestRequested { get; set; }
 
     /// <summary>Opens <paramref name="document"/> at <paramref name="place"/>, replacing the level on show; the palette's id becomes the level's own number.</summary>
     public void Open(LevelDocument document, LevelPlace place)
@@ -91,7 +98,12 @@ public sealed class LevelEditorController : Component
         _panelStale = true;
         if (_previousWanted)
         {
-            ShowPrevious();
+            ShowLayer(next: false);
+        }
+
+        if (_nextWanted)
+        {
+            ShowLayer(next: true);
         }
     }
 
@@ -114,7 +126,12 @@ public sealed class LevelEditorController : Component
         _firstMouse = null;
         if (previous._previousWanted != _previousWanted)
         {
-            TogglePrevious();
+            ToggleLayer(next: false);
+        }
+
+        if (previous._nextWanted != _nextWanted)
+        {
+            ToggleLayer(next: true);
         }
 
         _panelStale = true;
@@ -247,7 +264,7 @@ public sealed class LevelEditorController : Component
 
         if (frame.WentDown(EditorKeys.P))
         {
-            TogglePrevious();
+            ToggleLayer(next: frame.Shift);
         }
 
         if (frame.WentDown(EditorKeys.F6) && !StartSolutionCheck() && _solutionRun is not { IsCompleted: false })
@@ -257,7 +274,7 @@ public sealed class LevelEditorController : Component
 
         if (frame.WentDown(EditorKeys.F5))
         {
-            RequestPlaytest();
+            RequestPlaytest(frame.Shift ? PlaytestMode.InChain : PlaytestMode.Alone);
         }
 
         if (frame.WentDown(EditorKeys.Escape))
@@ -274,39 +291,43 @@ public sealed class LevelEditorController : Component
         }
     }
 
-    private void TogglePrevious()
+    private void ToggleLayer(bool next)
     {
-        _previousWanted = !_previousWanted;
-        if (_previousWanted)
+        var wanted = next ? _nextWanted = !_nextWanted : _previousWanted = !_previousWanted;
+        if (wanted)
         {
-            ShowPrevious();
+            ShowLayer(next);
         }
         else
         {
-            previousLevel?.Hide();
-            Say("Previous level hidden.");
+            (next ? nextLevel : previousLevel)?.Hide();
+            Say(next ? "Next level hidden." : "Previous level hidden.");
         }
     }
 
-    // Level N − 1 of the game's own chain, read afresh so a save of it in another editor shows.
-    private void ShowPrevious()
+    // Level N − 1 or N + 1 of the game's own chain, read afresh so a save of it in another editor shows.
+    private void ShowLayer(bool next)
     {
-        previousLevel?.Hide();
-        if (PreviousLevelLayer.PathBefore(Runtime.Assets.Root, Place.Id) is not { } path)
+        var layer = next ? nextLevel : previousLevel;
+        var which = next ? "next" : "previous";
+        layer?.Hide();
+        var root = Runtime.Assets.Root;
+        if ((next ? ChainLevelLayer.PathAfter(root, Place.Id, Place.LevelCount) : ChainLevelLayer.PathBefore(root, Place.Id)) is not { } path)
         {
-            Say(Place.Id is null ? "No previous level: the level is not in the chain." : "No previous level: this is the first level.");
+            Say(Place.Id is null ? $"No {which} level: the level is not in the chain."
+                : next ? "No next level: this is the last level." : "No previous level: this is the first level.");
             return;
         }
 
         try
         {
-            previousLevel?.Show(LevelFileStore.Read(path).tiles);
-            previousLevel?.HideLabelsUnder(Document.Level.tiles);
+            layer?.Show(LevelFileStore.Read(path).tiles);
+            layer?.HideLabelsUnder(Document.Level.tiles);
             _panelStale = true;
         }
         catch (Engine.Data.AssetLoadException e)
         {
-            Say("No previous level: " + e.Message);
+            Say($"No {which} level: " + e.Message);
         }
     }
 
@@ -326,7 +347,7 @@ public sealed class LevelEditorController : Component
         }
     }
 
-    private void RequestPlaytest()
+    private void RequestPlaytest(PlaytestMode mode)
     {
         if (PlaytestRequested is null)
         {
@@ -334,9 +355,15 @@ public sealed class LevelEditorController : Component
             return;
         }
 
+        if (mode == PlaytestMode.InChain && (Place.Id is not { } id || id >= Place.LevelCount))
+        {
+            Say(Place.Id is null ? "No playtest in the chain: the level is not in the chain." : "No playtest in the chain: the game has no such level.");
+            return;
+        }
+
         Document.EndStroke();
         _strokeButton = 0;
-        PlaytestRequested(this);
+        PlaytestRequested(this, mode);
     }
 
     private void HandleMouse(EditorInputFrame frame)
@@ -573,7 +600,11 @@ public sealed class LevelEditorController : Component
             _shownRevision = document.Revision;
             board?.Show(document.Level.tiles);
             previousLevel?.HideLabelsUnder(document.Level.tiles);
+            nextLevel?.HideLabelsUnder(document.Level.tiles);
             _checks = LevelChecks.Run(document.Level, Place);
+            var arrivals = LevelArrivals.Of(document.Level, Place);
+            _arrivalNotes = LevelArrivals.Notes(arrivals, Place);
+            arrivalMarkers?.Show(arrivals);
             _panelStale = true;
         }
 
@@ -602,8 +633,9 @@ public sealed class LevelEditorController : Component
         panel.ShowTitle(document.Title);
         panel.ShowPalette(Palette);
         var where = _cursorCell is { } at ? at.ToString() : "off the board";
-        var layer = previousLevel?.IsShown == true ? "   previous level shown" : string.Empty;
-        panel.ShowStatus($"{where}   {_message}{layer}");
+        var layers = (previousLevel?.IsShown == true ? "   previous level shown" : string.Empty)
+            + (nextLevel?.IsShown == true ? "   next level shown" : string.Empty);
+        panel.ShowStatus($"{where}   {_message}{layers}");
         panel.SetChecksVisible(_checksVisible);
         var lines = new List<string>();
         lines.AddRange(_checks.Select(c => c.Message));
@@ -615,11 +647,13 @@ public sealed class LevelEditorController : Component
                 : _solutionLine);
         }
 
-        if (lines.Count == 0)
+        if (lines.Count == 0 && _arrivalNotes.Count == 0)
         {
             lines.Add("No findings.");
         }
 
-        panel.ShowChecks(lines);
+        // Notes, not findings: the panel draws them plainly after the rest.
+        lines.AddRange(_arrivalNotes);
+        panel.ShowChecks(lines, _arrivalNotes.Count);
     }
 }

@@ -3,11 +3,9 @@ using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.InputSystem;
-using Engine.Scenes;
 using Game;
 using Player;
 using Scenes;
-using Templates;
 
 namespace Designer.Editing;
 
@@ -56,7 +54,7 @@ public static class SolutionCheck
             return new SolutionResult(false, Format("Solution: level {0} is not in the game.", id));
         }
 
-        Register(runtime, level, id);
+        EditedChain.Register(runtime, level, id);
 
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
         var manager = GameManager.Instance ?? throw new InvalidOperationException("The main scene made no game manager.");
@@ -95,33 +93,6 @@ public static class SolutionCheck
         }
 
         return new SolutionResult(false, Format("Solution: does not reach end point {0} in {1} frames.", goal, MaxFrames));
-    }
-
-    // The game's scenes, with this level's scene built from the editor's tiles.
-    private static void Register(Runtime runtime, LevelDataSo edited, int editedId)
-    {
-        GameContent.Register(runtime, rt =>
-        {
-            foreach (var scene in LevelScenes.Levels)
-            {
-                rt.Scenes.Register(scene.Id == editedId
-                    ? new SceneDefinition($"Level{scene.Id}", r => BuildEdited(r, scene, edited))
-                    : new SceneDefinition($"Level{scene.Id}", r => LevelScenes.Build(r, scene)));
-            }
-        });
-    }
-
-    private static void BuildEdited(Runtime runtime, LevelScene scene, LevelDataSo edited)
-    {
-        var metaData = runtime.Assets.TryLoad<LevelMetaDataSo>(LevelScenes.MetaDataPath, out var loaded, out var error) ? loaded : null;
-        if (metaData is null)
-        {
-            runtime.Log.Error(error!);
-        }
-
-        // A fresh copy each time the level loads: a death reloads it.
-        LevelScenes.CreateSpawner(runtime, metaData ?? new LevelMetaDataSo(), new LevelDataSo { tiles = [.. edited.tiles] }, scene.DataPath);
-        scene.AddExtras?.Invoke(runtime);
     }
 
     private static string Format(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);

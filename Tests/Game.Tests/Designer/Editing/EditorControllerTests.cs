@@ -160,6 +160,27 @@ public sealed class EditorControllerTests : IDisposable
         Assert.StartsWith("Solution: reaches end point 4 at frame ", _editor.SolutionLine, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void F5AsksForAPlaytestAloneAndShiftF5ForOneInTheChainWhichALevelOutsideItIsNotOffered()
+    {
+        var asked = new List<PlaytestMode>();
+        _editor.PlaytestRequested = (_, mode) => asked.Add(mode);
+        _input.Press(EditorKeys.F5);
+        _host.Step();
+        _input.Press(EditorKeys.F5, shift: true);
+        _host.Step();
+        Assert.Equal([PlaytestMode.Alone, PlaytestMode.InChain], asked);
+
+        var draft = Path.Combine(_folder.Path, "Draft.json");
+        File.Copy(Document.FilePath, draft);
+        _editor.Open(new LevelDocument(LevelFileStore.Read(draft), draft), LevelPlace.OfFile(draft, LevelScenes.Levels.Count));
+        _input.Press(EditorKeys.F5, shift: true);
+        _host.Step();
+
+        Assert.Equal([PlaytestMode.Alone, PlaytestMode.InChain], asked);
+        Assert.Equal("No playtest in the chain: the level is not in the chain.", _editor.Message);
+    }
+
     private void Paint(Vector2Int cell)
     {
         _input.MoveTo(cell);

@@ -7,19 +7,30 @@ using Tile;
 namespace Designer.Editing;
 
 /// <summary>
-/// The level before the edited one in the chain, drawn faintly under it with the game's own templates, as a
-/// rewind lays the covered level: a guide for rewind puzzles, never part of the document, the save or the checks.
+/// A neighbour of the edited level in the chain, drawn faintly under it with the game's own templates: the level
+/// before, as a rewind lays the covered level under the edited one, or the level after, over which a rewind there
+/// lays the edited one, tinted so the two can be told apart. A guide for rewind puzzles, never part of the
+/// document, the save or the checks.
 /// </summary>
-public sealed class PreviousLevelLayer : Component
+public sealed class ChainLevelLayer : Component
 {
-    // Alpha the previous level's tiles are drawn at: clearly behind the edited tiles, still readable.
+    // Alpha the layer's tiles are drawn at: clearly behind the edited tiles, still readable.
     internal const float Alpha = 0.3f;
 
-    // Sorting orders drop by this much, so every part of a previous tile draws under every part of an edited one.
+    // Sorting orders drop by this much, so every part of the layer's tiles draws under every part of an edited one.
     internal const int OrderDrop = 10;
+
+    // Share of a tile's own colour given over to the tint, where the layer has one.
+    internal const float TintShare = 0.7f;
 
     /// <summary>The kind-to-template map the tiles are drawn with.</summary>
     internal LevelMetaDataSo? metaData;
+
+    /// <summary>The colour the tiles are pulled towards, or none to keep their own.</summary>
+    internal Color? tint;
+
+    /// <summary>Begins the names of the layer's objects and tiles: "Previous" or "Next".</summary>
+    internal string namePrefix = "Previous";
 
     private SceneObject? _root;
     private readonly List<MonoTileInfo?> _walls = [];
@@ -29,7 +40,7 @@ public sealed class PreviousLevelLayer : Component
     /// <summary>The object holding the tiles on show, or none while hidden.</summary>
     public SceneObject? Root => _root.IsAlive() ? _root : null;
 
-    /// <summary>Whether a previous level is on show.</summary>
+    /// <summary>Whether a level is on show.</summary>
     public bool IsShown => Root is not null;
 
     /// <summary>The file of level <paramref name="id"/> − 1 in the game's assets, or none for level 0 or a level outside the chain.</summary>
@@ -38,12 +49,18 @@ public sealed class PreviousLevelLayer : Component
             ? Path.Combine(assetsRoot, "Levels", string.Create(CultureInfo.InvariantCulture, $"Level{n - 1}.json"))
             : null;
 
+    /// <summary>The file of level <paramref name="id"/> + 1 in the game's assets, or none for the last of <paramref name="levelCount"/> levels or a level outside the chain.</summary>
+    public static string? PathAfter(string assetsRoot, int? id, int levelCount) =>
+        id is { } n && n >= 0 && n + 1 < levelCount
+            ? Path.Combine(assetsRoot, "Levels", string.Create(CultureInfo.InvariantCulture, $"Level{n + 1}.json"))
+            : null;
+
     /// <summary>Replaces the tiles on show with a faint build of <paramref name="tiles"/>.</summary>
     public void Show(IEnumerable<TileData> tiles)
     {
         ArgumentNullException.ThrowIfNull(tiles);
         Hide();
-        _root = Runtime.CreateObject("PreviousLevel");
+        _root = Runtime.CreateObject(namePrefix + "Level");
         _walls.Clear();
         _labels.Clear();
         foreach (var record in tiles)
@@ -67,7 +84,7 @@ public sealed class PreviousLevelLayer : Component
     }
 
     /// <summary>
-    /// Hides the labels of the previous level's points on the cells <paramref name="edited"/> fills: labels draw
+    /// Hides the labels of the layer's points on the cells <paramref name="edited"/> fills: labels draw
     /// over every sprite, so without this a covered point's id would show through the edited tile over it.
     /// </summary>
     public void HideLabelsUnder(IEnumerable<TileData> edited)
@@ -101,7 +118,7 @@ public sealed class PreviousLevelLayer : Component
         var cell = new System.Numerics.Vector3(record.position.X, record.position.Y, 0f);
         var tile = Instantiate(template, cell, _root!.Transform);
         tile.Transform.LocalPosition = cell;
-        tile.Name = string.Format(CultureInfo.InvariantCulture, "Previous{0}_({1},{2})", record.specialData.GetType().Name, record.position.X, record.position.Y);
+        tile.Name = string.Format(CultureInfo.InvariantCulture, "{0}{1}_({2},{3})", namePrefix, record.specialData.GetType().Name, record.position.X, record.position.Y);
         var info = tile.GetComponent<MonoTileInfo>();
         if (info is not null)
         {
@@ -117,13 +134,13 @@ public sealed class PreviousLevelLayer : Component
 
         foreach (var sprite in tile.GetComponentsInChildren<SpriteRenderer>())
         {
-            sprite.Color = sprite.Color.WithAlpha(sprite.Color.A * Alpha);
+            sprite.Color = Faint(sprite.Color);
             sprite.SortingOrder -= OrderDrop;
         }
 
         foreach (var label in tile.GetComponentsInChildren<Text>())
         {
-            label.Color = label.Color.WithAlpha(label.Color.A * Alpha);
+            label.Color = Faint(label.Color);
         }
 
         foreach (var canvas in tile.GetComponentsInChildren<Canvas>())
@@ -137,5 +154,19 @@ public sealed class PreviousLevelLayer : Component
         {
             collider.Enabled = false;
         }
+    }
+
+    private Color Faint(Color color)
+    {
+        if (tint is { } to)
+        {
+            color = new Color(
+                color.R + ((to.R - color.R) * TintShare),
+                color.G + ((to.G - color.G) * TintShare),
+                color.B + ((to.B - color.B) * TintShare),
+                color.A);
+        }
+
+        return color.WithAlpha(color.A * Alpha);
     }
 }

@@ -8,8 +8,8 @@ using Scenes;
 
 namespace Game.Tests.Designer.Editing;
 
-/// <summary>P lays the chain's previous level faintly under the edited one: drawn only, never edited, saved or checked.</summary>
-public sealed class PreviousLevelLayerTests : IDisposable
+/// <summary>P and Shift+P lay the chain's previous and next levels faintly under the edited one: drawn only, never edited, saved or checked.</summary>
+public sealed class ChainLevelLayerTests : IDisposable
 {
     private readonly TempFolder _folder = new();
     private readonly HeadlessHost _host = new();
@@ -32,11 +32,56 @@ public sealed class PreviousLevelLayerTests : IDisposable
 
     private SceneObject? Layer => _editor.previousLevel!.Root;
 
-    private void Press(EditorKeys keys, bool control = false)
+    private SceneObject? NextLayer => _editor.nextLevel!.Root;
+
+    private void Press(EditorKeys keys, bool control = false, bool shift = false)
     {
-        _input.Press(keys, control);
+        _input.Press(keys, control, shift);
         _host.Step();
     }
+
+    private static TileData[] Shipped(string file) => LevelFileStore.Read(Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", file)).tiles;
+
+    [Fact]
+    public void ShiftPShowsTheNextLevelFaintlyInItsOwnTintBesideThePreviousOneAndTakesOnlyItAway()
+    {
+        Open("Level3.json", "Level3.json");
+        var edited = LevelFileStore.Text(_editor.Document.Level);
+        var checks = _editor.Checks.Select(c => c.Message).ToArray();
+
+        Press(EditorKeys.P, shift: true);
+
+        var next = Assert.IsType<SceneObject>(NextLayer);
+        Assert.Null(Layer);
+        Assert.Equal(Shipped("Level4.json").Count(t => t.specialData is not EmptyTileData), next.Transform.Children.Count);
+        Assert.All(next.Transform.Children, child => Assert.StartsWith("Next", child.SceneObject.Name, StringComparison.Ordinal));
+        Assert.All(next.GetComponentsInChildren<SpriteRenderer>(), s => Assert.True(s.Color.A <= ChainLevelLayer.Alpha + 1e-4f && s.SortingOrder < 0, $"{s.SceneObject.Name}: alpha {s.Color.A}, order {s.SortingOrder}"));
+        Assert.All(next.GetComponentsInChildren<Text>(), t => Assert.True(t.Color.A <= ChainLevelLayer.Alpha + 1e-4f));
+        Assert.All(next.GetComponentsInChildren<Engine.Physics.Collider>(), c => Assert.False(c.Enabled));
+        Assert.Contains("next level shown", Status, StringComparison.Ordinal);
+        Assert.DoesNotContain("previous level shown", Status, StringComparison.Ordinal);
+
+        // Both on: a wall of each is told apart by its colour, not only by its faintness.
+        Press(EditorKeys.P);
+        var previous = Assert.IsType<SceneObject>(Layer);
+        Assert.Contains("previous level shown   next level shown", Status, StringComparison.Ordinal);
+        Assert.NotEqual(WallFill(previous), WallFill(next));
+        Assert.Equal(checks, _editor.Checks.Select(c => c.Message));
+        Assert.False(_editor.Document.IsDirty);
+        Press(EditorKeys.S, control: true);
+        Assert.Equal(edited, File.ReadAllText(_editor.Document.FilePath));
+
+        Press(EditorKeys.P, shift: true);
+
+        Assert.Null(NextLayer);
+        Assert.False(next.IsAlive());
+        Assert.Same(previous, Layer);
+        Assert.Contains("Next level hidden.", Status, StringComparison.Ordinal);
+        Assert.DoesNotContain("next level shown", Status, StringComparison.Ordinal);
+    }
+
+    private static Color WallFill(SceneObject layer) =>
+        layer.Transform.Children.Select(c => c.SceneObject).First(o => o.Name.Contains("WallTileData", StringComparison.Ordinal)).GetComponent<SpriteRenderer>()!.Color;
 
     [Fact]
     public void PShowsTheShippedPreviousLevelDimmedUnderTheEditedOneAndPAgainTakesItAway()
@@ -57,8 +102,8 @@ public sealed class PreviousLevelLayerTests : IDisposable
         var sprites = layer.GetComponentsInChildren<SpriteRenderer>();
         Assert.NotEmpty(sprites);
         // Every part is faint and under every part of the edited tiles (fills are order 0).
-        Assert.All(sprites, s => Assert.True(s.Color.A <= PreviousLevelLayer.Alpha + 1e-4f && s.SortingOrder < 0, $"{s.SceneObject.Name}: alpha {s.Color.A}, order {s.SortingOrder}"));
-        Assert.All(layer.GetComponentsInChildren<Text>(), t => Assert.True(t.Color.A <= PreviousLevelLayer.Alpha + 1e-4f));
+        Assert.All(sprites, s => Assert.True(s.Color.A <= ChainLevelLayer.Alpha + 1e-4f && s.SortingOrder < 0, $"{s.SceneObject.Name}: alpha {s.Color.A}, order {s.SortingOrder}"));
+        Assert.All(layer.GetComponentsInChildren<Text>(), t => Assert.True(t.Color.A <= ChainLevelLayer.Alpha + 1e-4f));
         Assert.All(layer.GetComponentsInChildren<Engine.Physics.Collider>(), c => Assert.False(c.Enabled));
         Assert.Contains("previous level shown", Status, StringComparison.Ordinal);
         Assert.Equal(edited, _editor.Document.Level.tiles.Length);
@@ -111,16 +156,19 @@ public sealed class PreviousLevelLayerTests : IDisposable
         new((int)MathF.Round(tile.Transform.Position.X), (int)MathF.Round(tile.Transform.Position.Y));
 
     [Theory]
-    [InlineData("Level0.json", "Level0.json", "No previous level: this is the first level.")]
-    [InlineData("Level3.json", "Draft.json", "No previous level: the level is not in the chain.")]
-    public void ALevelWithoutAPreviousOneSaysSoAndShowsNothing(string shipped, string asName, string message)
+    [InlineData("Level0.json", "Level0.json", false, "No previous level: this is the first level.")]
+    [InlineData("Level3.json", "Draft.json", false, "No previous level: the level is not in the chain.")]
+    [InlineData("Level24.json", "Level24.json", true, "No next level: this is the last level.")]
+    [InlineData("Level3.json", "Draft.json", true, "No next level: the level is not in the chain.")]
+    public void ALevelWithoutThatNeighbourSaysSoAndShowsNothing(string shipped, string asName, bool next, string message)
     {
         Open(shipped, asName);
 
-        Press(EditorKeys.P);
+        Press(EditorKeys.P, shift: next);
 
         Assert.Null(Layer);
+        Assert.Null(NextLayer);
         Assert.Contains(message, Status, StringComparison.Ordinal);
-        Assert.DoesNotContain("previous level shown", Status, StringComparison.Ordinal);
+        Assert.DoesNotContain("level shown", Status, StringComparison.Ordinal);
     }
 }

@@ -1,0 +1,37 @@
+using Engine;
+using Game;
+using Scenes;
+
+namespace Designer.Editing;
+
+/// <summary>
+/// Sets up a playtest of the edited level in its place in the chain: the real game with that level's scene built
+/// from the editor's tiles (<see cref="EditedChain"/>), the box arriving on its start point N, and a watch that
+/// ends the playtest. The menu's Rewind then lays level N − 1, from its file, over the edited level.
+/// </summary>
+public static class ChainPlaytest
+{
+    /// <summary>
+    /// Loads the game into <paramref name="runtime"/> with level <paramref name="id"/> made of
+    /// <paramref name="tiles"/> (copied) and returns the watch that ends the playtest and says how.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The game has no level <paramref name="id"/>.</exception>
+    public static PlaytestWatch Start(Runtime runtime, TileData[] tiles, int id)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(tiles);
+        if (id < 0 || id >= LevelScenes.Levels.Count)
+        {
+            throw new ArgumentOutOfRangeException(nameof(id), id, $"The game has no level {id}.");
+        }
+
+        EditedChain.Register(runtime, new LevelDataSo { tiles = [.. tiles] }, id);
+        runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
+        _ = GameManager.Instance ?? throw new InvalidOperationException("The main scene made no game manager.");
+        var playtest = runtime.CreateObject("Playtest");
+        playtest.AddComponent<PlaytestArrival>().level = id;
+        var watch = playtest.AddComponent<PlaytestWatch>();
+        watch.inChain = true;
+        return watch;
+    }
+}
