@@ -24,7 +24,7 @@ public sealed class EditorPanel : Component
     public const float ChecksTop = 34f;
     public const float CheckLineHeight = 21f;
 
-    /// <summary>Lines the check panel shows: room for the windows of a solution's jump presses (level 10 has 15) under the findings.</summary>
+    /// <summary>Lines the check panel shows: room for the windows of a solution's jump presses (level 10 has 12) under the findings.</summary>
     public const int CheckLineCount = 24;
 
     internal Canvas? canvas;

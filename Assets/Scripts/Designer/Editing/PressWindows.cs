@@ -10,9 +10,9 @@ namespace Designer.Editing;
 public static class PressWindows
 {
     /// <summary>
-    /// Frames a press moves either way at most. The shipped presses have about 3 frames either way; 8 (0.13 s) shows
-    /// that room and well beyond it, while a press loose by more than that is loose for any player, and each frame
-    /// more costs two plays per press.
+    /// Frames a press moves either way at most. The tightest shipped presses have one to three frames either way;
+    /// 8 (0.13 s) shows that room and well past it, while a press loose by more than that is loose for any player,
+    /// and each frame more costs two plays per press.
     /// </summary>
     public const int Reach = 8;
 
