@@ -313,14 +313,15 @@ public sealed class LevelEditorController : Component
             ToggleLayer(next: frame.Shift);
         }
 
-        if (frame.WentDown(EditorKeys.F6) && !StartSolutionCheck() && _solutionRun is not { IsCompleted: false })
+        // Not started: one still running, or a script that does not read, shows in the panel; no script says so here.
+        if (frame.WentDown(EditorKeys.F6) && !StartSolutionCheck())
         {
-            Say(Place.Id is null ? "No solution: the level is not in the chain." : "This level has no solution script.");
+            SayIfNoSolution();
         }
 
-        if (frame.WentDown(EditorKeys.F7) && !StartPressWindows() && _windowsRun is not { IsCompleted: false })
+        if (frame.WentDown(EditorKeys.F7) && !StartPressWindows())
         {
-            Say(Place.Id is null ? "No solution: the level is not in the chain." : "This level has no solution script.");
+            SayIfNoSolution();
         }
 
         if (frame.WentDown(EditorKeys.F5))
@@ -623,6 +624,18 @@ public sealed class LevelEditorController : Component
 
         var shipped = SolutionCheck.ScriptPath(Runtime.Assets.Root, id);
         return File.Exists(shipped) ? shipped : null;
+    }
+
+    private void SayIfNoSolution()
+    {
+        if (Place.Id is null)
+        {
+            Say("No solution: the level is not in the chain.");
+        }
+        else if (SolutionScript() is null)
+        {
+            Say("This level has no solution script.");
+        }
     }
 
     // The solution script at path, or null with the reason in _scriptError.

@@ -181,6 +181,21 @@ public sealed class EditorControllerTests : IDisposable
     }
 
     [Fact]
+    public void ASolutionScriptThatDoesNotReadIsShownInThePanelNotCalledMissing()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder.Path, "Solutions"));
+        File.WriteAllText(Path.Combine(_folder.Path, "Solutions", "Level3.txt"), "0\n200 sideways\n");
+        _input.Press(EditorKeys.F6 | EditorKeys.F7);
+        _host.Step();
+
+        Assert.StartsWith("Solution: ", _editor.SolutionLine, StringComparison.Ordinal);
+        var line = Assert.Single(_editor.PressWindowLines!);
+        Assert.True(line.IsFinding);
+        Assert.Contains("sideways", line.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("no solution script", _editor.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void F5AsksForAPlaytestAloneAndShiftF5ForOneInTheChainWhichALevelOutsideItIsNotOffered()
     {
         var asked = new List<PlaytestMode>();
