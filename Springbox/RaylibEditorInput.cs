@@ -25,7 +25,7 @@ internal sealed class RaylibEditorInput : IEditorInput
         (KeyboardKey.R, EditorKeys.R), (KeyboardKey.W, EditorKeys.W), (KeyboardKey.S, EditorKeys.S), (KeyboardKey.E, EditorKeys.E),
         (KeyboardKey.D, EditorKeys.D), (KeyboardKey.X, EditorKeys.X), (KeyboardKey.Z, EditorKeys.Z), (KeyboardKey.Y, EditorKeys.Y),
         (KeyboardKey.N, EditorKeys.N), (KeyboardKey.P, EditorKeys.P), (KeyboardKey.Delete, EditorKeys.Delete), (KeyboardKey.Backspace, EditorKeys.Delete),
-        (KeyboardKey.Tab, EditorKeys.Tab), (KeyboardKey.Escape, EditorKeys.Escape), (KeyboardKey.F5, EditorKeys.F5), (KeyboardKey.F6, EditorKeys.F6),
+        (KeyboardKey.Tab, EditorKeys.Tab), (KeyboardKey.Escape, EditorKeys.Escape), (KeyboardKey.F5, EditorKeys.F5), (KeyboardKey.F6, EditorKeys.F6), (KeyboardKey.F7, EditorKeys.F7),
         (KeyboardKey.PageUp, EditorKeys.PageUp), (KeyboardKey.PageDown, EditorKeys.PageDown),
     ];
 

@@ -157,7 +157,7 @@ public static class EditorScene
         // The bottom HUD row: where the mouse is and what happened; the keys.
         Passive(UiBuilder.CreateImage(canvas, "StatusStrip", new Vector2(0.5f, 0f), new Vector2(0f, strip / 2f), new Vector2(Reference.X, strip), StripColor));
         panel.status = Label(UiBuilder.CreateText(canvas, "Status", bottomLeft, new Vector2(12f + 330f, strip / 2f), new Vector2(660f, strip), string.Empty, 16f, EditorPanel.Ink), TextAlignment.MiddleLeft);
-        Label(UiBuilder.CreateText(canvas, "Keys", bottomLeft, new Vector2(570f + 350f, strip / 2f), new Vector2(700f, strip), "Ctrl+S save  Ctrl+Z/Y undo/redo  F5 play  Shift+F5 in the chain  F6 solution  P/Shift+P previous/next  Tab checks  Esc quit", 14f, Dim), TextAlignment.MiddleRight);
+        Label(UiBuilder.CreateText(canvas, "Keys", bottomLeft, new Vector2(570f + 350f, strip / 2f), new Vector2(700f, strip), "Ctrl+S save  Ctrl+Z/Y undo/redo  F5 play  Shift+F5 in the chain  F6 solution  F7 press windows  P/Shift+P previous/next  Tab checks  Esc quit", 14f, Dim), TextAlignment.MiddleRight);
 
         // The check panel, top right under the palette.
         var height = 34f + (EditorPanel.CheckLineCount * CheckLineHeight) + 8f;

@@ -1,3 +1,4 @@
+using Designer.Editing;
 using Engine.InputSystem;
 
 namespace Game.Tests.Solutions;

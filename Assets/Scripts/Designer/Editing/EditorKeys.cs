@@ -38,4 +38,5 @@ public enum EditorKeys : ulong
     PageUp = 1UL << 30,
     PageDown = 1UL << 31,
     P = 1UL << 32,
+    F7 = 1UL << 33,
 }

@@ -24,8 +24,8 @@ public sealed class EditorPanel : Component
     public const float ChecksTop = 34f;
     public const float CheckLineHeight = 21f;
 
-    /// <summary>Lines the check panel shows.</summary>
-    public const int CheckLineCount = 12;
+    /// <summary>Lines the check panel shows: room for the windows of a solution's jump presses (level 10 has 12) under the findings.</summary>
+    public const int CheckLineCount = 24;
 
     internal Canvas? canvas;
     internal Text? title;
@@ -113,10 +113,10 @@ public sealed class EditorPanel : Component
     }
 
     /// <summary>
-    /// Fills the check panel with <paramref name="lines"/> (the last line says how many more there are when they do
-    /// not fit); the last <paramref name="notes"/> of them are notes, drawn plainly, the others findings.
+    /// Fills the check panel with <paramref name="lines"/>, each in the finding colour or plainly as it says (the last
+    /// line says how many more there are when they do not fit).
     /// </summary>
-    public void ShowChecks(IReadOnlyList<string> lines, int notes = 0)
+    public void ShowChecks(IReadOnlyList<CheckLine> lines)
     {
         ArgumentNullException.ThrowIfNull(lines);
         if (checks?.GetComponent<RectTransform>() is { } rect)
@@ -133,8 +133,8 @@ public sealed class EditorPanel : Component
                 continue;
             }
 
-            line.Value = i < lines.Count ? lines[i] : string.Empty;
-            line.Color = i >= lines.Count - notes ? Ink : FindingInk;
+            line.Value = i < lines.Count ? lines[i].Text : string.Empty;
+            line.Color = i < lines.Count && lines[i].IsFinding ? FindingInk : Ink;
             if (i == checkLines.Length - 1 && lines.Count > checkLines.Length)
             {
                 line.Value = $"... and {lines.Count - checkLines.Length + 1} more";

@@ -43,8 +43,12 @@ public sealed class LevelEditorController : Component
     private bool _keepCursor;
     private Vector2? _firstMouse;
     private int _solutionRevision;
+    private IReadOnlyList<CheckLine>? _windowsLines;
+    private Task<PressWindowReport>? _windowsRun;
+    private int _windowsRevision;
     private bool _previousWanted;
     private bool _nextWanted;
+    private string _scriptError = string.Empty;
 
     /// <summary>The level being edited.</summary>
     public LevelDocument Document => _document ?? throw new InvalidOperationException("The editor has no level open.");
@@ -70,6 +74,9 @@ public sealed class LevelEditorController : Component
     /// <summary>The last solution replay's line for the check panel, or none before the first.</summary>
     public string? SolutionLine => _solutionLine;
 
+    /// <summary>The last press-window measurement's lines for the check panel (the summary first), or none before the first.</summary>
+    public IReadOnlyList<CheckLine>? PressWindowLines => _windowsLines;
+
     /// <summary>The window title: the editor, the file and the unsaved mark.</summary>
     public string Title => "Springbox editor - " + Document.Title;
 
@@ -90,9 +97,13 @@ public sealed class LevelEditorController : Component
             Palette.SetId(id);
         }
 
-        _solutionLine = SolutionScript() is null ? null : "Solution: F6 replays it.";
-        // No result yet, so nothing to call old.
+        _solutionLine = SolutionScript() is null ? null : "Solution: F6 replays it, F7 measures its jump presses.";
+        _windowsLines = null;
+        // No result yet, so nothing to call old; a run still going is of the level shown before, and is dropped.
         _solutionRevision = -1;
+        _windowsRevision = -1;
+        _solutionRun = null;
+        _windowsRun = null;
         _shownRevision = -1;
         _strokeButton = 0;
         _panelStale = true;
@@ -122,6 +133,9 @@ public sealed class LevelEditorController : Component
         _solutionRun = previous._solutionRun;
         _message = message ?? previous._message;
         _solutionRevision = previous._solutionRevision;
+        _windowsLines = previous._windowsLines;
+        _windowsRun = previous._windowsRun;
+        _windowsRevision = previous._windowsRevision;
         _keepCursor = true;
         _firstMouse = null;
         if (previous._previousWanted != _previousWanted)
@@ -145,16 +159,10 @@ public sealed class LevelEditorController : Component
             return false;
         }
 
-        InputScript script;
-        try
+        if (LoadScript(path) is not { } script)
         {
-            script = InputScript.Load(path);
-        }
-        catch (InputScriptException e)
-        {
-            _solutionLine = "Solution: " + e.Message;
+            _solutionLine = "Solution: " + _scriptError;
             _solutionRevision = -1;
-            _panelStale = true;
             return false;
         }
 
@@ -165,6 +173,43 @@ public sealed class LevelEditorController : Component
         _solutionRun = Task.Run(() => SolutionCheck.Run(tiles, id, script, root));
         _panelStale = true;
         return true;
+    }
+
+    /// <summary>
+    /// Starts measuring the window of each jump press of the level's solution on worker threads; its lines show in
+    /// the check panel when done. False when the level has no solution or a measurement is still running.
+    /// </summary>
+    public bool StartPressWindows()
+    {
+        if (_windowsRun is { IsCompleted: false } || Place.Id is not { } id || SolutionScript() is not { } path)
+        {
+            return false;
+        }
+
+        if (LoadScript(path) is not { } script)
+        {
+            _windowsLines = [new CheckLine("Press windows: " + _scriptError, true)];
+            _windowsRevision = -1;
+            return false;
+        }
+
+        var tiles = Document.Level.tiles.ToArray();
+        var root = Runtime.Assets.Root;
+        _windowsLines = [new CheckLine("Press windows: running...", false)];
+        _windowsRevision = Document.Revision;
+        _windowsRun = Task.Run(() => PressWindows.Run(tiles, id, script, root));
+        _panelStale = true;
+        return true;
+    }
+
+    /// <summary>Waits for a running press-window measurement and shows its result (tests, and the end of a run).</summary>
+    public void FinishPressWindows()
+    {
+        if (_windowsRun is { } run)
+        {
+            run.Wait();
+            TakeWindowsResult();
+        }
     }
 
     /// <summary>Waits for a running solution replay and shows its result (tests, and the end of a run).</summary>
@@ -196,6 +241,7 @@ public sealed class LevelEditorController : Component
         }
 
         TakeSolutionResult();
+        TakeWindowsResult();
         Refresh();
     }
 
@@ -267,9 +313,15 @@ public sealed class LevelEditorController : Component
             ToggleLayer(next: frame.Shift);
         }
 
-        if (frame.WentDown(EditorKeys.F6) && !StartSolutionCheck() && _solutionRun is not { IsCompleted: false })
+        // Not started: one still running, or a script that does not read, shows in the panel; no script says so here.
+        if (frame.WentDown(EditorKeys.F6) && !StartSolutionCheck())
         {
-            Say(Place.Id is null ? "No solution: the level is not in the chain." : "This level has no solution script.");
+            SayIfNoSolution();
+        }
+
+        if (frame.WentDown(EditorKeys.F7) && !StartPressWindows())
+        {
+            SayIfNoSolution();
         }
 
         if (frame.WentDown(EditorKeys.F5))
@@ -574,6 +626,47 @@ public sealed class LevelEditorController : Component
         return File.Exists(shipped) ? shipped : null;
     }
 
+    private void SayIfNoSolution()
+    {
+        if (Place.Id is null)
+        {
+            Say("No solution: the level is not in the chain.");
+        }
+        else if (SolutionScript() is null)
+        {
+            Say("This level has no solution script.");
+        }
+    }
+
+    // The solution script at path, or null with the reason in _scriptError.
+    private InputScript? LoadScript(string path)
+    {
+        try
+        {
+            return InputScript.Load(path);
+        }
+        catch (InputScriptException e)
+        {
+            _scriptError = e.Message;
+            _panelStale = true;
+            return null;
+        }
+    }
+
+    private void TakeWindowsResult()
+    {
+        if (_windowsRun is not { IsCompleted: true } run)
+        {
+            return;
+        }
+
+        _windowsRun = null;
+        _windowsLines = run.IsCompletedSuccessfully
+            ? run.Result.Lines()
+            : [new CheckLine("Press windows: the measurement failed: " + run.Exception?.GetBaseException().Message, true)];
+        _panelStale = true;
+    }
+
     private void TakeSolutionResult()
     {
         if (_solutionRun is not { IsCompleted: true } run)
@@ -585,6 +678,8 @@ public sealed class LevelEditorController : Component
         _solutionLine = run.IsCompletedSuccessfully ? run.Result.Message : "Solution: the replay failed: " + run.Exception?.GetBaseException().Message;
         _panelStale = true;
     }
+
+    private bool IsOld(Task? run, int revision) => run is null && revision >= 0 && revision != Document.Revision;
 
     private void Say(string message)
     {
@@ -637,23 +732,27 @@ public sealed class LevelEditorController : Component
             + (nextLevel?.IsShown == true ? "   next level shown" : string.Empty);
         panel.ShowStatus($"{where}   {_message}{layers}");
         panel.SetChecksVisible(_checksVisible);
-        var lines = new List<string>();
-        lines.AddRange(_checks.Select(c => c.Message));
+        var lines = new List<CheckLine>();
+        lines.AddRange(_checks.Select(c => new CheckLine(c.Message, true)));
         if (_solutionLine is not null)
         {
             // A result is of the tiles it ran on: later edits make it old news.
-            lines.Add(_solutionRun is null && _solutionRevision >= 0 && _solutionRevision != document.Revision
-                ? _solutionLine + " (before the last edits: F6 again)"
-                : _solutionLine);
+            lines.Add(new CheckLine(IsOld(_solutionRun, _solutionRevision) ? _solutionLine + " (before the last edits: F6 again)" : _solutionLine, true));
+        }
+
+        if (_windowsLines is { Count: > 0 } windows)
+        {
+            lines.Add(IsOld(_windowsRun, _windowsRevision) ? windows[0] with { Text = windows[0].Text + " (before the last edits: F7 again)" } : windows[0]);
+            lines.AddRange(windows.Skip(1));
         }
 
         if (lines.Count == 0 && _arrivalNotes.Count == 0)
         {
-            lines.Add("No findings.");
+            lines.Add(new CheckLine("No findings.", true));
         }
 
         // Notes, not findings: the panel draws them plainly after the rest.
-        lines.AddRange(_arrivalNotes);
-        panel.ShowChecks(lines, _arrivalNotes.Count);
+        lines.AddRange(_arrivalNotes.Select(note => new CheckLine(note, false)));
+        panel.ShowChecks(lines);
     }
 }

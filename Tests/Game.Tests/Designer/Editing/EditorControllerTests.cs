@@ -2,6 +2,7 @@ using Designer;
 using Designer.Editing;
 using Engine;
 using Engine.Hosting;
+using Engine.InputSystem;
 using Level;
 using Scenes;
 
@@ -161,6 +162,40 @@ public sealed class EditorControllerTests : IDisposable
     }
 
     [Fact]
+    public void F7MeasuresEveryJumpPressOfTheSolutionAndALaterEditMakesTheResultOld()
+    {
+        _input.Press(EditorKeys.F7);
+        _host.Step();
+        Assert.Equal([new CheckLine("Press windows: running...", false)], _editor.PressWindowLines);
+        _editor.FinishPressWindows();
+
+        var presses = JumpPress.In(InputScript.Load(SolutionCheck.ScriptPath(Path.Combine(AppContext.BaseDirectory, "Assets"), 3)));
+        var lines = _editor.PressWindowLines!;
+        Assert.StartsWith($"Press windows: {presses.Count} jump presses, none frame-perfect, narrowest ", lines[0].Text, StringComparison.Ordinal);
+        Assert.Equal(presses.Select(p => $"jump at {p.Frame}"), lines.Skip(1).Select(l => l.Text.Split(':')[0]));
+        Assert.DoesNotContain(lines, l => l.IsFinding);
+
+        Paint(new Vector2Int(2, 2));
+        var summary = PanelLines().Single(l => l.StartsWith("Press windows: ", StringComparison.Ordinal));
+        Assert.EndsWith(" (before the last edits: F7 again)", summary, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASolutionScriptThatDoesNotReadIsShownInThePanelNotCalledMissing()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder.Path, "Solutions"));
+        File.WriteAllText(Path.Combine(_folder.Path, "Solutions", "Level3.txt"), "0\n200 sideways\n");
+        _input.Press(EditorKeys.F6 | EditorKeys.F7);
+        _host.Step();
+
+        Assert.StartsWith("Solution: ", _editor.SolutionLine, StringComparison.Ordinal);
+        var line = Assert.Single(_editor.PressWindowLines!);
+        Assert.True(line.IsFinding);
+        Assert.Contains("sideways", line.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("no solution script", _editor.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void F5AsksForAPlaytestAloneAndShiftF5ForOneInTheChainWhichALevelOutsideItIsNotOffered()
     {
         var asked = new List<PlaytestMode>();
@@ -189,6 +224,8 @@ public sealed class EditorControllerTests : IDisposable
         _input.Left = false;
         _host.Step();
     }
+
+    private List<string> PanelLines() => [.. _editor.panel!.checkLines.Select(l => l!.Value).Where(v => v.Length > 0)];
 
     private HashSet<string> BuiltTiles()
     {

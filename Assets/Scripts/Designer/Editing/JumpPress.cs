@@ -1,17 +1,18 @@
 using System.Globalization;
 using Engine.InputSystem;
 
-namespace Game.Tests.Solutions;
+namespace Designer.Editing;
 
 /// <summary>
 /// One press of jump in an input script: jump goes down in <paramref name="Frame"/> and comes up in
 /// <paramref name="Release"/> (null when it is held to the end).
 /// </summary>
-internal readonly record struct JumpPress(int Frame, int? Release)
+public readonly record struct JumpPress(int Frame, int? Release)
 {
     /// <summary>Every press of jump in <paramref name="script"/>, in frame order.</summary>
     public static IReadOnlyList<JumpPress> In(InputScript script)
     {
+        ArgumentNullException.ThrowIfNull(script);
         var presses = new List<JumpPress>();
         int? down = null;
         foreach (var entry in script.Entries)
@@ -43,6 +44,7 @@ internal readonly record struct JumpPress(int Frame, int? Release)
     /// </summary>
     public string ShiftedIn(InputScript script, int shift)
     {
+        ArgumentNullException.ThrowIfNull(script);
         var press = Frame + shift;
         if (press < 0)
         {
