@@ -52,9 +52,9 @@ public static class LevelMapWriter
         text.Append(Format("# Rows run from the top (y {0}) down, each after its y; the ruler marks x every {1} columns.\n", grid.Top, RulerStep));
         text.Append(grid).Append('\n');
         var labelWidth = Math.Max(Label(grid.Top).Length, Label(grid.Bottom).Length);
-        var ruler = Ruler(grid, labelWidth + 2);
+        var (labels, ticks) = Ruler(grid, labelWidth + 2);
         var several = new List<Vector2Int>();
-        text.Append(ruler);
+        text.Append(labels).Append(ticks);
         for (var y = grid.Top; y >= grid.Bottom; y--)
         {
             text.Append(Label(y).PadLeft(labelWidth)).Append(" |");
@@ -72,7 +72,8 @@ public static class LevelMapWriter
             text.Append("|\n");
         }
 
-        text.Append(ruler);
+        // Under the grid the ticks come first, so they touch the cells they mark.
+        text.Append(ticks).Append(labels);
         // The screen's cells of several tiles in the order of the grid, then those outside it in file order.
         several.AddRange(order.Where(c => !grid.Contains(c) && cells[c].Symbols().Count > 0));
         if (several.Count > 0)
@@ -134,8 +135,8 @@ public static class LevelMapWriter
         return symbols is null || symbols.Count == 0 ? MapSymbols.Empty : symbols.Count == 1 ? symbols[0] : MapSymbols.Several;
     }
 
-    // Two comment lines over the columns: the x of every tick, starting at its column, and a ':' under it.
-    private static string Ruler(MapGrid grid, int indent)
+    // Two comment lines for over and under the columns: the x of every tick, starting at its column, and a ':' at it.
+    private static (string Labels, string Ticks) Ruler(MapGrid grid, int indent)
     {
         var step = RulerStep;
         while (Label(grid.Left).Length >= step || Label(grid.Right).Length >= step)
@@ -155,7 +156,7 @@ public static class LevelMapWriter
             }
         }
 
-        return labels.Append('\n').Append(ticks).Append('\n').ToString();
+        return (labels.Append('\n').ToString(), ticks.Append('\n').ToString());
     }
 
     private static string Label(int value) => value.ToString(CultureInfo.InvariantCulture);
