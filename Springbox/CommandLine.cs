@@ -46,6 +46,8 @@ internal static class CommandLine
                               settings.json in the config folder; scripted and headless
                               runs play on defaults unless given one)
           --out DIR           folder for new-asset (default: Assets/Data)
+          --to FILE           the level file map paints from a text map
+          --force             let map --to replace a level file that exists
 
         Simulate options:
           --level N           start in level N, arriving on its start point N (default 0)
