@@ -19,6 +19,9 @@ internal static class CommandLine
           springbox edit FILE                  edit a level file in the level editor (window options apply)
           springbox edit --level N             edit the shipped level N
           springbox edit --new FILE            edit a new, empty level that Ctrl+S saves to FILE
+          springbox map FILE.json              print a level as a text map (see README)
+          springbox map --to FILE.json MAP.txt paint FILE.json from a text map and print the editor's
+                                               checks of it; an existing FILE.json needs --force
 
         Options:
           --headless          run without a window or sound card (for scripts and CI)
@@ -43,6 +46,8 @@ internal static class CommandLine
                               settings.json in the config folder; scripted and headless
                               runs play on defaults unless given one)
           --out DIR           folder for new-asset (default: Assets/Data)
+          --to FILE           the level file map paints from a text map
+          --force             let map --to replace a level file that exists
 
         Simulate options:
           --level N           start in level N, arriving on its start point N (default 0)
@@ -139,6 +144,12 @@ internal static class CommandLine
                 case "--new":
                     options = options with { NewFile = Value(args, ref i) };
                     break;
+                case "--to":
+                    options = options with { MapTarget = Value(args, ref i) };
+                    break;
+                case "--force":
+                    options = options with { Force = true };
+                    break;
                 default:
                     if (arg.StartsWith('-'))
                     {
@@ -168,6 +179,9 @@ internal static class CommandLine
             "replay" => throw new UsageException("replay takes one replay file, for example: replay my-run.txt"),
             "edit" when rest.Count + (options.Level is null ? 0 : 1) + (options.NewFile is null ? 0 : 1) == 1 => options with { Command = command, Arguments = rest },
             "edit" => throw new UsageException("edit takes one level: edit FILE, edit --level N or edit --new FILE"),
+            "map" when rest.Count == 1 && (options.MapTarget is not null || !options.Force) => options with { Command = command, Arguments = rest },
+            "map" when rest.Count == 1 => throw new UsageException("--force goes with --to: map --to FILE.json MAP.txt --force"),
+            "map" => throw new UsageException("map takes one file: map FILE.json prints its map, map --to FILE.json MAP.txt paints FILE.json from the map"),
             _ => throw new UsageException($"unknown command '{string.Join(' ', positional)}'"),
         };
     }

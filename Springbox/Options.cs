@@ -52,4 +52,10 @@ internal sealed record Options
     public bool Ghost { get; init; }
 
     public string? NewFile { get; init; }
+
+    /// <summary>The level file <c>map --to</c> writes.</summary>
+    public string? MapTarget { get; init; }
+
+    /// <summary>Lets <c>map --to</c> replace a level file that exists.</summary>
+    public bool Force { get; init; }
 }

@@ -31,6 +31,8 @@ switch (options.Command)
         }
 
         return 0;
+    case "map":
+        return MapRunner.Run(options, Console.Out, Console.Error);
     case "new-asset":
         try
         {
