@@ -48,6 +48,8 @@ internal static class CommandLine
           --out DIR           folder for new-asset (default: Assets/Data)
           --to FILE           the level file map paints from a text map
           --force             let map --to replace a level file that exists
+          -h, --help          show this help
+          --version           print the game's version
 
         Simulate options:
           --level N           start in level N, arriving on its start point N (default 0)
@@ -58,8 +60,7 @@ internal static class CommandLine
           --movement FILE     movement tuning file instead of the shipped one
           --trace FILE        CSV, one row per frame: frame,time,level,x,y,vx,vy,grounded,
                               climbing,dead,teleporting,deaths,timescale
-          -h, --help          show this help
-          --version           print the game's version
+          --record FILE       write the run's input as a replay when it ends
         """;
 
     public static Options Parse(IReadOnlyList<string> args)
