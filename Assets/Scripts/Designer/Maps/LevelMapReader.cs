@@ -13,8 +13,6 @@ public static class LevelMapReader
     // The largest grid side read, in cells: a screen is 32 × 18, so this only stops a mistyped number.
     private const int MaxSide = 1024;
 
-    private const string CellTiles = "# S E ^ v < >";
-
     private static readonly Regex GridPattern = new(@"^grid\s+x\s+(\S+)\s+to\s+(\S+)\s*,\s*y\s+(\S+)\s+to\s+(\S+)\s*$", RegexOptions.CultureInvariant);
     private static readonly Regex CellPattern = new(@"^cell\s*\(\s*([^,\s]+)\s*,\s*([^)\s]+)\s*\)\s*:(.*)$", RegexOptions.CultureInvariant);
     private static readonly Regex PointPattern = new(@"^(start|end)\s+(\S+)\s+at\s*\(\s*([^,\s]+)\s*,\s*([^)\s]+)\s*\)\s*$", RegexOptions.CultureInvariant);
@@ -157,9 +155,9 @@ public static class LevelMapReader
             foreach (Match token in TilePattern.Matches(tiles.Value))
             {
                 var column = offset + tiles.Index + token.Index + 1;
-                if (token.Length != 1 || !CellTiles.Contains(token.Value[0], StringComparison.Ordinal))
+                if (token.Length != 1 || !MapSymbols.CellLineTiles.Contains(token.Value[0], StringComparison.Ordinal))
                 {
-                    throw new LevelMapException(number, column, $"{(token.Length == 1 ? Show(token.Value[0]) : $"'{token.Value}'")} is not a tile of a cell: those are {CellTiles}, apart");
+                    throw new LevelMapException(number, column, $"{(token.Length == 1 ? Show(token.Value[0]) : $"'{token.Value}'")} is not a tile of a cell: those are {MapSymbols.CellLineTiles}, apart");
                 }
 
                 symbols.Add((token.Value[0], column));
