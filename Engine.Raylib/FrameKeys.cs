@@ -11,8 +11,10 @@ namespace Engine.Raylib;
 /// </summary>
 public static class FrameKeys
 {
-    // Raylib queues at most 16 keys between two polls.
-    private static readonly KeyboardKey[] Keys = new KeyboardKey[16];
+    /// <summary>Keys raylib queues between two polls at most; more in one frame are dropped.</summary>
+    internal const int Capacity = 16;
+
+    private static readonly KeyboardKey[] Keys = new KeyboardKey[Capacity];
     private static int _count;
 
     /// <summary>This frame's keys, first pressed first; empty outside a running window.</summary>

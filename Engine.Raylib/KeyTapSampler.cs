@@ -12,8 +12,7 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed class KeyTapSampler(IKeyboardState keyboard)
 {
-    // Raylib's key queue holds at most 16 keys between two polls.
-    private const int MaxKeys = 16;
+    private const int MaxKeys = FrameKeys.Capacity;
     private readonly KeyboardKey[] _repressed = new KeyboardKey[MaxKeys];
     private readonly KeyboardKey[] _late = new KeyboardKey[MaxKeys];
     private int _repressedCount;

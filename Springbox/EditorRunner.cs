@@ -13,8 +13,7 @@ namespace Springbox;
 /// <c>springbox edit</c>: the level editor in the window. <c>edit FILE</c> opens a level file, <c>edit --level N</c>
 /// the shipped level N (in the asset folder the game reads), <c>edit --new FILE</c> an empty level saved to FILE.
 /// F5 plays the level as it stands in a window of the real game, alone, and Shift+F5 in its place in the chain; then
-/// the editor comes back. A file that cannot be
-/// read is one line on standard error and exit code 2.
+/// the editor comes back. A file that cannot be read is one line on standard error and exit code 2.
 /// </summary>
 internal static class EditorRunner
 {

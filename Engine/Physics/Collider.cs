@@ -23,8 +23,8 @@ public abstract class Collider : Component
     // a wall) puts it back, its shape reset from the new points in place, rather than making a new one: the
     // solver's shape setters leave exactly the state its constructors do. Its filter still holds the values it
     // had; setting them again on a fixture just added, which has no contacts yet and whose proxies the broad
-    // phase already holds as moved, does what setting them on a new one does. Only a solid one is kept, whose
-    // sensor flag is false as a new fixture's is.
+    // phase already holds as moved, does what setting them on a new one does. Only a solid one is taken back, whose
+    // sensor flag is false as a new fixture's is; a trigger's gets a new fixture.
     private Fixture? _spare;
 
     // The points handed to the solver's polygon, which copies them.

@@ -110,11 +110,4 @@ public class LeavingTheLevelTests
 
         Assert.True(done is null, "the run never got where it was going");
     }
-
-    private sealed class HeldInput : IInputSource
-    {
-        public InputButtons Held { get; set; }
-
-        public InputSnapshot Read(int frame) => new(Held);
-    }
 }

@@ -45,15 +45,14 @@ public sealed class ChainLevelLayer : Component
 
     /// <summary>The file of level <paramref name="id"/> − 1 in the game's assets, or none for level 0 or a level outside the chain.</summary>
     public static string? PathBefore(string assetsRoot, int? id) =>
-        id is { } n && n > 0
-            ? Path.Combine(assetsRoot, "Levels", string.Create(CultureInfo.InvariantCulture, $"Level{n - 1}.json"))
-            : null;
+        id is { } n && n > 0 ? LevelFile(assetsRoot, n - 1) : null;
 
     /// <summary>The file of level <paramref name="id"/> + 1 in the game's assets, or none for the last of <paramref name="levelCount"/> levels or a level outside the chain.</summary>
     public static string? PathAfter(string assetsRoot, int? id, int levelCount) =>
-        id is { } n && n >= 0 && n + 1 < levelCount
-            ? Path.Combine(assetsRoot, "Levels", string.Create(CultureInfo.InvariantCulture, $"Level{n + 1}.json"))
-            : null;
+        id is { } n && n >= 0 && n + 1 < levelCount ? LevelFile(assetsRoot, n + 1) : null;
+
+    private static string LevelFile(string assetsRoot, int id) =>
+        Path.Combine(assetsRoot, "Levels", string.Create(CultureInfo.InvariantCulture, $"Level{id}.json"));
 
     /// <summary>Replaces the tiles on show with a faint build of <paramref name="tiles"/>.</summary>
     public void Show(IEnumerable<TileData> tiles)

@@ -55,7 +55,8 @@ public static class LevelChecks
                 // level's exit can be a room reached only by going back through its start point and returning.
                 case StartPointTileData start when start.id == id + 2 && start.id < levelCount:
                     break;
-                case StartPointTileData start when start.id == id + 2:
+                // Only when level N + 1 is the last: past the last level a start point N + 2 is just a wrong id.
+                case StartPointTileData start when start.id == id + 2 && start.id == levelCount:
                     findings.Add(new LevelCheck(Format("Start point {0} at {1}: level {2} is the last level and has no end point {0} to arrive on.", start.id, tile.position, id + 1), tile.position));
                     break;
                 case StartPointTileData start:

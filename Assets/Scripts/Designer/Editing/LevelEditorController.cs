@@ -48,7 +48,6 @@ public sealed class LevelEditorController : Component
     private int _windowsRevision;
     private bool _previousWanted;
     private bool _nextWanted;
-    private string _scriptError = string.Empty;
 
     /// <summary>The level being edited.</summary>
     public LevelDocument Document => _document ?? throw new InvalidOperationException("The editor has no level open.");
@@ -159,9 +158,9 @@ public sealed class LevelEditorController : Component
             return false;
         }
 
-        if (LoadScript(path) is not { } script)
+        if (LoadScript(path, out var scriptError) is not { } script)
         {
-            _solutionLine = "Solution: " + _scriptError;
+            _solutionLine = "Solution: " + scriptError;
             _solutionRevision = -1;
             return false;
         }
@@ -186,9 +185,9 @@ public sealed class LevelEditorController : Component
             return false;
         }
 
-        if (LoadScript(path) is not { } script)
+        if (LoadScript(path, out var scriptError) is not { } script)
         {
-            _windowsLines = [new CheckLine("Press windows: " + _scriptError, true)];
+            _windowsLines = [new CheckLine("Press windows: " + scriptError, true)];
             _windowsRevision = -1;
             return false;
         }
@@ -638,16 +637,17 @@ public sealed class LevelEditorController : Component
         }
     }
 
-    // The solution script at path, or null with the reason in _scriptError.
-    private InputScript? LoadScript(string path)
+    // The solution script at path, or null with the reason in error.
+    private InputScript? LoadScript(string path, out string error)
     {
+        error = string.Empty;
         try
         {
             return InputScript.Load(path);
         }
         catch (InputScriptException e)
         {
-            _scriptError = e.Message;
+            error = e.Message;
             _panelStale = true;
             return null;
         }

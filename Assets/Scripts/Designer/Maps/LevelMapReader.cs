@@ -13,11 +13,10 @@ public static class LevelMapReader
     // The largest grid side read, in cells: a screen is 32 × 18, so this only stops a mistyped number.
     private const int MaxSide = 1024;
 
-    private const string CellTiles = "# S E ^ v < >";
-
-    private static readonly Regex GridLine = new(@"^grid\s+x\s+(\S+)\s+to\s+(\S+)\s*,\s*y\s+(\S+)\s+to\s+(\S+)\s*$", RegexOptions.CultureInvariant);
-    private static readonly Regex CellLine = new(@"^cell\s*\(\s*([^,\s]+)\s*,\s*([^)\s]+)\s*\)\s*:(.*)$", RegexOptions.CultureInvariant);
-    private static readonly Regex PointLine = new(@"^(start|end)\s+(\S+)\s+at\s*\(\s*([^,\s]+)\s*,\s*([^)\s]+)\s*\)\s*$", RegexOptions.CultureInvariant);
+    private static readonly Regex GridPattern = new(@"^grid\s+x\s+(\S+)\s+to\s+(\S+)\s*,\s*y\s+(\S+)\s+to\s+(\S+)\s*$", RegexOptions.CultureInvariant);
+    private static readonly Regex CellPattern = new(@"^cell\s*\(\s*([^,\s]+)\s*,\s*([^)\s]+)\s*\)\s*:(.*)$", RegexOptions.CultureInvariant);
+    private static readonly Regex PointPattern = new(@"^(start|end)\s+(\S+)\s+at\s*\(\s*([^,\s]+)\s*,\s*([^)\s]+)\s*\)\s*$", RegexOptions.CultureInvariant);
+    private static readonly Regex TilePattern = new(@"\S+", RegexOptions.CultureInvariant);
 
     /// <summary>The tiles of the map <paramref name="text"/>, in painting order.</summary>
     /// <exception cref="LevelMapException">The map cannot be read; the message gives the line and column.</exception>
@@ -79,7 +78,7 @@ public static class LevelMapReader
 
     private static MapGrid ReadGrid(string line, int number)
     {
-        var match = GridLine.Match(line.TrimStart());
+        var match = GridPattern.Match(line.TrimStart());
         if (!match.Success)
         {
             throw new LevelMapException(number, Indent(line) + 1, $"expected the grid's line, such as '{MapGrid.Screen}'");
@@ -148,17 +147,17 @@ public static class LevelMapReader
     {
         var offset = Indent(line);
         var trimmed = line.Trim();
-        if (CellLine.Match(trimmed) is { Success: true } cellMatch)
+        if (CellPattern.Match(trimmed) is { Success: true } cellMatch)
         {
             var cell = new Vector2Int(Coordinate(cellMatch.Groups[1], number, offset), Coordinate(cellMatch.Groups[2], number, offset));
             var tiles = cellMatch.Groups[3];
             var symbols = new List<(char Symbol, int Column)>();
-            foreach (Match token in Regex.Matches(tiles.Value, @"\S+", RegexOptions.CultureInvariant))
+            foreach (Match token in TilePattern.Matches(tiles.Value))
             {
                 var column = offset + tiles.Index + token.Index + 1;
-                if (token.Length != 1 || !CellTiles.Contains(token.Value[0], StringComparison.Ordinal))
+                if (token.Length != 1 || !MapSymbols.CellLineTiles.Contains(token.Value[0], StringComparison.Ordinal))
                 {
-                    throw new LevelMapException(number, column, $"{(token.Length == 1 ? Show(token.Value[0]) : $"'{token.Value}'")} is not a tile of a cell: those are {CellTiles}, apart");
+                    throw new LevelMapException(number, column, $"{(token.Length == 1 ? Show(token.Value[0]) : $"'{token.Value}'")} is not a tile of a cell: those are {MapSymbols.CellLineTiles}, apart");
                 }
 
                 symbols.Add((token.Value[0], column));
@@ -168,7 +167,7 @@ public static class LevelMapReader
             return;
         }
 
-        if (PointLine.Match(trimmed) is { Success: true } pointMatch)
+        if (PointPattern.Match(trimmed) is { Success: true } pointMatch)
         {
             var id = pointMatch.Groups[2];
             if (!int.TryParse(id.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var value))

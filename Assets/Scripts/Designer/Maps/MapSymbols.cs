@@ -14,6 +14,9 @@ public static class MapSymbols
     /// <summary>What the legend and the errors list as the characters of the grid.</summary>
     public const string All = "# . ^ v < > S E *";
 
+    /// <summary>The characters a cell's own line may list, apart: a tile each, so neither empty nor several.</summary>
+    public const string CellLineTiles = "# S E ^ v < >";
+
     /// <summary>The character of spikes whose head points <paramref name="direction"/>, or null for a value outside the four.</summary>
     public static char? Spikes(Direction direction) => direction switch
     {

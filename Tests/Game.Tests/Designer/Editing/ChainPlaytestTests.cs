@@ -6,6 +6,7 @@ using Engine.Hosting;
 using Engine.InputSystem;
 using Engine.UI;
 using Game;
+using Game.Tests.World;
 using Level;
 using static Game.Tests.Level.TileWorld;
 
@@ -20,7 +21,7 @@ public sealed class ChainPlaytestTests : IDisposable
 
     private readonly HeadlessHost _host = new();
     private readonly NullAudioDevice _audio;
-    private readonly Keys _keys = new();
+    private readonly HeldInput _keys = new();
     private PlaytestWatch _watch = null!;
 
     public ChainPlaytestTests()
@@ -175,13 +176,5 @@ public sealed class ChainPlaytestTests : IDisposable
 
         Assert.True(_watch.Outcome?.StartsWith(outcome, StringComparison.Ordinal), $"{what}: {_watch.Outcome ?? "still running"} after {frames} frames");
         Assert.True(_host.Runtime.QuitRequested);
-    }
-
-    // The keys held from the next frame on.
-    private sealed class Keys : IInputSource
-    {
-        public InputButtons Held { get; set; }
-
-        public InputSnapshot Read(int frame) => new(Held);
     }
 }

@@ -58,6 +58,11 @@ public class LevelChecksTests
             []
         },
         {
+            "the last level has no next level to go round into", 11,
+            [(0, 0, new StartPointTileData(11)), (4, 2, new StartPointTileData(13))],
+            ["Start point 13 at (4, 2): level 11's start points are 11."]
+        },
+        {
             "tiles in the HUD rows and off the screen", 3,
             [(0, 0, new StartPointTileData(3)), (5, 0, new EndPointTileData(4)), (-16, 9, new WallTileData()), (15, -10, new DamageZoneTileData(Direction.Up)), (16, 0, new WallTileData()), (0, 10, new WallTileData())],
             ["2 tiles under the HUD rows: (-16, 9), (15, -10).", "2 tiles outside the 32 × 18 screen: (16, 0), (0, 10)."]
