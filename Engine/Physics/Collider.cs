@@ -156,6 +156,8 @@ public abstract class Collider : Component
             fixture = new Fixture(CreateShape());
         }
 
+        ConfigureShape(fixture.Shape, bodyPosition, bodyRadians);
+
         _spare = null;
         fixture.Friction = _friction;
         fixture.Restitution = 0f;
@@ -199,6 +201,7 @@ public abstract class Collider : Component
 
         fresh.CopyTo(_points);
         Reshape(Fixture.Shape);
+        ConfigureShape(Fixture.Shape, bodyPosition, bodyRadians);
         return true;
     }
 
@@ -214,6 +217,31 @@ public abstract class Collider : Component
                 polygon.Vertices = Vertices();
                 break;
         }
+    }
+
+    /// <summary>
+    /// Sets what the shape holds beyond its points, in the body's frame (<paramref name="bodyPosition"/>,
+    /// <paramref name="bodyRadians"/>); called whenever the shape is made or reset from the points.
+    /// </summary>
+    private protected virtual void ConfigureShape(Shape shape, Vector2 bodyPosition, float bodyRadians)
+    {
+    }
+
+    /// <summary>Runs <see cref="ConfigureShape"/> again on the fixture in the world, if there is one.</summary>
+    private protected void ReconfigureShape()
+    {
+        if (Fixture is { Body: { } body } fixture)
+        {
+            ConfigureShape(fixture.Shape, new Vector2(body.Position.X, body.Position.Y), body.Rotation);
+        }
+    }
+
+    /// <summary>A point in world units in the frame of a body at (<paramref name="bodyPosition"/>, <paramref name="bodyRadians"/>).</summary>
+    private protected static Vector2 ToBodyFrame(Vector2 world, Vector2 bodyPosition, float bodyRadians)
+    {
+        var (sin, cos) = MathF.SinCos(-bodyRadians);
+        var d = world - bodyPosition;
+        return new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos));
     }
 
     /// <summary>Writes the shape's outline in world units, as pairs of line ends.</summary>
@@ -255,11 +283,9 @@ public abstract class Collider : Component
     private void ComputeBodyPoints(Vector2 bodyPosition, float bodyRadians, Span<Vector2> points)
     {
         GetWorldPoints(points);
-        var (sin, cos) = MathF.SinCos(-bodyRadians);
         for (var i = 0; i < points.Length; i++)
         {
-            var d = points[i] - bodyPosition;
-            points[i] = new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos));
+            points[i] = ToBodyFrame(points[i], bodyPosition, bodyRadians);
         }
     }
 
@@ -284,5 +310,5 @@ public abstract class Collider : Component
         return _vertices;
     }
 
-    private static AetherVector2 ToAether(Vector2 v) => new(v.X, v.Y);
+    private protected static AetherVector2 ToAether(Vector2 v) => new(v.X, v.Y);
 }

@@ -1,16 +1,23 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Engine.Physics;
 
 /// <summary>
 /// A line segment from <see cref="PointA"/> to <see cref="PointB"/> in the object's local units. Solid from
 /// both sides; boxes slide across the joints of collinear edges without catching, which makes edges the
-/// boundary pieces of wall tiles.
+/// boundary pieces of wall tiles. A segment that is one link of a straight run of segments can be given its
+/// neighbours' far ends (<see cref="SetGhosts"/>): a box coming down on the joint then meets the run as one flat
+/// face and is never pushed sideways off this segment's end.
 /// </summary>
 public sealed class EdgeCollider : Collider
 {
     private Vector2 _pointA = new(-0.5f, 0f);
     private Vector2 _pointB = new(0.5f, 0f);
+    private Vector2 _ghostBefore;
+    private Vector2 _ghostAfter;
+    private bool _hasGhostBefore;
+    private bool _hasGhostAfter;
 
     /// <summary>Creates a segment from (−0.5, 0) to (0.5, 0).</summary>
     public EdgeCollider()
@@ -38,6 +45,41 @@ public sealed class EdgeCollider : Collider
             _pointB = value;
             ShapeChanged();
         }
+    }
+
+    /// <summary>The vertex before <see cref="PointA"/> in its run, world units; null when the run ends at A (a real corner).</summary>
+    public Vector2? GhostBefore => _hasGhostBefore ? _ghostBefore : null;
+
+    /// <summary>The vertex after <see cref="PointB"/> in its run, world units; null when the run ends at B (a real corner).</summary>
+    public Vector2? GhostAfter => _hasGhostAfter ? _ghostAfter : null;
+
+    /// <summary>
+    /// Sets the vertices of the run beyond this segment's ends, in world units: <paramref name="before"/> the far end
+    /// of the segment joined at <see cref="PointA"/>, <paramref name="after"/> that of the one joined at
+    /// <see cref="PointB"/>; null for an end where the run stops, which then collides as a corner. They may be set
+    /// before the collider is enabled, or at any time after: the shape in the world takes them at once. They are
+    /// fixed in the world, so set them again after moving the object.
+    /// </summary>
+    public void SetGhosts(Vector2? before, Vector2? after)
+    {
+        _hasGhostBefore = before.HasValue;
+        _ghostBefore = before.GetValueOrDefault();
+        _hasGhostAfter = after.HasValue;
+        _ghostAfter = after.GetValueOrDefault();
+        ReconfigureShape();
+    }
+
+    private protected override void ConfigureShape(Shape shape, Vector2 bodyPosition, float bodyRadians)
+    {
+        if (shape is not EdgeShape edge)
+        {
+            return;
+        }
+
+        edge.HasVertex0 = _hasGhostBefore;
+        edge.Vertex0 = _hasGhostBefore ? ToAether(ToBodyFrame(_ghostBefore, bodyPosition, bodyRadians)) : default;
+        edge.HasVertex3 = _hasGhostAfter;
+        edge.Vertex3 = _hasGhostAfter ? ToAether(ToBodyFrame(_ghostAfter, bodyPosition, bodyRadians)) : default;
     }
 
     private protected override void GetLocalPoints(Span<Vector2> points)
