@@ -35,8 +35,9 @@ public static class LevelArrivals
     }
 
     /// <summary>
-    /// The check panel's line for each arrival among several points of its kind and id, naming the one the box
-    /// arrives on; none for an arrival point that is alone.
+    /// The check panel's lines: for each arrival among several points of its kind and id, the one the box arrives
+    /// on; for each arrival with no wall under it, that the box falls from it (a box coming back through the next
+    /// level's start point lands on the end point, so an end point wants a floor).
     /// </summary>
     public static IReadOnlyList<string> Notes(IReadOnlyList<LevelArrival> arrivals, LevelPlace place)
     {
@@ -44,16 +45,20 @@ public static class LevelArrivals
         var notes = new List<string>();
         foreach (var arrival in arrivals)
         {
-            if (arrival.Count < 2)
-            {
-                continue;
-            }
-
+            var kind = arrival.OnEndPoint ? "end" : "start";
             var who = arrival.OnEndPoint ? "a box coming back arrives"
                 : place.Id is not { } id ? "a playtest arrives"
                 : id == 0 ? "the run starts"
                 : string.Create(CultureInfo.InvariantCulture, $"a box from level {id - 1} arrives");
-            notes.Add(string.Create(CultureInfo.InvariantCulture, $"{arrival.Count} {(arrival.OnEndPoint ? "end" : "start")} points {arrival.Id}: {who} on the one at {arrival.Cell} (last in the file)."));
+            if (arrival.Count >= 2)
+            {
+                notes.Add(string.Create(CultureInfo.InvariantCulture, $"{arrival.Count} {kind} points {arrival.Id}: {who} on the one at {arrival.Cell} (last in the file)."));
+            }
+
+            if (!arrival.OnFloor)
+            {
+                notes.Add(string.Create(CultureInfo.InvariantCulture, $"No wall under {kind} point {arrival.Id} at {arrival.Cell}: {who} there and falls."));
+            }
         }
 
         return notes;
@@ -89,6 +94,19 @@ public static class LevelArrivals
             }
         }
 
-        return count == 0 ? null : new LevelArrival(onEndPoint, id, cell, count);
+        return count == 0 ? null : new LevelArrival(onEndPoint, id, cell, count, HasWallAt(level, new Vector2Int(cell.X, cell.Y - 1)));
+    }
+
+    private static bool HasWallAt(LevelDataSo level, Vector2Int cell)
+    {
+        foreach (var tile in level.tiles)
+        {
+            if (tile.specialData is WallTileData && tile.position == cell)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -15,49 +15,55 @@ public sealed class LevelArrivalsTests
     {
         {
             "one point of each kind", 5,
-            [(0, 0, new StartPointTileData(5)), (6, 2, new EndPointTileData(6))],
+            [(0, 0, new StartPointTileData(5)), (6, 2, new EndPointTileData(6)), (0, -1, new WallTileData()), (6, 1, new WallTileData())],
             ["start 5 at (0, 0) of 1", "end 6 at (6, 2) of 1"],
             []
         },
         {
             "two start points: the last in the file, wherever it stands", 5,
-            [(8, 3, new StartPointTileData(5)), (6, 2, new EndPointTileData(6)), (-9, -4, new StartPointTileData(5))],
+            [(8, 3, new StartPointTileData(5)), (6, 2, new EndPointTileData(6)), (-9, -4, new StartPointTileData(5)), (8, 2, new WallTileData()), (6, 1, new WallTileData()), (-9, -5, new WallTileData())],
             ["start 5 at (-9, -4) of 2", "end 6 at (6, 2) of 1"],
             ["2 start points 5: a box from level 4 arrives on the one at (-9, -4) (last in the file)."]
         },
         {
             "three end points with other tiles between", 5,
-            [(0, 0, new StartPointTileData(5)), (13, 6, new EndPointTileData(6)), (1, 1, new WallTileData()), (-2, 6, new EndPointTileData(6)), (7, 4, new EndPointTileData(6)), (2, 2, new WallTileData())],
+            [(0, 0, new StartPointTileData(5)), (13, 6, new EndPointTileData(6)), (1, 1, new WallTileData()), (-2, 6, new EndPointTileData(6)), (7, 4, new EndPointTileData(6)), (2, 2, new WallTileData()), (0, -1, new WallTileData()), (13, 5, new WallTileData()), (-2, 5, new WallTileData()), (7, 3, new WallTileData())],
             ["start 5 at (0, 0) of 1", "end 6 at (7, 4) of 3"],
             ["3 end points 6: a box coming back arrives on the one at (7, 4) (last in the file)."]
         },
         {
             "ids that do not lead here: the way back is not an arrival, nor a way round, nor a wrong id", 5,
-            [(0, 0, new StartPointTileData(4)), (1, 0, new StartPointTileData(7)), (2, 0, new StartPointTileData(6)), (3, 0, new EndPointTileData(5)), (4, 0, new EndPointTileData(7)), (5, 0, new EndPointTileData(-6))],
+            [(0, 0, new StartPointTileData(4)), (1, 0, new StartPointTileData(7)), (2, 0, new StartPointTileData(6)), (3, 0, new EndPointTileData(5)), (4, 0, new EndPointTileData(7)), (5, 0, new EndPointTileData(-6)), (0, -1, new WallTileData()), (1, -1, new WallTileData()), (2, -1, new WallTileData()), (3, -1, new WallTileData()), (4, -1, new WallTileData()), (5, -1, new WallTileData())],
             [],
             []
         },
         {
             "a start and an end point in one cell both receive a box", 5,
-            [(3, 3, new StartPointTileData(5)), (3, 3, new EndPointTileData(6))],
+            [(3, 3, new StartPointTileData(5)), (3, 3, new EndPointTileData(6)), (3, 2, new WallTileData())],
             ["start 5 at (3, 3) of 1", "end 6 at (3, 3) of 1"],
             []
         },
         {
             "level 0: the run starts on its start point 0", 0,
-            [(2, 0, new StartPointTileData(0)), (4, 0, new StartPointTileData(0)), (9, 0, new EndPointTileData(1))],
+            [(2, 0, new StartPointTileData(0)), (4, 0, new StartPointTileData(0)), (9, 0, new EndPointTileData(1)), (2, -1, new WallTileData()), (4, -1, new WallTileData()), (9, -1, new WallTileData())],
             ["start 0 at (4, 0) of 2", "end 1 at (9, 0) of 1"],
             ["2 start points 0: the run starts on the one at (4, 0) (last in the file)."]
         },
         {
             "the last level's end points lead nowhere, so nothing comes back through them", 11,
-            [(0, 0, new StartPointTileData(11)), (6, 0, new EndPointTileData(12)), (7, 0, new EndPointTileData(12))],
+            [(0, 0, new StartPointTileData(11)), (6, 0, new EndPointTileData(12)), (7, 0, new EndPointTileData(12)), (0, -1, new WallTileData()), (6, -1, new WallTileData()), (7, -1, new WallTileData())],
             ["start 11 at (0, 0) of 1"],
             []
         },
         {
+            "an arrival with no wall under it: the box falls from it; a wall beside or two cells down is no floor", 5,
+            [(0, 0, new StartPointTileData(5)), (1, 0, new WallTileData()), (0, -2, new WallTileData()), (6, 2, new EndPointTileData(6)), (6, 1, new DamageZoneTileData(Direction.Up))],
+            ["start 5 at (0, 0) of 1", "end 6 at (6, 2) of 1"],
+            ["No wall under start point 5 at (0, 0): a box from level 4 arrives there and falls.", "No wall under end point 6 at (6, 2): a box coming back arrives there and falls."]
+        },
+        {
             "outside the chain a playtest arrives on the id of the first start point", null,
-            [(0, 0, new StartPointTileData(7)), (1, 0, new StartPointTileData(3)), (2, 0, new StartPointTileData(7)), (3, 0, new EndPointTileData(8)), (4, 0, new EndPointTileData(8))],
+            [(0, 0, new StartPointTileData(7)), (1, 0, new StartPointTileData(3)), (2, 0, new StartPointTileData(7)), (3, 0, new EndPointTileData(8)), (4, 0, new EndPointTileData(8)), (0, -1, new WallTileData()), (1, -1, new WallTileData()), (2, -1, new WallTileData()), (3, -1, new WallTileData()), (4, -1, new WallTileData())],
             ["start 7 at (2, 0) of 2"],
             ["2 start points 7: a playtest arrives on the one at (2, 0) (last in the file)."]
         },
@@ -75,6 +81,19 @@ public sealed class LevelArrivalsTests
         var shown = found.Select(a => $"{(a.OnEndPoint ? "end" : "start")} {a.Id} at {a.Cell} of {a.Count}").ToArray();
         Assert.True(arrivals.SequenceEqual(shown), $"{what}: [{string.Join(" | ", shown)}]");
         Assert.Equal(notes, LevelArrivals.Notes(found, place));
+    }
+
+    public static TheoryData<int> ShippedLevels() => [.. LevelScenes.Levels.Select(level => level.Id)];
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void EveryShippedArrivalPointStandsOnAWall(int id)
+    {
+        var level = LevelFileStore.Read(Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", $"Level{id}.json"));
+
+        var arrivals = LevelArrivals.Of(level, new LevelPlace(id, LevelScenes.Levels.Count));
+
+        Assert.All(arrivals, arrival => Assert.True(arrival.OnFloor, $"level {id}: {arrival}"));
     }
 
     [Fact]
