@@ -5,6 +5,9 @@ using Engine.Logging;
 using Scenes;
 using Springbox;
 
+var output = new GuardedOutput(Console.Out, Console.Error);
+Console.SetOut(output);
+
 Options options;
 try
 {
@@ -20,26 +23,26 @@ switch (options.Command)
 {
     case "help":
         Console.Out.WriteLine(CommandLine.Help);
-        return 0;
+        return output.Ended(0);
     case "version":
         Console.Out.WriteLine($"springbox {GameVersion.Text}");
-        return 0;
+        return output.Ended(0);
     case "list-assets":
         foreach (var (menu, type) in DataAssets.MenuEntries([typeof(GameContent).Assembly]))
         {
             Console.Out.WriteLine($"{menu.MenuName}\t{type.FullName}\t{menu.FileName}.json");
         }
 
-        return 0;
+        return output.Ended(0);
     case "map":
-        return MapRunner.Run(options, Console.Out, Console.Error);
+        return output.Ended(MapRunner.Run(options, Console.Out, Console.Error));
     case "new-asset":
         try
         {
             var folder = options.OutputFolder ?? Path.Combine(DataAssets.DefaultRoot(), "Data");
             var written = DataAssets.CreateDefault(options.Arguments[0], folder, [typeof(GameContent).Assembly]);
             Console.Out.WriteLine($"wrote {written}");
-            return 0;
+            return output.Ended(0);
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
         {
@@ -61,7 +64,7 @@ void AttachLog(Runtime runtime)
 
 if (options.Command == "simulate")
 {
-    return Simulator.Run(options, AttachLog, Console.Out, Console.Error);
+    return output.Ended(Simulator.Run(options, AttachLog, Console.Out, Console.Error));
 }
 
 if (options.Command == "edit")

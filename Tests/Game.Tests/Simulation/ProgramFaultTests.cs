@@ -52,6 +52,21 @@ public sealed class ProgramFaultTests : IDisposable
     public void AFullDiskOrAnEndlessFileIsOneLineAndExitCodeTwo(string arguments, string line) =>
         AssertRefused(Expand(arguments), line);
 
+    [DeviceTheory]
+    [InlineData("--help", 2)]
+    [InlineData("--version", 2)]
+    [InlineData("list-assets", 2)]
+    [InlineData("simulate --frames 5", 2)]
+    [InlineData("map Assets/Levels/Level3.json", 2)]
+    [InlineData("--headless --frames 30 --verbose", 0)]
+    public void AFullStandardOutputIsOneLineAndOnlyACommandWhoseOutputIsItsResultFails(string arguments, int code)
+    {
+        var result = ProgramProcess.Run(arguments.Replace("Assets/", Path.Combine(AppContext.BaseDirectory, "Assets") + "/", StringComparison.Ordinal), standardOutput: "/dev/full");
+
+        Assert.Equal(code, result.Code);
+        Assert.Equal("springbox: cannot write to standard output: No space left on device", Assert.Single(Lines(result.Error)));
+    }
+
     [Theory]
     [InlineData("simulate --frames 10 --trace {file}/trace.csv", "springbox simulate: cannot write the trace file {file}/trace.csv: ")]
     [InlineData("--headless --input {folder}/missing.txt", "springbox: {folder}/missing.txt: cannot read the input script: ")]

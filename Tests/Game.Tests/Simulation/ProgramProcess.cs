@@ -5,17 +5,31 @@ namespace Game.Tests.Simulation;
 /// <summary>Runs the built program as a process, the way scripts and CI use it, with its log in a temporary file unless the arguments name one, and a temporary config folder.</summary>
 internal static class ProgramProcess
 {
-    public static (int Code, string Output, string Error) Run(string arguments)
+    public static (int Code, string Output, string Error) Run(string arguments) => Run(arguments, standardOutput: null);
+
+    /// <summary>
+    /// As <see cref="Run(string)"/>, with standard output sent to <paramref name="standardOutput"/> (a path such as
+    /// /dev/full) through the shell instead of read back; the result's output is then empty.
+    /// </summary>
+    public static (int Code, string Output, string Error) Run(string arguments, string? standardOutput)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "Springbox", "bin",
             new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name, "net10.0", "Springbox.dll");
         Assert.True(File.Exists(program), $"build the program first: {program} is missing");
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(standardOutput is null ? "dotnet" : "/bin/sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (standardOutput is not null)
+        {
+            // sh -c 'exec "$0" "$@" > FILE' dotnet program args...: the shell only redirects, then becomes dotnet.
+            start.ArgumentList.Add("-c");
+            start.ArgumentList.Add($"exec \"$0\" \"$@\" > '{standardOutput}'");
+            start.ArgumentList.Add("dotnet");
+        }
+
         start.ArgumentList.Add(program);
         var words = arguments.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         foreach (var a in words)
