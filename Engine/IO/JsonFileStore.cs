@@ -117,14 +117,20 @@ public sealed class JsonFileStore
                 Directory.CreateDirectory(folder);
             }
 
-            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A device or a pipe is written in place: a rename would replace it with a plain file.
+            var special = FileKind.IsSpecial(Path);
+            using (var stream = new FileStream(special ? Path : TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 JsonSerializer.Serialize(stream, value, options);
                 stream.WriteByte((byte)'\n');
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk: !special);
             }
 
-            File.Move(TemporaryPath, Path, overwrite: true);
+            if (!special)
+            {
+                File.Move(TemporaryPath, Path, overwrite: true);
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or JsonException)
@@ -142,6 +148,12 @@ public sealed class JsonFileStore
 
     private void Refuse(string reason)
     {
+        if (FileKind.IsSpecial(Path))
+        {
+            _log.Warning($"the {_what} {Path} cannot be used ({reason}); it is not a file, so it is left where it is, and the game starts on defaults.");
+            return;
+        }
+
         try
         {
             File.Move(Path, BadPath, overwrite: true);

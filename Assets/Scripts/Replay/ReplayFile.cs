@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Engine;
 using Engine.InputSystem;
+using Engine.IO;
 
 namespace Replay;
 
@@ -86,13 +87,18 @@ public static class ReplayFile
         var temp = Path.Combine(Path.GetDirectoryName(full) ?? ".", $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
         try
         {
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            // A device or a pipe (--record /dev/null) is written in place: a rename would replace it with a plain file.
+            var special = FileKind.IsSpecial(full);
+            using (var file = new FileStream(special ? full : temp, FileMode.Create, FileAccess.Write))
             {
                 file.Write(Encoding.UTF8.GetBytes(text));
-                file.Flush(flushToDisk: true);
+                file.Flush(flushToDisk: !special);
             }
 
-            File.Move(temp, full, overwrite: true);
+            if (!special)
+            {
+                File.Move(temp, full, overwrite: true);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -132,6 +132,23 @@ public sealed class JsonFileStoreTests : IDisposable
         Assert.Empty(Warnings);
     }
 
+    [Fact]
+    public void ASocketInPlaceOfTheFileIsNeitherReplacedNorMovedAside()
+    {
+        // Stands for any device or pipe: a rename over it, or a move aside, would put a plain file in its place.
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        using var socket = SocketFile.At(FilePath);
+        var store = new JsonFileStore(FilePath, _log, "settings file");
+
+        Assert.False(store.Save(new Doc { Level = 1 }, Json));
+        Assert.Null(store.Load<Doc>(Json));
+
+        Assert.True(FileKind.IsSpecial(FilePath));
+        Assert.False(File.Exists(store.BadPath));
+        Assert.False(File.Exists(store.TemporaryPath));
+        Assert.Equal(2, Warnings.Count);
+    }
+
     public sealed class Doc
     {
         public int Level { get; set; }

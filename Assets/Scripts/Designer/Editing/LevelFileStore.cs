@@ -50,6 +50,14 @@ public sealed class LevelFileStore
         var bytes = Encoding.UTF8.GetBytes(Text(level));
         // Beside the target, so the rename stays on one file system and replaces the file in one step.
         var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
+        if (FileKind.IsSpecial(full))
+        {
+            // A device or a pipe is written in place: a rename would replace it with a plain file.
+            using var device = new FileStream(full, FileMode.Create, FileAccess.Write);
+            device.Write(bytes);
+            return;
+        }
+
         try
         {
             using (var stream = OpenTemporary(temporary))
