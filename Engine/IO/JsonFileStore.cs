@@ -4,11 +4,11 @@ using Engine.Logging;
 namespace Engine.IO;
 
 /// <summary>
-/// Keeps one JSON document in one file, safely: a save writes a temporary file beside it, flushes it to disk
-/// and renames it over the old file, so a crash or a full disk mid-save leaves the previous file whole. A file
-/// that does not parse, is too large, or holds values the caller's check refuses is moved aside with
-/// <c>.bad</c> added to its name (replacing an older one), so the player's file is kept for a look, and the
-/// caller goes on with its defaults. Every problem is logged as one warning; a folder that cannot be written
+/// Keeps one JSON document in one file, safely: a save goes through <see cref="AtomicFile"/> (a temporary file
+/// beside it, flushed to disk and renamed over the old file), so a crash or a full disk mid-save leaves the
+/// previous file whole. A file that does not parse, is too large, or holds values the caller's check refuses
+/// is moved aside with <c>.bad</c> added to its name (replacing an older one), so the player's file is kept for
+/// a look, and the caller goes on with its defaults. Every problem is logged as one warning; a folder that cannot be written
 /// warns once for the life of the store, however often it is saved to.
 /// </summary>
 public sealed class JsonFileStore
@@ -117,25 +117,12 @@ public sealed class JsonFileStore
                 Directory.CreateDirectory(folder);
             }
 
-            // A device or a pipe is written in place: a rename would replace it with a plain file.
-            var special = FileKind.IsSpecial(Path);
-            using (var stream = new FileStream(special ? Path : TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                JsonSerializer.Serialize(stream, value, options);
-                stream.WriteByte((byte)'\n');
-                stream.Flush(flushToDisk: !special);
-            }
-
-            if (!special)
-            {
-                File.Move(TemporaryPath, Path, overwrite: true);
-            }
-
+            byte[] bytes = [.. JsonSerializer.SerializeToUtf8Bytes(value, options), (byte)'\n'];
+            AtomicFile.Write(Path, bytes, TemporaryPath);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or JsonException)
         {
-            TryDelete(TemporaryPath);
             if (!_saveWarned)
             {
                 _saveWarned = true;
@@ -162,18 +149,6 @@ public sealed class JsonFileStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warning($"the {_what} {Path} cannot be used ({reason}) nor moved aside ({e.Message}); the game starts on defaults.");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing to be done: a stale temporary file is overwritten by the next save.
         }
     }
 }

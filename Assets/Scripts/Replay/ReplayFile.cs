@@ -87,22 +87,10 @@ public static class ReplayFile
         var temp = Path.Combine(Path.GetDirectoryName(full) ?? ".", $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
         try
         {
-            // A device or a pipe (--record /dev/null) is written in place: a rename would replace it with a plain file.
-            var special = FileKind.IsSpecial(full);
-            using (var file = new FileStream(special ? full : temp, FileMode.Create, FileAccess.Write))
-            {
-                file.Write(Encoding.UTF8.GetBytes(text));
-                file.Flush(flushToDisk: !special);
-            }
-
-            if (!special)
-            {
-                File.Move(temp, full, overwrite: true);
-            }
+            AtomicFile.Write(full, Encoding.UTF8.GetBytes(text), temp);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
             throw new IOException($"cannot write the replay {path}: {e.Message}", e);
         }
     }
@@ -116,17 +104,5 @@ public static class ReplayFile
         }
 
         return path;
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more can be done about a temporary file that cannot be removed either.
-        }
     }
 }

@@ -50,44 +50,6 @@ public sealed class LevelFileStore
         var bytes = Encoding.UTF8.GetBytes(Text(level));
         // Beside the target, so the rename stays on one file system and replaces the file in one step.
         var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
-        if (FileKind.IsSpecial(full))
-        {
-            // A device or a pipe is written in place: a rename would replace it with a plain file.
-            using var device = new FileStream(full, FileMode.Create, FileAccess.Write);
-            device.Write(bytes);
-            return;
-        }
-
-        try
-        {
-            using (var stream = OpenTemporary(temporary))
-            {
-                stream.Write(bytes);
-                if (stream is FileStream file)
-                {
-                    // On the disk before the rename makes it the level: a crash after it leaves the whole new file.
-                    file.Flush(flushToDisk: true);
-                }
-            }
-
-            File.Move(temporary, full, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The save has failed already; a stray temporary file is the lesser harm.
-        }
+        AtomicFile.Write(full, bytes, temporary, OpenTemporary);
     }
 }
