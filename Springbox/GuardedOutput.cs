@@ -22,78 +22,30 @@ internal sealed class GuardedOutput(TextWriter inner, TextWriter error) : TextWr
         return Failure is null ? code : 2;
     }
 
-    public override void Write(char value)
-    {
-        if (Failure is null)
-        {
-            try
-            {
-                inner.Write(value);
-            }
-            catch (IOException e)
-            {
-                Fail(e);
-            }
-        }
-    }
+    public override void Write(char value) => Guard(static (writer, c) => writer.Write(c), value);
 
-    public override void Write(string? value)
-    {
-        if (Failure is null)
-        {
-            try
-            {
-                inner.Write(value);
-            }
-            catch (IOException e)
-            {
-                Fail(e);
-            }
-        }
-    }
+    public override void Write(string? value) => Guard(static (writer, text) => writer.Write(text), value);
 
-    public override void Write(char[] buffer, int index, int count)
-    {
-        if (Failure is null)
-        {
-            try
-            {
-                inner.Write(buffer, index, count);
-            }
-            catch (IOException e)
-            {
-                Fail(e);
-            }
-        }
-    }
+    public override void Write(char[] buffer, int index, int count) =>
+        Guard(static (writer, part) => writer.Write(part.Buffer, part.Index, part.Count), (Buffer: buffer, Index: index, Count: count));
 
-    public override void WriteLine(string? value)
-    {
-        if (Failure is null)
-        {
-            try
-            {
-                inner.WriteLine(value);
-            }
-            catch (IOException e)
-            {
-                Fail(e);
-            }
-        }
-    }
+    public override void Flush() => Guard(static (writer, _) => writer.Flush(), 0);
 
-    public override void Flush()
+    // The lambdas are static, so a write allocates nothing for them.
+    private void Guard<T>(Action<TextWriter, T> write, T value)
     {
-        if (Failure is null)
+        if (Failure is not null)
         {
-            try
-            {
-                inner.Flush();
-            }
-            catch (IOException e)
-            {
-                Fail(e);
-            }
+            return;
+        }
+
+        try
+        {
+            write(inner, value);
+        }
+        catch (IOException e)
+        {
+            Fail(e);
         }
     }
 
