@@ -14,10 +14,8 @@ public sealed class EdgeCollider : Collider
 {
     private Vector2 _pointA = new(-0.5f, 0f);
     private Vector2 _pointB = new(0.5f, 0f);
-    private Vector2 _ghostBefore;
-    private Vector2 _ghostAfter;
-    private bool _hasGhostBefore;
-    private bool _hasGhostAfter;
+    private Vector2? _ghostBefore;
+    private Vector2? _ghostAfter;
 
     /// <summary>Creates a segment from (−0.5, 0) to (0.5, 0).</summary>
     public EdgeCollider()
@@ -48,10 +46,10 @@ public sealed class EdgeCollider : Collider
     }
 
     /// <summary>The vertex before <see cref="PointA"/> in its run, world units; null when the run ends at A (a real corner).</summary>
-    public Vector2? GhostBefore => _hasGhostBefore ? _ghostBefore : null;
+    public Vector2? GhostBefore => _ghostBefore;
 
     /// <summary>The vertex after <see cref="PointB"/> in its run, world units; null when the run ends at B (a real corner).</summary>
-    public Vector2? GhostAfter => _hasGhostAfter ? _ghostAfter : null;
+    public Vector2? GhostAfter => _ghostAfter;
 
     /// <summary>
     /// Sets the vertices of the run beyond this segment's ends, in world units: <paramref name="before"/> the far end
@@ -62,10 +60,8 @@ public sealed class EdgeCollider : Collider
     /// </summary>
     public void SetGhosts(Vector2? before, Vector2? after)
     {
-        _hasGhostBefore = before.HasValue;
-        _ghostBefore = before.GetValueOrDefault();
-        _hasGhostAfter = after.HasValue;
-        _ghostAfter = after.GetValueOrDefault();
+        _ghostBefore = before;
+        _ghostAfter = after;
         ReconfigureShape();
     }
 
@@ -76,10 +72,10 @@ public sealed class EdgeCollider : Collider
             return;
         }
 
-        edge.HasVertex0 = _hasGhostBefore;
-        edge.Vertex0 = _hasGhostBefore ? ToAether(ToBodyFrame(_ghostBefore, bodyPosition, bodyRadians)) : default;
-        edge.HasVertex3 = _hasGhostAfter;
-        edge.Vertex3 = _hasGhostAfter ? ToAether(ToBodyFrame(_ghostAfter, bodyPosition, bodyRadians)) : default;
+        edge.HasVertex0 = _ghostBefore.HasValue;
+        edge.Vertex0 = _ghostBefore is { } before ? ToAether(ToBodyFrame(before, bodyPosition, bodyRadians)) : default;
+        edge.HasVertex3 = _ghostAfter.HasValue;
+        edge.Vertex3 = _ghostAfter is { } after ? ToAether(ToBodyFrame(after, bodyPosition, bodyRadians)) : default;
     }
 
     private protected override void GetLocalPoints(Span<Vector2> points)
