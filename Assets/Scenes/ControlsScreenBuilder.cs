@@ -27,11 +27,8 @@ internal static class ControlsScreenBuilder
     public static ControlsMenu Build(Runtime runtime, OptionsMenu options)
     {
         var canvas = UiBuilder.CreateCanvas(runtime, "ControlsCanvas", Reference, 0.5f, ControlsOrder);
-        var shade = UiBuilder.CreateImage(canvas, "Backdrop", Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
-        shade.RectTransform.Stretch();
-        var box = UiBuilder.CreateImage(canvas, "ControlsPanel", Centre, Vector2.Zero, new Vector2(1020f, 650f), ScreenPanelColor);
-        box.Shape = ImageShape.RoundedRectangle;
-        box.CornerRadius = 16f;
+        Backdrop(canvas, 0.6f);
+        var box = RoundedPanel(canvas, "ControlsPanel", Centre, Vector2.Zero, new Vector2(1020f, 650f), ScreenPanelColor);
         Label(box, "Title", new Vector2(0f, 280f), new Vector2(600f, 48f), "Controls", 38f, Ink);
 
         string[] headers = ["Key", "Key 2", "Key 3", "Pad"];

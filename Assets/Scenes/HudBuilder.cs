@@ -61,7 +61,7 @@ internal static class HudBuilder
     public static void BuildMenu(Runtime runtime, GameManager manager, EventSystem events, RunTimer timer)
     {
         var canvas = UiBuilder.CreateCanvas(runtime, "MenuCanvas", Reference, 0.5f, MenuOrder);
-        Backdrop(canvas);
+        Backdrop(canvas, 0.55f);
         var box = Panel(canvas, "MenuPanel", new Vector2(420f, 570f));
         UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -50f), new Vector2(380f, 50f), "Paused", 40f, Ink);
 
@@ -100,7 +100,7 @@ internal static class HudBuilder
     public static void BuildRewindReminder(Runtime runtime, GameManager manager)
     {
         var canvas = UiBuilder.CreateCanvas(runtime, "RewindReminderCanvas", Reference, 0.5f, ReminderOrder);
-        Backdrop(canvas);
+        Backdrop(canvas, 0.55f);
         var box = Panel(canvas, "ReminderPanel", new Vector2(660f, 380f));
         UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -46f), new Vector2(600f, 44f), "Rewind", 38f, Accent);
         var body = UiBuilder.CreateText(
@@ -185,9 +185,7 @@ internal static class HudBuilder
     // Beside the menu's panel: the best times and this run's time, written as the menu opens.
     private static void BuildMenuRecords(Canvas canvas, RunTimer timer)
     {
-        var box = UiBuilder.CreateImage(canvas, "RecordsPanel", Centre, new Vector2(-390f, 120f), new Vector2(330f, 170f), PanelColor);
-        box.Shape = ImageShape.RoundedRectangle;
-        box.CornerRadius = 16f;
+        var box = RoundedPanel(canvas, "RecordsPanel", Centre, new Vector2(-390f, 120f), new Vector2(330f, 170f), PanelColor);
         box.RaycastTarget = false;
         var title = UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -26f), new Vector2(290f, 30f), "Times", 24f, Accent);
         title.RaycastTarget = false;
@@ -265,9 +263,7 @@ internal static class HudBuilder
     {
         var messageAt = new Vector2(0f, 150f);
         var messageSize = new Vector2(620f, 54f);
-        var box = UiBuilder.CreateImage(panel, "DeathPanel", BottomCentre, messageAt, messageSize, PanelColor);
-        box.Shape = ImageShape.RoundedRectangle;
-        box.CornerRadius = 16f;
+        var box = RoundedPanel(panel, "DeathPanel", BottomCentre, messageAt, messageSize, PanelColor);
         box.RaycastTarget = false;
         // The message first: it is the panel's first text, the one the closing level writes its words into.
         var text = UiBuilder.CreateText(box, "Message", Centre, Vector2.Zero, new Vector2(600f, 40f), "Red spikes hurt: every touch is a death.", 24f, Ink);
@@ -335,20 +331,7 @@ internal static class HudBuilder
         return button;
     }
 
-    private static void Backdrop(Canvas canvas)
-    {
-        // Covers the screen, so nothing below the dialog takes a click while it is open.
-        var shade = UiBuilder.CreateImage(canvas, "Backdrop", Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.55f));
-        shade.RectTransform.Stretch();
-    }
-
-    private static Image Panel(Canvas canvas, string name, Vector2 size)
-    {
-        var box = UiBuilder.CreateImage(canvas, name, Centre, Vector2.Zero, size, PanelColor);
-        box.Shape = ImageShape.RoundedRectangle;
-        box.CornerRadius = 16f;
-        return box;
-    }
+    private static Image Panel(Canvas canvas, string name, Vector2 size) => RoundedPanel(canvas, name, Centre, Vector2.Zero, size, PanelColor);
 
     private static Button MenuButton(Image box, string name, float y, string label)
     {

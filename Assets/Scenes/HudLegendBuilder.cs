@@ -19,9 +19,7 @@ internal static class HudLegendBuilder
     /// <summary>Builds the legend to the right of the menu's <paramref name="menuPanel"/>.</summary>
     public static void BuildLegend(Image menuPanel)
     {
-        var box = UiBuilder.CreateImage(menuPanel, "IconLegend", RightCentre, new Vector2(20f + (Width / 2f), 0f), new Vector2(Width, 320f), PanelColor);
-        box.Shape = ImageShape.RoundedRectangle;
-        box.CornerRadius = 16f;
+        var box = RoundedPanel(menuPanel, "IconLegend", RightCentre, new Vector2(20f + (Width / 2f), 0f), new Vector2(Width, 320f), PanelColor);
         box.RaycastTarget = false;
         Label(box, "Title", new Vector2(0f, 122f), new Vector2(Width - 40f, 34f), "Level icons", 26f, Ink, TextAlignment.MiddleCenter);
 

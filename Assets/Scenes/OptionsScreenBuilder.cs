@@ -32,11 +32,8 @@ internal static class OptionsScreenBuilder
     {
         var settings = PlayerSettings.Of(runtime);
         var canvas = UiBuilder.CreateCanvas(runtime, "OptionsCanvas", Reference, 0.5f, OptionsOrder);
-        var shade = UiBuilder.CreateImage(canvas, "Backdrop", Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.6f));
-        shade.RectTransform.Stretch();
-        var box = UiBuilder.CreateImage(canvas, "OptionsPanel", Centre, Vector2.Zero, new Vector2(700f, 640f), ScreenPanelColor);
-        box.Shape = ImageShape.RoundedRectangle;
-        box.CornerRadius = 16f;
+        Backdrop(canvas, 0.6f);
+        var box = RoundedPanel(canvas, "OptionsPanel", Centre, Vector2.Zero, new Vector2(700f, 640f), ScreenPanelColor);
         UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -40f), new Vector2(640f, 48f), "Options", 38f, Ink).RaycastTarget = false;
 
         var options = settings.Options;

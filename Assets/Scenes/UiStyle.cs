@@ -66,4 +66,23 @@ internal static class UiStyle
 
         return button;
     }
+
+    /// <summary>
+    /// A panel in the game's look on <paramref name="parent"/>: a plate of <paramref name="color"/> with rounded
+    /// corners, at <paramref name="position"/> from <paramref name="anchor"/>, <paramref name="size"/> UI units.
+    /// </summary>
+    public static Image RoundedPanel(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    {
+        var panel = UiBuilder.CreateImage(parent, name, anchor, position, size, color);
+        panel.Shape = ImageShape.RoundedRectangle;
+        panel.CornerRadius = 16f;
+        return panel;
+    }
+
+    /// <summary>A black shade of <paramref name="opacity"/> over the whole canvas: nothing below a screen or dialog takes a click.</summary>
+    public static void Backdrop(Canvas canvas, float opacity)
+    {
+        var shade = UiBuilder.CreateImage(canvas, "Backdrop", Centre, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, opacity));
+        shade.RectTransform.Stretch();
+    }
 }
