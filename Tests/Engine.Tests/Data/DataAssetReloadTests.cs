@@ -55,6 +55,26 @@ public sealed class DataAssetReloadTests : IDisposable
     }
 
     [Fact]
+    public void AFileWrittenAfterItsPreloadBeganIsReadAfreshByTheFirstLatestLoad()
+    {
+        var path = Path.Combine(_root, "note.json");
+        File.WriteAllText(path, """{ "text": "first" }""");
+        var store = new DataAssets(_root);
+        store.Preload<NoteSo>("note.json");
+        // The preload has begun reading (it may still see either text) before the file changes.
+        Assert.True(SpinWait.SpinUntil(() => store.FileReads == 1, TimeSpan.FromSeconds(10)));
+
+        File.WriteAllText(path, """{ "text": "second" }""");
+        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(5));
+
+        Assert.True(store.TryLoadLatest<NoteSo>("note.json", out var latest, out var error));
+        Assert.Null(error);
+        Assert.Equal("second", latest!.text);
+        Assert.Same(latest, store.Load<NoteSo>("note.json"));
+        Assert.Equal(2, store.FileReads);
+    }
+
+    [Fact]
     public void AFileNeverReadIsLoadedAsByTryLoadAndAFailureIsNotRemembered()
     {
         var store = new DataAssets(_root);
