@@ -2,9 +2,10 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Templates;
+using Run;
 using Templates;
 
-namespace Scenes;
+namespace Scenes.Levels;
 
 /// <summary>
 /// What each level scene adds beside its tiles: the tutorial hints of the first levels, the fake walls and the

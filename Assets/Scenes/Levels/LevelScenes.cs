@@ -7,7 +7,7 @@ using Engine.Templates;
 using Level;
 using Templates;
 
-namespace Scenes;
+namespace Scenes.Levels;
 
 /// <summary>
 /// The level scenes, one per level, registered after the main scene in level order (build index = level

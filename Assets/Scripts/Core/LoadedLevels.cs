@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Level;
+namespace Core;
 
 /// <summary>
 /// The levels loaded in one game, each as the rectangle its cells cover: where the player's box belongs. A

@@ -1,7 +1,7 @@
 using Core;
 using Engine;
 using Engine.InputSystem;
-using Game;
+using Settings;
 
 namespace Player;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Core;
 using Engine.Physics;
-using Game;
 using Utility;
 
 namespace Player;

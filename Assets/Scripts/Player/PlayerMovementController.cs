@@ -4,7 +4,6 @@ using Core;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Level;
 
 namespace Player;
 

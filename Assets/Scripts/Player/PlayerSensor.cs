@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Audio;
+using Core;
 using Engine;
 using Engine.Logging;
 using Engine.Physics;
-using Game;
 
 namespace Player;
 
