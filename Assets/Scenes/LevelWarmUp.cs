@@ -1,6 +1,7 @@
 using Designer;
 using Engine;
 using Engine.Hosting;
+using Scenes.Levels;
 
 namespace Scenes;
 

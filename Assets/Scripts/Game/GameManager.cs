@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Core;
 using Engine;
 using Engine.Routines;
 using Engine.Scenes;
@@ -375,6 +376,7 @@ public sealed partial class GameManager : Component
     protected override void Awake()
     {
         Runtime.SetService(this);
+        Runtime.SetService<ILevelFlow>(this);
         Player = Runtime.FindFirst<PlayerSensor>()?.SceneObject;
         Mask = new LevelMask(Runtime, _maskRectTransform, maskSpringData);
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Audio;
-using Game;
+using Core;
 using Settings;
 
 namespace Player;
@@ -17,13 +16,10 @@ public sealed partial class PlayerMovementController
             return;
         }
 
-        if (GameManager.Instance is { } manager)
-        {
-            manager.DeathCount = manager.DeathCount + 1;
-        }
+        Flow?.CountDeath();
 
-        AudioManager.Instance?.StopPlayback("slide");
-        AudioManager.Instance?.PlayOneShot("hurt", 1f);
+        Sounds?.StopPlayback("slide");
+        Sounds?.PlayOneShot("hurt", 1f);
         _anythingChanged = true;
         isDead = true;
         _deathPace = PlayerSettings.Of(Runtime).Assist.ShorterRetry ? 2f : 1f;
@@ -33,10 +29,7 @@ public sealed partial class PlayerMovementController
         m_animator?.Play("Hurt");
         BoxVisuals()?.GetHurt();
         deadStartParticleSystem?.Play();
-        if (GameManager.Instance is { } reloader)
-        {
-            reloader.ReloadCurrentLevel();
-        }
+        Flow?.ReloadCurrentLevel();
     }
 
     /// <summary>
@@ -47,11 +40,7 @@ public sealed partial class PlayerMovementController
     {
         var p = Position2D;
         Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The box left the level at ({p.X:0.00}, {p.Y:0.00}): it counts as a death and the level reloads."));
-        if (GameManager.Instance is { } manager)
-        {
-            manager.CurrentLoadReason = LoadReason.Death;
-        }
-
+        Flow?.MarkNextLoadAsDeath();
         GetHurt(Vector2.Zero);
     }
 
@@ -67,7 +56,7 @@ public sealed partial class PlayerMovementController
             return;
         }
 
-        AudioManager.Instance?.PlayOneShot("hurt", 1f);
+        Sounds?.PlayOneShot("hurt", 1f);
         _anythingChanged = true;
         m_animator?.Play("Hurt");
         var speed = movementInfo.JumpImpulseSpeed;
@@ -89,7 +78,7 @@ public sealed partial class PlayerMovementController
         {
             realDead = true;
             deadEndParticleSystem?.Play();
-            AudioManager.Instance?.PlayOneShot("death", 1f);
+            Sounds?.PlayOneShot("death", 1f);
             BoxVisuals()?.SceneObject.SetActive(false);
         }
     }
