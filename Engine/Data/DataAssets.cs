@@ -124,14 +124,13 @@ public sealed class DataAssets
         var key = Normalize(path);
         if (!_cache.TryGetValue(key, out var cached) || cached is not T current)
         {
-            var preloaded = _preloads.ContainsKey(key);
-            if (!TryLoad(path, out asset, out error) || !preloaded)
+            if (_preloads.TryGetValue(key, out var preload) && preload.Stamp != FileStamp.Of(Path.Combine(Root, key)))
             {
-                return error is null;
+                // Written since the preload began: what it read (or failed to read) is not the latest.
+                _preloads.Remove(key);
             }
 
-            // A preload read the file some time ago: one written since is read afresh below, as for a cached asset.
-            current = asset!;
+            return TryLoad(path, out asset, out error);
         }
 
         asset = current;
