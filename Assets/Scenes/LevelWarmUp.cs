@@ -8,9 +8,10 @@ namespace Scenes;
 /// <summary>
 /// Readies a level's first build while the press-any-key prompt waits. Its files start reading into the game's own
 /// asset cache, and on a worker thread the level is built once in a game of its own, which is then dropped: the code
-/// that builds and runs a level is compiled and the JSON reader set up by then. Built cold, level 0 took 35 to 58 ms
-/// of the frame in which play begins (two or three missed frames at 60 frames a second); warmed, under 10 ms. The
-/// game being played is not touched, so what it does and records is the same either way.
+/// that builds and runs a level is compiled and the JSON reader set up by then. Built cold, level 0 took 35 ms or
+/// more of the frame in which play begins (two or three missed frames at 60 frames a second); warmed, about a fifth
+/// of that (docs/measured.md, "The first build"). The game being played is not touched, so what it does and
+/// records is the same either way.
 /// </summary>
 public static class LevelWarmUp
 {
