@@ -98,8 +98,8 @@ internal static class Simulator
         replay.Attach(runtime, startLevel, error, "springbox simulate");
 
         var portals = new List<string>();
-        SceneObject? watched = null;
-        var wasTeleporting = false;
+        // Heard as the box enters: with an instant retry speed the box is replaced within that frame, never seen teleporting.
+        manager.PortalEntered += (onEndPoint, id) => portals.Add((onEndPoint ? "start:" : "end:") + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         var frames = replay.FrameLimit ?? DefaultFrames;
         var ran = 0;
         for (; ran < frames && !runtime.QuitRequested; ran++)
@@ -107,20 +107,6 @@ internal static class Simulator
             host.Step(1);
             start.AfterFrame(runtime);
 
-            var player = manager.Player;
-            if (!ReferenceEquals(player, watched))
-            {
-                watched = player;
-                wasTeleporting = false;
-            }
-
-            var teleporting = player.IsAlive() && player.GetComponent<PlayerMovementController>() is { isTeleporting: true };
-            if (teleporting && !wasTeleporting)
-            {
-                portals.Add((manager.fromExit ? "start:" : "end:") + manager.nextId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            }
-
-            wasTeleporting = teleporting;
             trace?.WriteRow(ran, runtime, manager);
             replay.AfterFrame(runtime);
         }

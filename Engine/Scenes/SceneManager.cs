@@ -5,7 +5,9 @@ namespace Engine.Scenes;
 /// <para>Timing: an asynchronous load or unload asked for in frame N runs at the start of frame N+1
 /// (after input is read, before the physics steps). A load builds the scene's objects and runs their
 /// creation callbacks; an unload destroys them and runs their disable and destroy callbacks. The
-/// operation then reports completion, so a routine waiting for it resumes in frame N+1's resume pass.</para>
+/// operation then reports completion, so a routine waiting for it resumes in frame N+1's resume pass.
+/// Operations run in the order they were asked for: a load asked for while the same scene's unload is pending
+/// builds the scene afresh right after the unload, in the same frame.</para>
 /// </summary>
 public sealed class SceneManager
 {
@@ -59,17 +61,17 @@ public sealed class SceneManager
     public Scene LoadScene(int buildIndex)
     {
         CheckIndex(buildIndex);
-        CheckNotLoaded(buildIndex);
+        CheckNotLoaded(buildIndex, unloadPendingCounts: false);
         return Build(buildIndex);
     }
 
     /// <summary>Starts an additive load; see the class remarks for when it runs and completes.</summary>
     /// <exception cref="ArgumentOutOfRangeException">No scene has this build index.</exception>
-    /// <exception cref="InvalidOperationException">The scene is loaded or its load is pending.</exception>
+    /// <exception cref="InvalidOperationException">The scene is loaded (and not being unloaded) or its load is pending.</exception>
     public SceneOperation LoadSceneAsync(int buildIndex)
     {
         CheckIndex(buildIndex);
-        CheckNotLoaded(buildIndex);
+        CheckNotLoaded(buildIndex, unloadPendingCounts: true);
         var op = new SceneOperation(buildIndex, isLoad: true);
         _pending.Add(op);
         return op;
@@ -192,9 +194,11 @@ public sealed class SceneManager
         }
     }
 
-    private void CheckNotLoaded(int buildIndex)
+    // A pending unload frees the scene for a load queued after it, not for one built at once.
+    private void CheckNotLoaded(int buildIndex, bool unloadPendingCounts)
     {
-        if (GetLoadedScene(buildIndex) is not null || _pending.Exists(p => p.IsLoad && p.BuildIndex == buildIndex))
+        var staysLoaded = GetLoadedScene(buildIndex) is not null && !(unloadPendingCounts && _pending.Exists(p => !p.IsLoad && p.BuildIndex == buildIndex));
+        if (staysLoaded || _pending.Exists(p => p.IsLoad && p.BuildIndex == buildIndex))
         {
             throw new InvalidOperationException($"Scene \"{_definitions[buildIndex].Name}\" (build index {buildIndex}) is already loaded or loading.");
         }

@@ -16,6 +16,7 @@ public sealed partial class GameManager : ILevelFlow
         CurrentLoadReason = LoadReason.Teleport;
         fromExit = onEndPoint;
         nextId = portalId;
+        PortalEntered?.Invoke(onEndPoint, portalId);
     }
 
     bool ILevelFlow.AwaitsArrivalOn(bool onEndPoint, int portalId) => NeedSpawnPlayer && fromExit == onEndPoint && nextId == portalId;

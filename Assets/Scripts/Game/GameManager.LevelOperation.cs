@@ -43,14 +43,15 @@ public sealed partial class GameManager
         Phase = phase;
         MenuActive = false;
         Time.TimeScale = 0f;
-        // A death with the shorter retry runs every wait of its sequence at double pace, the mask with it.
+        // A death with the shorter retry runs every wait of its sequence at double pace, the mask with it; the retry
+        // speed's rules set the mask's own pace beneath that.
         var pace = _assist.OfLevelOperation(death);
-        Mask.SetPace(pace);
+        Mask.SetPace(pace * rules.MaskPace);
         MusicManager.Instance?.SetReversed(!nonStacking);
 
         while (phase != LevelPhase.Idle)
         {
-            yield return BeginPhase(phase, levelId, newRun, rules.SecondsOf(phase, death) / pace);
+            yield return BeginPhase(phase, levelId, newRun, rules, rules.SecondsOf(phase, death) / pace);
             EndPhase(phase, levelId, loadType);
             var next = LevelOperation.Next(phase, Facts());
             if (LevelOperation.IsBusy(phase) && !LevelOperation.IsBusy(next))
@@ -74,10 +75,21 @@ public sealed partial class GameManager
         yield return Wait.ForRealSeconds(seconds);
     }
 
+    // A mask phase's wait, once the mask has its targets: it is put on them at once where the rules say so.
+    private Wait MaskWait(LevelFlowRules rules, float seconds)
+    {
+        if (rules.SnapMask)
+        {
+            Mask.Snap();
+        }
+
+        return WaitForRealSeconds(seconds);
+    }
+
     private LevelFacts Facts() => new(_currentMaskState, Player.IsAlive(), _loadedLevelIds.Count);
 
     // A phase's work on the way in, and what it then waits for (real seconds: the phase's own, paced).
-    private Wait BeginPhase(LevelPhase phase, int levelId, bool newRun, float seconds)
+    private Wait BeginPhase(LevelPhase phase, int levelId, bool newRun, LevelFlowRules rules, float seconds)
     {
         switch (phase)
         {
@@ -86,14 +98,16 @@ public sealed partial class GameManager
                 return Wait.For(StartRoutine(WaitSetIfNoShowBugReminder()));
             case LevelPhase.FocusOut:
                 Mask.FocusOut(DepartureFocus(Player!));
-                return WaitForRealSeconds(seconds);
+                return MaskWait(rules, seconds);
             case LevelPhase.Close:
                 Mask.Close();
-                return WaitForRealSeconds(seconds);
+                return MaskWait(rules, seconds);
             case LevelPhase.Unload:
                 var (unloadedId, unloaded) = PopLevel();
                 _hudIcons.ShowUnloaded(unloadedId);
-                return Wait.For(Runtime.Scenes.UnloadSceneAsync(unloaded.BuildIndex));
+                var unload = Runtime.Scenes.UnloadSceneAsync(unloaded.BuildIndex);
+                // Queued behind the unloads, the load runs in the same frame as they do.
+                return rules.LoadBehindUnloads ? Wait.ForRealSeconds(0f) : Wait.For(unload);
             case LevelPhase.Load:
                 if (newRun)
                 {
@@ -104,10 +118,10 @@ public sealed partial class GameManager
                 return Wait.For(Runtime.Scenes.LoadSceneAsync(_levelScenes[levelId].BuildIndex));
             case LevelPhase.FocusIn:
                 Mask.FocusIn(ArrivalFocus());
-                return WaitForRealSeconds(seconds);
+                return MaskWait(rules, seconds);
             case LevelPhase.Open:
                 Mask.Open();
-                return WaitForRealSeconds(seconds);
+                return MaskWait(rules, seconds);
             default:
                 throw new ArgumentOutOfRangeException(nameof(phase), phase, "Not a phase of a level operation.");
         }

@@ -74,6 +74,7 @@ public sealed partial class GameManager : Component
     private readonly MenuKeys _menuKeys;
     private readonly AssistPace _assist;
     private readonly MainScenePlayer _mainScenePlayer;
+    private LevelFlowRules? _rules;
 
     /// <summary>A manager whose references the main scene sets before its creation callback runs.</summary>
     public GameManager()
@@ -156,6 +157,13 @@ public sealed partial class GameManager : Component
     /// </summary>
     public event Action<int, LevelLoadType>? LevelArrived;
 
+    /// <summary>
+    /// Raised when the box enters a start or end point that leads somewhere, before the level change it asks for begins
+    /// (which, with no wait, may replace the box within the same frame): whether the next box arrives on an end point,
+    /// and the portal's id.
+    /// </summary>
+    public event Action<bool, int>? PortalEntered;
+
     /// <summary>Raised when a new run begins (<see cref="PlayAgain"/>), with the mask shut and every level unloaded, before level 0 loads.</summary>
     public event Action? NewRunBegun;
 
@@ -168,8 +176,15 @@ public sealed partial class GameManager : Component
     /// <summary>Where the game flow stands: the prompt, a phase of a level operation, or play.</summary>
     internal LevelPhase Phase { get; private set; } = LevelPhase.Prompt;
 
-    /// <summary>The level operation's timings and the phases a restart may begin in; read when an operation or a restart begins.</summary>
-    internal LevelFlowRules Rules { get; set; } = LevelFlowRules.AsDesigned;
+    /// <summary>
+    /// The level operation's timings and the phases a restart may begin in, read when an operation or a restart begins:
+    /// those of the player's retry speed, unless set.
+    /// </summary>
+    internal LevelFlowRules Rules
+    {
+        get => _rules ?? LevelFlowRules.For(PlayerSettings.Of(Runtime).Options.RetrySpeed);
+        set => _rules = value;
+    }
 
     /// <summary>Whether a restart (the restart key, "Restart level", Play again) may begin now, the dialogs aside.</summary>
     internal bool CanRestart => Rules.RestartableIn.Contains(Phase);

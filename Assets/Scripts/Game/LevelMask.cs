@@ -116,6 +116,20 @@ internal sealed class LevelMask
         Y.ResetStiffnessDamping(stiffness, damping);
     }
 
+    /// <summary>Puts the circle on its targets at once, at rest, and shows it so in this frame's drawing.</summary>
+    public void Snap()
+    {
+        Scale.WithClamp(TargetScale, TargetScale);
+        X.WithClamp(TargetX, TargetX);
+        Y.WithClamp(TargetY, TargetY);
+        if (_element.IsAlive())
+        {
+            var s = Scale.CurrentValue;
+            _element.Transform.LocalScale = new Vector3(s, s, s);
+            _element.AnchoredPosition = new Vector2(X.CurrentValue, Y.CurrentValue);
+        }
+    }
+
     /// <summary>On the way out of a level: closes in to a small circle over <paramref name="focus"/> (world units).</summary>
     public void FocusOut(Vector3 focus) => FocusOn(focus, FocusOutScale, snap: false);
 

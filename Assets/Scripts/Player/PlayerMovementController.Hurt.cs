@@ -22,7 +22,7 @@ public sealed partial class PlayerMovementController
         Sounds?.PlayOneShot("hurt", 1f);
         _anythingChanged = true;
         isDead = true;
-        _deathPace = PlayerSettings.Of(Runtime).Assist.ShorterRetry ? 2f : 1f;
+        _deathPace = AssistPace.OfDeathSequence(PlayerSettings.Of(Runtime));
         playerCollider?.SetActive(false);
         _rb.GravityScale = 0f;
         _rb.Velocity = knockbackVelocity;

@@ -1,3 +1,6 @@
+using System.Text.Json.Serialization;
+using Engine.Data;
+
 namespace Settings;
 
 /// <summary>The player's options. Every default is the game as it plays out of the box.</summary>
@@ -17,6 +20,13 @@ public sealed class OptionSettings
 
     /// <summary>On a retry, draw the previous attempt's box faintly beside the new one.</summary>
     public bool Ghost { get; set; }
+
+    /// <summary>How fast a death, a restart or a level change gives the box back; not an assist.</summary>
+    [JsonConverter(typeof(ExactEnumJsonConverter<RetrySpeed>))]
+    public RetrySpeed RetrySpeed { get; set; } = RetrySpeed.AsDesigned;
+
+    /// <summary>Open the menu when the window loses the focus during play (a script's run never pauses).</summary>
+    public bool PauseOnFocusLoss { get; set; } = true;
 
     /// <summary>A copy, for comparing before and after an edit.</summary>
     public OptionSettings Clone() => (OptionSettings)MemberwiseClone();

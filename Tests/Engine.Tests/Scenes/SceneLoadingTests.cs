@@ -119,13 +119,36 @@ public sealed class SceneLoadingTests
         var first = host.Runtime.Scenes.GetLoadedScene(1)!.RootObjects[0];
 
         host.Runtime.Scenes.UnloadSceneAsync(1);
-        Assert.Throws<InvalidOperationException>(() => host.Runtime.Scenes.LoadSceneAsync(1));
         host.Step();
         host.Runtime.Scenes.LoadSceneAsync(1);
         host.Step();
 
         Assert.False(first.IsAlive());
         Assert.True(host.Runtime.Scenes.GetLoadedScene(1)!.RootObjects[0].IsAlive());
+    }
+
+    [Fact]
+    public void A_load_asked_for_behind_the_scenes_own_unload_rebuilds_it_in_the_same_frame()
+    {
+        var journal = new List<string>();
+        var host = HostWithScenes(journal);
+        host.Runtime.Scenes.LoadSceneAsync(1);
+        host.Step();
+        var first = host.Runtime.Scenes.GetLoadedScene(1)!.RootObjects[0];
+        journal.Clear();
+
+        var unload = host.Runtime.Scenes.UnloadSceneAsync(1);
+        var load = host.Runtime.Scenes.LoadSceneAsync(1);
+        // Only a load queued behind the unload may wait for it: one built at once, or a second load, would make two.
+        Assert.Throws<InvalidOperationException>(() => host.Runtime.Scenes.LoadScene(1));
+        Assert.Throws<InvalidOperationException>(() => host.Runtime.Scenes.LoadSceneAsync(1));
+        host.Step();
+
+        Assert.True(unload.IsDone && load.IsDone);
+        Assert.False(first.IsAlive());
+        Assert.Equal(["tile.OnDisable", "tile.OnDestroy", "tile.Awake", "tile.OnEnable", "tile.Start", "tile.Update"], journal);
+        Assert.Single(host.Runtime.Scenes.LoadedScenes, s => s.BuildIndex == 1);
+        Assert.Same(load.Scene, host.Runtime.Scenes.GetLoadedScene(1));
     }
 
     [Theory]

@@ -120,9 +120,9 @@ public class LevelPhaseTests
     public void TheRestartKeyWhileTheMaskOpensIsTakenOnlyWhereTheRulesAllowARestart(bool restartableWhileOpening)
     {
         var game = new FlowGame().Started();
-        if (restartableWhileOpening)
+        if (!restartableWhileOpening)
         {
-            game.Manager.Rules = LevelFlowRules.AsDesigned with { RestartableIn = [LevelPhase.Idle, LevelPhase.Open] };
+            game.Manager.Rules = LevelFlowRules.AsDesigned with { RestartableIn = [LevelPhase.Idle] };
         }
 
         game.Manager.CurrentLoadReason = LoadReason.Death;
