@@ -133,7 +133,8 @@ public sealed class DesktopHost
             while (!WindowShouldClose() && !runtime.QuitRequested && (_options.Frames is not { } max || FramesRun < max))
             {
                 FrameKeys.Take();
-                HandleWindowKeys(runtime);
+                input.BeginFrame();
+                HandleWindowKeys(runtime, input.Chord);
                 if (runtime.Screen.Fullscreen != fullscreen)
                 {
                     // The window key or the game asked for the other mode.
@@ -286,10 +287,9 @@ public sealed class DesktopHost
         return LoadRenderTexture(box.Width, box.Height);
     }
 
-    private static void HandleWindowKeys(Runtime runtime)
+    private static void HandleWindowKeys(Runtime runtime, WindowChord chord)
     {
-        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (WentDown(KeyboardKey.F11) || (alt && (WentDown(KeyboardKey.Enter) || WentDown(KeyboardKey.KpEnter))))
+        if (WentDown(KeyboardKey.F11) || chord.FullscreenAsked)
         {
             runtime.Screen.Fullscreen = !runtime.Screen.Fullscreen;
         }

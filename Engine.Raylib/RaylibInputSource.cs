@@ -13,18 +13,30 @@ namespace Engine.Raylib;
 /// first key or pad button that went down in a frame (and a stick leaving the centre) as the frame's press.
 /// Keys are read through a <see cref="KeyTapSampler"/>, so a key tapped between two frames is down for one frame.
 /// </summary>
-internal sealed class RaylibInputSource(InputBindings bindings, IKeyboardState? keyboard = null) : IInputSource
+internal sealed class RaylibInputSource : IInputSource
 {
     private const int MaxPads = 4;
     private const int MaxTouches = 10;
-    private RaylibBindings _bindings = new(bindings);
-    private readonly IKeyboardState _keyboard = keyboard ?? RaylibKeyboard.Instance;
-    private readonly KeyTapSampler _keys = new(keyboard ?? RaylibKeyboard.Instance);
+    private RaylibBindings _bindings;
+    private readonly IKeyboardState _keyboard;
+    private readonly KeyTapSampler _keys;
+    private bool _sampled;
     private bool _stickWasCentred = true;
     private DevicePress? _press;
     private readonly (int Id, Vector2 Position)[] _lastTouches = new (int, Vector2)[MaxTouches];
     private readonly (int Id, Vector2 Position)[] _touches = new (int, Vector2)[MaxTouches];
     private int _lastTouchCount;
+
+    public RaylibInputSource(InputBindings bindings, IKeyboardState? keyboard = null)
+    {
+        _bindings = new RaylibBindings(bindings);
+        _keyboard = keyboard ?? RaylibKeyboard.Instance;
+        _keys = new KeyTapSampler(_keyboard);
+        Chord = new WindowChord(_keyboard, _keys);
+    }
+
+    /// <summary>The window's Alt+Enter, as this frame's keys make it.</summary>
+    public WindowChord Chord { get; }
 
     /// <summary>Where the view sits in the window this frame, for the pointer conversion.</summary>
     public Letterbox View { get; set; } = Letterbox.Fit(1280, 720);
@@ -44,16 +56,31 @@ internal sealed class RaylibInputSource(InputBindings bindings, IKeyboardState? 
 
     public DevicePress? ReadPress(int frame) => _press;
 
-    public InputSnapshot Read(int frame)
+    /// <summary>
+    /// Takes this frame's keys: the host calls it once a frame, before its window keys, so both see the same Alt+Enter;
+    /// a <see cref="Read"/> without it since the last read takes them itself.
+    /// </summary>
+    public void BeginFrame()
     {
         _keys.BeginFrame();
+        Chord.BeginFrame();
+        _sampled = true;
+    }
+
+    public InputSnapshot Read(int frame)
+    {
+        if (!_sampled)
+        {
+            BeginFrame();
+        }
+
+        _sampled = false;
         _press = ReadKeyPress(_keyboard.WentDown);
         var held = InputButtons.None;
-        var altHeld = _keyboard.IsDown(KeyboardKey.LeftAlt) || _keyboard.IsDown(KeyboardKey.RightAlt);
         foreach (var (key, button) in _bindings.BoundKeys)
         {
-            // Alt+Enter is the fullscreen toggle, not a menu confirm.
-            if (_keys.Held(key) && !(altHeld && button == InputButtons.Submit))
+            // An Enter taken by Alt+Enter is the window's, not a menu's confirm.
+            if (_keys.Held(key) && !Chord.Takes(key))
             {
                 held |= button;
             }
@@ -61,7 +88,7 @@ internal sealed class RaylibInputSource(InputBindings bindings, IKeyboardState? 
 
         foreach (var key in _bindings.OtherKeys)
         {
-            if (_keys.Held(key))
+            if (_keys.Held(key) && !Chord.Takes(key))
             {
                 held |= InputButtons.Any;
                 break;
@@ -97,12 +124,12 @@ internal sealed class RaylibInputSource(InputBindings bindings, IKeyboardState? 
         return new InputSnapshot(held, stick.X, stick.Y);
     }
 
-    // The first key of the frame that the engine has a name for is the frame's press.
-    private static DevicePress? ReadKeyPress(ReadOnlySpan<KeyboardKey> wentDown)
+    // The first key of the frame that the engine has a name for, and that the window does not take, is the frame's press.
+    private DevicePress? ReadKeyPress(ReadOnlySpan<KeyboardKey> wentDown)
     {
         foreach (var key in wentDown)
         {
-            if (RaylibBindings.KeyName(key) is { } name)
+            if (!Chord.Takes(key) && RaylibBindings.KeyName(key) is { } name)
             {
                 return new DevicePress(InputDevice.Keyboard, name);
             }
