@@ -6,6 +6,7 @@ using Engine.InputSystem;
 using Engine.Logging;
 using Scenes;
 using Springbox;
+using Springbox.Commands;
 
 namespace Game.Tests.Simulation;
 
@@ -31,7 +32,7 @@ internal sealed class HeadlessProgramRun : IDisposable
     {
         Directory.CreateDirectory(_folder);
         // With the ghost on (--ghost), as a player who turned it on plays.
-        var options = new Options { Headless = true, Level = level, Ghost = true };
+        var options = new RunOptions { Level = level, ShowGhost = true };
         _replay = ReplayRun.Open(options);
         Host = new HeadlessHost(keepLog: false);
         _logFile = new FileLogSink(Path.Combine(_folder, "springbox.log"));
