@@ -2,6 +2,7 @@ using Engine;
 using Engine.Raylib;
 using Game;
 using Scenes;
+using Settings;
 using Springbox.Commands;
 
 namespace Springbox;

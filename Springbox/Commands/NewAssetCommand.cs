@@ -30,7 +30,7 @@ internal sealed class NewAssetCommand : ProgramCommand
         try
         {
             var folder = parse.GetValue(Out) ?? Path.Combine(DataAssets.DefaultRoot(), "Data");
-            var written = DataAssets.CreateDefault(menu, folder, [typeof(GameContent).Assembly]);
+            var written = DataAssets.CreateDefault(menu, folder, GameContent.Assemblies);
             context.Output.WriteLine($"wrote {written}");
             return context.Ended(0);
         }
