@@ -114,9 +114,9 @@ internal static class CommandLine
         }
 
         if (command.WindowOnly.Count > 0 && result.GetValue(ProgramOptions.Headless)
-            && command.WindowOnly.FirstOrDefault(option => Given(result, option)) is { } windowOnly)
+            && result.Tokens.FirstOrDefault(token => token.Type == TokenType.Option && command.WindowOnly.Any(option => Names(option).Contains(token.Value))) is { } windowOnly)
         {
-            return $"option '{windowOnly.Name}' needs the window: it does nothing with --headless";
+            return $"option '{windowOnly.Value}' needs the window: it does nothing with --headless";
         }
 
         return null;

@@ -22,21 +22,18 @@ internal static class HelpText
 
         Columns(text, "  springbox --version", "print the game's version", UsageColumn);
         Columns(text, "  springbox [COMMAND] --help", "show this help, or only one command's", UsageColumn);
-        var listed = new List<ProgramCommand>();
         foreach (var command in ProgramCommands.All.Where(command => Listed(command).Any()))
         {
             text.Append('\n');
-            // A command that takes an earlier one's options, or all but a few, is not listed again.
-            if (listed.FirstOrDefault(earlier => Listed(command).All(Listed(earlier).Contains) && command.WindowOnly.SequenceEqual(earlier.WindowOnly)) is { } like)
+            if (ListedWith(command) is { } like)
             {
                 var missing = Listed(like).Except(Listed(command)).Select(option => option.Name).ToList();
-                text.Append($"Options of {command.Title}: those of {like.Title}").Append(missing.Count == 0 ? "" : $" but {string.Join(", ", missing)}").Append(".\n");
+                text.Append($"Options of {command.Title}: those of {like.Title}").Append(missing.Count == 0 ? string.Empty : $" except {string.Join(", ", missing)}").Append(".\n");
                 continue;
             }
 
             text.Append(Heading(command)).Append(":\n");
             AppendOptions(text, command);
-            listed.Add(command);
         }
 
         return text.ToString();
@@ -74,6 +71,15 @@ internal static class HelpText
     /// <summary>The options the help lists for <paramref name="command"/>: all but help and the version, which every command takes.</summary>
     public static IEnumerable<Option> Listed(ProgramCommand command) =>
         command.Options.Where(option => option != ProgramOptions.ShowHelp && option != ProgramOptions.ShowVersion);
+
+    /// <summary>
+    /// The earlier command whose options <paramref name="command"/> takes, all of them or all but a few, so that the
+    /// help and the documentation refer to that list instead of repeating it; null when its list is its own.
+    /// </summary>
+    public static ProgramCommand? ListedWith(ProgramCommand command) =>
+        ProgramCommands.All.TakeWhile(earlier => earlier != command).FirstOrDefault(earlier =>
+            Listed(earlier).Any() && ListedWith(earlier) is null
+            && Listed(command).All(Listed(earlier).Contains) && command.WindowOnly.SequenceEqual(earlier.WindowOnly));
 
     private static void AppendUsage(StringBuilder text, ProgramCommand command)
     {

@@ -14,13 +14,13 @@ internal static class ProgramOptions
 {
     public static readonly Option<bool> Headless = Flag("--headless", "run without a window or sound card (for scripts and CI)");
 
-    public static readonly Option<int?> Frames = Count("--frames", "stop after N frames (headless and simulate: 600 by default)");
+    public static readonly Option<int?> Frames = Count("--frames", "stop after N frames (by default 600 headless and in simulate, a replay's own length, none in a window)");
 
     public static readonly Option<string?> Input = Text("--input", "FILE", "play an input script instead of live input: it passes the prompt, its frame 0 is the first frame of play, each frame steps 1/60 s");
 
-    public static readonly Option<int?> StartLevel = Whole("--level", "N", "start in level N, arriving on its start point N (default 0)");
+    public static readonly Option<int?> StartLevel = Whole("--level", "N", "start in level N as if coming from level N − 1: the box arrives on start point N (default 0)");
 
-    public static readonly Option<string?> Trace = Text("--trace", "FILE", $"write a CSV of every frame, one row per frame: {SimulationTrace.Header}");
+    public static readonly Option<string?> Trace = Text("--trace", "FILE", $"write a CSV, a header and then one row per frame: {SimulationTrace.Header} (flags 0 or 1)");
 
     public static readonly Option<string?> Record = Text("--record", "FILE", "write the run's input as a replay when it ends");
 
@@ -48,11 +48,11 @@ internal static class ProgramOptions
 
     public static readonly Option<string?> Log = Text("--log", "FILE", "write the log to FILE (default: springbox.log in the state folder)");
 
-    public static readonly Option<string?> LevelFile = Text("--level-file", "FILE", "play one level file alone as level 0");
+    public static readonly Option<string?> LevelFile = Text("--level-file", "FILE", "play one level file alone as level 0, built by the game's own spawner; its start and end points end the run");
 
     public static readonly Option<double?> Fps = FramesPerSecond("--fps", "frames per second of game time (default 60)");
 
-    public static readonly Option<string?> Movement = Text("--movement", "FILE", "movement tuning file instead of the shipped one");
+    public static readonly Option<string?> Movement = Text("--movement", "FILE", "play with a movement tuning file instead of the shipped one (a value out of its range is refused, naming the field and the range allowed)");
 
     public static readonly Option<int?> EditLevel = Whole("--level", "N", "the shipped level N (the checkout's file, else the one beside the program)");
 
