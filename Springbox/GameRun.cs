@@ -12,7 +12,7 @@ namespace Springbox;
 /// One run of the game from the press-any-key prompt on: how the window, headless play and <c>simulate</c> all
 /// start, step and end. It reads the input script and the replay header, gives the runtime its settings and the
 /// game's content, checks the start level, writes the trace, passes the prompt for a script, records the run and
-/// warns about a script cut short. Call <see cref="Open"/> before making the runtime, <see cref="Prepare"/> once
+/// warns about a script cut short. Call <c>Open</c> before making the runtime, <see cref="Prepare"/> once
 /// its log is attached, <see cref="Begin"/> when the main scene may load (at once headless, once the window is
 /// open), <see cref="AfterFrame"/> after every frame and <see cref="Finish"/> at the end. Problems with the files
 /// are <see cref="SimulationException"/>s: one line, exit code 2.
@@ -78,6 +78,14 @@ internal sealed class GameRun : IDisposable
             }
         }
 
+        return Open(options, program, error, tapsPrompt, defaultFrames, script);
+    }
+
+    /// <summary>As the other <c>Open</c>, with <paramref name="script"/>, read already, as the run's input.</summary>
+    /// <exception cref="SimulationException">The replay is too new, or the recording's folder is missing.</exception>
+    public static GameRun Open(RunOptions options, string program, TextWriter error, bool tapsPrompt, int? defaultFrames, InputScript? script)
+    {
+        ArgumentNullException.ThrowIfNull(options);
         var replay = ReplayRun.Open(options);
         var input = script is not null || tapsPrompt ? new SimulationInput(script) : null;
         return new GameRun(options, program, error, replay, input, defaultFrames);
