@@ -4,6 +4,14 @@ using Springbox.Commands;
 var output = new GuardedOutput(Console.Out, Console.Error);
 Console.SetOut(output);
 var context = new ProgramContext(output, Console.Error);
+if (args.Length == 0)
+{
+    // A player's start: every option at its default, so the command line is not read (its parser costs about
+    // 10 ms of start-up). CommandLineTests checks that these are the defaults an empty command line gives.
+    var (run, window, log) = GamePlay.Defaults;
+    return GamePlay.Run(run, window, log, context);
+}
+
 try
 {
     var line = CommandLine.Parse(args);

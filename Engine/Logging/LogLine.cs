@@ -63,28 +63,10 @@ public ref struct LogLine
     public void AppendFormatted(bool value) => AppendFormatted(value ? "True" : "False");
 
     /// <summary>Appends a whole number in <paramref name="format"/> (default: plain digits).</summary>
-    public void AppendFormatted(int value, string? format = null)
-    {
-        int written;
-        while (!value.TryFormat(Free(), out written, format, CultureInfo.InvariantCulture))
-        {
-            Grow();
-        }
-
-        _length += written;
-    }
+    public void AppendFormatted(int value, string? format = null) => AppendNumber(value, format);
 
     /// <summary>Appends a whole number in <paramref name="format"/> (default: plain digits).</summary>
-    public void AppendFormatted(long value, string? format = null)
-    {
-        int written;
-        while (!value.TryFormat(Free(), out written, format, CultureInfo.InvariantCulture))
-        {
-            Grow();
-        }
-
-        _length += written;
-    }
+    public void AppendFormatted(long value, string? format = null) => AppendNumber(value, format);
 
     /// <summary>
     /// Appends a float: by default in its shortest text that reads back the same ("0.2", "-9.81"); with "F0" to
@@ -105,16 +87,7 @@ public ref struct LogLine
     }
 
     /// <summary>Appends a double in <paramref name="format"/> (default: its shortest text that reads back the same).</summary>
-    public void AppendFormatted(double value, string? format = null)
-    {
-        int written;
-        while (!value.TryFormat(Free(), out written, format, CultureInfo.InvariantCulture))
-        {
-            Grow();
-        }
-
-        _length += written;
-    }
+    public void AppendFormatted(double value, string? format = null) => AppendNumber(value, format);
 
     /// <summary>Appends "(x, y)", each coordinate with two decimals.</summary>
     public void AppendFormatted(Vector2 value)
@@ -164,6 +137,19 @@ public ref struct LogLine
             _length = 0;
             _log!.ReturnBuffer(buffer);
         }
+    }
+
+    // Through the number's own TryFormat: a constrained call, so the value is never boxed.
+    private void AppendNumber<T>(T value, string? format)
+        where T : ISpanFormattable
+    {
+        int written;
+        while (!value.TryFormat(Free(), out written, format, CultureInfo.InvariantCulture))
+        {
+            Grow();
+        }
+
+        _length += written;
     }
 
     // "F0" to "F6" (or "f…"): the number of decimals; -1 for any other format.

@@ -50,18 +50,10 @@ internal sealed class PlayCommand : ProgramCommand
     public static int Play(ParseResult parse, ProgramContext context, string? inputScript)
     {
         var headless = parse.GetValue(Headless);
-        var run = Commands.RunOptions.Of(parse, inWindow: !headless, inputScript);
-        using var log = ProgramLog.Open(LogOptions.Of(parse), context.Error);
-        try
-        {
-            return headless
-                ? HeadlessRunner.Run(run, log, context.Output, context.Error)
-                : DesktopRunner.Run(run, Commands.WindowOptions.Of(parse), log, context.Error);
-        }
-        catch (SimulationException e)
-        {
-            context.Error.WriteLine($"springbox: {e.Message}");
-            return 2;
-        }
+        return GamePlay.Run(
+            Commands.RunOptions.Of(parse, inWindow: !headless, inputScript),
+            headless ? null : Commands.WindowOptions.Of(parse),
+            LogOptions.Of(parse),
+            context);
     }
 }

@@ -48,6 +48,15 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void TheGameStartedWithoutArgumentsPlaysOnTheDefaultsOfAnEmptyCommandLine()
+    {
+        var empty = CommandLine.Parse([]);
+
+        Assert.Same(ProgramCommands.Play, empty.Command);
+        Assert.Equal(GamePlay.Defaults, (RunOptions.Of(empty.Result, inWindow: true), WindowOptions.Of(empty.Result), LogOptions.Of(empty.Result)));
+    }
+
+    [Fact]
     public void AfterTwoDashesEveryWordIsAWordEvenOneThatLooksLikeAnOption()
     {
         var line = CommandLine.Parse(["replay", "--headless", "--", "--odd-name.txt"]);
