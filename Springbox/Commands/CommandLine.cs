@@ -27,9 +27,11 @@ internal static class CommandLine
         RefuseFlagValues(args);
         var result = Root.Parse(args, Configuration);
         var command = Commands[result.CommandResult.Command];
-        if (Given(result, ProgramOptions.ShowHelp) || Given(result, ProgramOptions.ShowVersion))
+        // Help or the version is all that is done, whatever else was given.
+        var help = Given(result, ProgramOptions.ShowHelp);
+        if (help || Given(result, ProgramOptions.ShowVersion))
         {
-            return new ParsedCommandLine(command, result, Given(result, ProgramOptions.ShowHelp), !Given(result, ProgramOptions.ShowHelp));
+            return new ParsedCommandLine(command, result, WantsHelp: help, WantsVersion: !help);
         }
 
         if (FirstError(result, command) is { } error)
@@ -41,7 +43,7 @@ internal static class CommandLine
         return new ParsedCommandLine(command, result, WantsHelp: false, WantsVersion: false);
     }
 
-    /// <summary>Every option of every command, by name and alias.</summary>
+    /// <summary>Every option of every command, each once.</summary>
     public static IEnumerable<Option> AllOptions => ProgramCommands.All.SelectMany(command => command.Options).Distinct();
 
     private static RootCommand Build()
