@@ -36,7 +36,12 @@ internal static class DesktopRunner
 
         // The main scene's files are read while the window opens; the scene is built once it is open (below).
         MainScene.PreloadAssets(runtime);
-        host.WindowOpened = () => run.Begin(runtime);
+        host.WindowOpened = () =>
+        {
+            run.Begin(runtime);
+            // While the prompt waits, so that the frame in which play begins does not build a level cold.
+            _ = LevelWarmUp.Start(runtime, run.StartLevel);
+        };
         host.FrameStepped = frame => run.AfterFrame(runtime, frame);
         var code = host.Run(runtime);
         var recorded = run.Finish(runtime);
