@@ -13,6 +13,9 @@ namespace Settings;
 /// </summary>
 public sealed class ControlsMenu : Component
 {
+    // What a wait says when it ends with the binding as it was: cancelled, or given the key the cell already has.
+    private const string Unchanged = "Unchanged.";
+
     /// <summary>The red of a cell whose key is another action's too.</summary>
     public static readonly Color ConflictColor = new(0.62f, 0.16f, 0.18f);
 
@@ -29,6 +32,8 @@ public sealed class ControlsMenu : Component
     public OptionsMenu? options;
 
     private BindingSlot? _capturing;
+    // A wait has ended and the menus stay paused until the key it took is let go.
+    private bool _releasePending;
     private int _captureFrame = -1;
     private int _captureEndedFrame = -1;
     private string? _message;
@@ -85,6 +90,7 @@ public sealed class ControlsMenu : Component
     public void BeginCapture(BindingSlot slot)
     {
         ArgumentNullException.ThrowIfNull(slot);
+        _releasePending = false;
         _capturing = slot;
         _captureFrame = Time.FrameCount;
         _message = null;
@@ -162,6 +168,11 @@ public sealed class ControlsMenu : Component
 
     protected override void Update()
     {
+        if (_releasePending && Input.Held == InputButtons.None)
+        {
+            EndCapture();
+        }
+
         if (_capturing is null || Time.FrameCount == _captureFrame || Input.Press is not { } press)
         {
             return;
@@ -170,7 +181,7 @@ public sealed class ControlsMenu : Component
         var slot = _capturing;
         if (press.Key == BindingRules.MenuKey || press.Button == BindingRules.MenuButton)
         {
-            _message = "Unchanged.";
+            _message = Unchanged;
             Finish();
         }
         else if (!slot.pad && press.Key is { } key)
@@ -180,7 +191,12 @@ public sealed class ControlsMenu : Component
         else if (slot.pad && press.Button is { } button)
         {
             var refusal = BindingRules.Refusal(slot.action, button);
-            if (refusal is null)
+            if (Bindings.PadOf(slot.action) == button)
+            {
+                _message = Unchanged;
+                Finish();
+            }
+            else if (refusal is null)
             {
                 Bindings.SetPad(slot.action, button);
                 Saved();
@@ -217,6 +233,14 @@ public sealed class ControlsMenu : Component
             return;
         }
 
+        var keys = Bindings.KeysOf(slot.action);
+        if (slot.keySlot < keys.Count && keys[slot.keySlot] == key)
+        {
+            _message = Unchanged;
+            Finish();
+            return;
+        }
+
         var refusal = BindingRules.Refusal(slot.action, key);
         if (refusal is not null)
         {
@@ -232,27 +256,30 @@ public sealed class ControlsMenu : Component
     private void Saved()
     {
         _message = null;
-        EndCapture();
-        _captureEndedFrame = Time.FrameCount;
+        Finish();
         PlayerSettings.Of(Runtime).Changed();
-        Refresh();
     }
 
+    // The wait took this frame's press, and the key stays the wait's until it is let go: the menus stay paused until
+    // nothing is held, so a key just set on a confirming action (a jump key confirms in the menus), which reads as
+    // that action from the next frame, neither presses the cell again nor moves the focus.
     private void Finish()
     {
-        EndCapture();
+        _capturing = null;
+        _releasePending = true;
         _captureEndedFrame = Time.FrameCount;
         Refresh();
     }
 
     private void EndCapture()
     {
-        if (_capturing is null)
+        if (_capturing is null && !_releasePending)
         {
             return;
         }
 
         _capturing = null;
+        _releasePending = false;
         if (EventSystem.Current(Runtime) is { } events)
         {
             events.Paused = false;

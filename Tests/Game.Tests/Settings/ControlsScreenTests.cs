@@ -112,6 +112,7 @@ public sealed class ControlsScreenTests
     [InlineData("Enter", "Enter confirms in menus: pick another key.")]
     [InlineData("F11", "The window keeps that key: pick another key.")]
     [InlineData("Backspace", "An action's first key cannot be cleared.")]
+    [InlineData("Left", "Unchanged.")]
     public void AKeyThatWouldLockThePlayerOutIsRefusedWithTheReason(string key, string message)
     {
         var game = OnControls();
@@ -184,6 +185,45 @@ public sealed class ControlsScreenTests
         PadButtonPress(game, PadButton.Start, InputButtons.Cancel);
         Assert.False(game.Manager.OptionsOpen);
         Assert.True(game.Manager._menuCanvas!.ActiveSelf);
+    }
+
+    // The key a wait takes is the wait's until it is let go. Set on Jump, it reads as Jump, which confirms in the
+    // menus, from the frame after the press on, while it is still held: that does not press the cell again, so the
+    // next Escape leaves the screen instead of cancelling a new wait ("Unchanged.").
+    [Theory]
+    [InlineData(0, "J")]
+    [InlineData(3, null)]
+    public void TheKeyAWaitTakesConfirmsNothingWhileItIsHeld(int cell, string? key)
+    {
+        var game = OnControls();
+        var slot = Controls(game).slots[(4 * 4) + cell];
+        EventSystem.Current(game.Runtime)!.SetSelected(slot.SceneObject);
+        Key(game, "Enter", InputButtons.Submit);
+        Assert.Same(slot, Controls(game).Capturing);
+
+        // The press counts as any key (the key is no action's yet), then as Jump for a few frames while it is held.
+        game.Host.Hold(InputButtons.Any);
+        game.Runtime.Input.SetPress(key is null ? new DevicePress(InputDevice.GamePad, null, PadButton.West) : new DevicePress(InputDevice.Keyboard, key));
+        game.Host.Step();
+        game.Host.Hold(InputButtons.Jump);
+        game.Host.Step(5);
+        game.Host.Hold(InputButtons.None);
+        game.Host.Step();
+
+        Assert.Null(Controls(game).Capturing);
+        Assert.Equal(slot.SceneObject.Name, Focused(game));
+        if (key is null)
+        {
+            Assert.Equal(PadButton.West, Bindings(game).PadOf(BindingAction.Jump));
+        }
+        else
+        {
+            Assert.Equal([key, "Z", "K"], Bindings(game).KeysOf(BindingAction.Jump));
+        }
+
+        Key(game, "Escape", InputButtons.Cancel);
+        Assert.False(Controls(game).IsOpen);
+        Assert.True(game.Manager.optionsMenu!.SceneObject.ActiveSelf);
     }
 
     [Fact]
