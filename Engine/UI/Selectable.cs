@@ -227,6 +227,14 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     protected override void OnEnable()
     {
         UiSystem.Of(Runtime).Register(this);
+        // Given the focus while its dialog was being shown, before this component was enabled (a dialog's own
+        // components are enabled before its children's), it missed the select event: take it now.
+        if (!_selected && ReferenceEquals(EventSystem.Current(Runtime)?.CurrentSelected, SceneObject))
+        {
+            OnSelect();
+            return;
+        }
+
         RefreshTint();
     }
 

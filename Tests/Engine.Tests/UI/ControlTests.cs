@@ -102,6 +102,31 @@ public class ControlTests
         Assert.False(toggle.FocusFrame.Enabled);
     }
 
+    // A dialog's own component gives a child the focus as the dialog is shown: its components are enabled before the
+    // child's, so the child is not yet enabled when the focus reaches it.
+    [Fact]
+    public void AControlGivenTheFocusAsItsDialogIsShownIsFramedOnceEnabled()
+    {
+        var ui = new UiFixture();
+        var dialog = UiBuilder.CreateElement(ui.Canvas, "Dialog", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 300f));
+        var first = UiBuilder.CreateButton(dialog, "First", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 60f), Color.White, "Go", Color.Black);
+        dialog.SceneObject.AddComponent<FocusOnEnable>().Focus = first;
+        dialog.SceneObject.SetActive(false);
+
+        dialog.SceneObject.SetActive(true);
+
+        Assert.Same(first.SceneObject, ui.EventSystem.CurrentSelected);
+        Assert.True(first.IsSelected);
+        Assert.True(first.FocusFrame is { Enabled: true });
+    }
+
+    private sealed class FocusOnEnable : Component
+    {
+        public Selectable? Focus { get; set; }
+
+        protected override void OnEnable() => EventSystem.Current(Runtime)!.SetSelected(Focus!.SceneObject);
+    }
+
     [Fact]
     public void AControlCanKeepItsOwnFocusMarkOrNone()
     {
