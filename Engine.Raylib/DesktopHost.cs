@@ -147,6 +147,7 @@ public sealed class DesktopHost
                 runtime.Screen.SetSize(box.Width, box.Height);
                 input.View = box;
                 input.Use(runtime.Input.Bindings ?? Bindings);
+                runtime.Screen.Focused = ScriptedInput is not null || IsWindowFocused();
 
                 runtime.Step(FramesRun == 0 || ScriptedInput is not null ? Engine.Time.FixedStep : clock.Next(GetFrameTime()));
                 FrameStepped?.Invoke(FramesRun);

@@ -16,6 +16,12 @@ public sealed class Screen
     /// </summary>
     public bool Fullscreen { get; set; }
 
+    /// <summary>
+    /// Whether the window has the input focus. The desktop backend sets it every frame, except while an input
+    /// script plays, which no window's focus concerns; headless runs are always focused.
+    /// </summary>
+    public bool Focused { get; set; } = true;
+
     /// <summary>Sets the size; both must be positive.</summary>
     public void SetSize(int width, int height)
     {

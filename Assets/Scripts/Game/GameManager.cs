@@ -18,7 +18,7 @@ namespace Game;
 /// touch state of the on-screen buttons. One level operation runs at a time (the busy flag); reload
 /// requests made meanwhile wait for it. The mechanisms live in helpers it owns: the mask (<see cref="LevelMask"/>),
 /// the prompt's fades, the HUD's icons and markers, the menus and dialogs, the way to the options, the restarts,
-/// the menu keys, the assist's pace and the player's creation in the main scene.
+/// the menu keys, the pause on focus loss, the assist's pace and the player's creation in the main scene.
 /// </summary>
 public sealed partial class GameManager : Component
 {
@@ -72,6 +72,7 @@ public sealed partial class GameManager : Component
     private readonly OptionsRoute _options;
     private readonly RunRestarts _restarts;
     private readonly MenuKeys _menuKeys;
+    private readonly FocusPause _focusPause;
     private readonly AssistPace _assist;
     private readonly MainScenePlayer _mainScenePlayer;
     private LevelFlowRules? _rules;
@@ -85,6 +86,7 @@ public sealed partial class GameManager : Component
         _options = new OptionsRoute(this, _dialogs);
         _restarts = new RunRestarts(this, _dialogs);
         _menuKeys = new MenuKeys(this, _dialogs, _options);
+        _focusPause = new FocusPause(this, _dialogs);
         _assist = new AssistPace(this);
         _mainScenePlayer = new MainScenePlayer(this);
     }
@@ -401,6 +403,7 @@ public sealed partial class GameManager : Component
     protected override void Update()
     {
         _menuKeys.Read();
+        _focusPause.Read();
         Mask.Step();
     }
 

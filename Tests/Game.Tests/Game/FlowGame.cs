@@ -81,6 +81,10 @@ internal sealed class FlowGame
     public void RunUntilIdle(int maxFrames = 900) =>
         Assert.True(Host.StepUntil(() => Idle, maxFrames), "the level operation never finished");
 
+    /// <summary>Steps until the game is idle, or its menu shows.</summary>
+    public void RunUntilIdleOrPaused(int maxFrames = 900) =>
+        Assert.True(Host.StepUntil(() => Idle || Manager.IsMenuShown, maxFrames), "the level operation never finished");
+
     /// <summary>Loads <paramref name="levelId"/> from the idle state and waits for the game to be idle again.</summary>
     public void LoadAndSettle(int levelId)
     {
