@@ -77,10 +77,11 @@ internal static class OptionsScreenBuilder
             settings.Changed();
         });
 
-        var header = UiBuilder.CreateText(box, "AssistHeader", Centre, new Vector2(-RowWidth / 2f + 160f, y -= RowPitch - 2f), new Vector2(320f, 30f), "Assist", 24f, Accent);
+        // The header sits between the focus frames of the rows above and below it.
+        var header = UiBuilder.CreateText(box, "AssistHeader", Centre, new Vector2(-RowWidth / 2f + 160f, y -= 42f), new Vector2(320f, 24f), "Assist", 24f, Accent);
         header.Alignment = TextAlignment.MiddleLeft;
         header.RaycastTarget = false;
-        y += 14f;
+        y += RowPitch - 40f;
 
         var speed = Row(box, "GameSpeed", y -= RowPitch, "Game speed", () => Percent(assist.GameSpeed), (d, wrap) =>
         {
@@ -98,7 +99,8 @@ internal static class OptionsScreenBuilder
             settings.Changed();
         });
 
-        var note = UiBuilder.CreateText(box, "AssistedNote", Centre, new Vector2(0f, y - 33f), new Vector2(640f, 24f), string.Empty, 18f, Dim);
+        // Below the last row's focus frame (8 units under the row) and above the buttons' frames.
+        var note = UiBuilder.CreateText(box, "AssistedNote", Centre, new Vector2(0f, y - 41f), new Vector2(640f, 24f), string.Empty, 18f, Dim);
         note.RaycastTarget = false;
 
         var controls = BottomButton(box, "Controls", -140f, "Controls");
@@ -109,7 +111,7 @@ internal static class OptionsScreenBuilder
         controls.NavigateRight = back;
         back.NavigateLeft = controls;
         back.NavigateRight = back;
-        UiBuilder.CreateText(box, "Hint", BottomCentre, new Vector2(0f, 22f), new Vector2(640f, 24f), "Left / right to change, Esc to go back", 18f, Dim).RaycastTarget = false;
+        UiBuilder.CreateText(box, "Hint", BottomCentre, new Vector2(0f, 18f), new Vector2(640f, 24f), "Left / right to change, Esc to go back", 18f, Dim).RaycastTarget = false;
 
         OptionRow[] rows = [music, sound, fullscreen, timer, ghost, retrySpeed, pause, speed, invincible, retry];
         Selectable[] order = [.. rows, controls, back];

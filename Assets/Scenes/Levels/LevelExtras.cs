@@ -61,7 +61,8 @@ public static class LevelExtras
         {
             runtime.CreateObject("DeathPanelTrigger").AddComponent<TriggerDeathPanel>();
             runtime.CreateObject("Finale").AddComponent<LevelFinale>();
-            Hint(runtime, "The end. Thank you for playing!", new Vector2(0f, 0f), new Vector2(0f, -4f), new Vector2(30f, 10f));
+            // The closing panel above says the thank-you.
+            Hint(runtime, "The end.", new Vector2(0f, 0f), new Vector2(0f, -4f), new Vector2(30f, 10f));
         },
         _ => null,
     };
