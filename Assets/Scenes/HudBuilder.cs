@@ -163,14 +163,17 @@ internal static class HudBuilder
     }
 
     // The clock in the top right corner and, right under it, in the HUD's top margin clear of the icons, the last
-    // level's time against its best and why the run keeps no bests.
+    // level's time against its best and why the run keeps no bests; both on a backing of their own, so a level's
+    // wall under the corner never runs through them.
     private static RunTimer BuildRunTimer(Runtime runtime, RectTransform panel, GameManager manager)
     {
         var corner = UiBuilder.CreateElement(panel, "RunTimer", TopRight, new Vector2(-200f, -32f), new Vector2(360f, 50f));
+        var backing = RoundedPanel(corner, "Backing", new Vector2(1f, 0.5f), new Vector2(-112f, -17f), new Vector2(216f, 90f), PanelColor);
+        backing.RaycastTarget = false;
         var clock = UiBuilder.CreateText(corner, "Clock", new Vector2(1f, 0.5f), new Vector2(-95f, 0f), new Vector2(150f, 40f), "0:00.00", 34f, Ink);
         clock.Alignment = TextAlignment.MiddleRight;
         clock.RaycastTarget = false;
-        var note = UiBuilder.CreateText(corner, "Note", new Vector2(1f, 0.5f), new Vector2(-140f, -38f), new Vector2(240f, 36f), string.Empty, 14f, Dim);
+        var note = UiBuilder.CreateText(corner, "Note", new Vector2(1f, 0.5f), new Vector2(-118f, -38f), new Vector2(196f, 36f), string.Empty, 14f, Dim);
         note.Alignment = TextAlignment.MiddleRight;
         note.RaycastTarget = false;
         corner.SceneObject.SetActive(false);
