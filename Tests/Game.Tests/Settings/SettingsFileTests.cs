@@ -57,7 +57,7 @@ public sealed class SettingsFileTests : IDisposable
             Assert.Equal(40, json.RootElement.GetProperty("options").GetProperty("musicVolume").GetInt32());
             Assert.Equal(70, json.RootElement.GetProperty("assist").GetProperty("gameSpeed").GetInt32());
             Assert.Equal(["version", "options", "assist", "bindings", "records"], json.RootElement.EnumerateObject().Select(p => p.Name));
-            Assert.Equal(["musicVolume", "soundVolume", "fullscreen", "showRunTimer", "ghost"], json.RootElement.GetProperty("options").EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["musicVolume", "soundVolume", "fullscreen", "showRunTimer", "ghost", "retrySpeed", "pauseOnFocusLoss"], json.RootElement.GetProperty("options").EnumerateObject().Select(p => p.Name));
             Assert.Equal(["gameSpeed", "invincible", "shorterRetry"], json.RootElement.GetProperty("assist").EnumerateObject().Select(p => p.Name));
         }
 
@@ -96,6 +96,9 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("{\"version\": 1, \"options\": {\"brightness\": 3}}", "brightness")]
     [InlineData("{\"version\": 1, \"options\": {\"musicVolume\": 101}}", "options.musicVolume is 101; it goes from 0 to 100")]
     [InlineData("{\"version\": 1, \"options\": {\"soundVolume\": -1}}", "options.soundVolume is -1")]
+    [InlineData("{\"version\": 3, \"options\": {\"retrySpeed\": \"Slow\"}}", "must be AsDesigned, Fast or Instant, not \"Slow\"")]
+    [InlineData("{\"version\": 3, \"options\": {\"retrySpeed\": 2}}", "must be AsDesigned, Fast or Instant, not 2")]
+    [InlineData("{\"version\": 3, \"options\": {\"pauseOnFocusLoss\": \"yes\"}}", "pauseOnFocusLoss")]
     [InlineData("{\"version\": 1, \"assist\": {\"gameSpeed\": 40}}", "assist.gameSpeed is 40; it goes from 50 to 100 in steps of 10")]
     [InlineData("{\"version\": 1, \"assist\": {\"gameSpeed\": 75}}", "assist.gameSpeed is 75")]
     [InlineData("{\"version\": 1, \"assist\": {\"gameSpeed\": 110}}", "assist.gameSpeed is 110")]
