@@ -40,7 +40,9 @@ public static class SettingsFile
         var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         if (string.IsNullOrEmpty(config))
         {
-            config = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            // Not verified: on a home without ~/.config the lookup would give nothing, and nothing would ever be
+            // saved; the folder is made with the first save.
+            config = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         }
 
         return string.IsNullOrEmpty(config) ? null : Path.Combine(config, FolderName, FileName);
