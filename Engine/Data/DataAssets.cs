@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -242,7 +243,7 @@ public sealed class DataAssets
     /// <summary>Serializes <paramref name="asset"/> as asset JSON, running the before-save hooks.</summary>
     public static string ToJson<T>(T asset) => JsonSerializer.Serialize(asset, SerializerOptions);
 
-    /// <summary>Writes a data asset file (folders created as needed, LF line ends, final newline).</summary>
+    /// <summary>Writes a data asset file (folders created as needed, LF line ends, final newline), whole or not at all (see <see cref="AtomicFile"/>).</summary>
     public static void WriteFile<T>(T asset, string fullPath)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(fullPath));
@@ -251,7 +252,7 @@ public sealed class DataAssets
             Directory.CreateDirectory(folder);
         }
 
-        File.WriteAllText(fullPath, ToJson(asset).ReplaceLineEndings("\n") + "\n");
+        AtomicFile.Write(fullPath, Encoding.UTF8.GetBytes(ToJson(asset).ReplaceLineEndings("\n") + "\n"));
     }
 
     /// <summary>The classes offered by <see cref="AssetMenuAttribute"/> in <paramref name="assemblies"/>, in menu order.</summary>

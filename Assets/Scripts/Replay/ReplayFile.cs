@@ -8,8 +8,7 @@ namespace Replay;
 
 /// <summary>
 /// Writes a run as a replay: the <see cref="ReplayHeader"/>, then the run's input as an input script whose
-/// frame 0 is the first frame of play. Files are written whole or not at all: into a temporary file in the
-/// same folder, then renamed over the target.
+/// frame 0 is the first frame of play. Files are written whole or not at all (see <see cref="AtomicFile"/>).
 /// </summary>
 public static class ReplayFile
 {
@@ -78,16 +77,14 @@ public static class ReplayFile
         return path;
     }
 
-    /// <summary>Writes <paramref name="text"/> to <paramref name="path"/> through a temporary file beside it, so the file is never left half written.</summary>
+    /// <summary>Writes <paramref name="text"/> to <paramref name="path"/> through <see cref="AtomicFile"/>, so the file is never left half written.</summary>
     /// <exception cref="IOException">The file cannot be written; the message names it.</exception>
     public static void WriteAtomically(string path, string text)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var full = Path.GetFullPath(path);
-        var temp = Path.Combine(Path.GetDirectoryName(full) ?? ".", $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
         try
         {
-            AtomicFile.Write(full, Encoding.UTF8.GetBytes(text), temp);
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
