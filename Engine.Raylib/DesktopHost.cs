@@ -15,7 +15,7 @@ namespace Engine.Raylib;
 /// pace (see <see cref="FrameTimeSnap"/>; the input model reads the devices there; a script steps by exactly
 /// <see cref="Engine.Time.FixedStep"/>) → <see cref="FrameStepped"/> →
 /// draw the world into the view → the layers' overlays → the view onto the window → present. Ends when the
-/// window is closed, the game quits, or <see cref="DesktopOptions.Frames"/> have run. One window per process
+/// window is closed (or <see cref="CloseRequested"/> says so), the game quits, or <see cref="DesktopOptions.Frames"/> have run. One window per process
 /// at a time, on the calling thread.
 /// </summary>
 public sealed class DesktopHost
@@ -58,6 +58,12 @@ public sealed class DesktopHost
 
     /// <summary>Called after each frame's <see cref="Runtime.Step"/>, before it is drawn, with the number of the frame (0 first).</summary>
     public Action<int>? FrameStepped { get; set; }
+
+    /// <summary>
+    /// Asked before each frame, from the window's thread: true ends the loop as the window's close button does
+    /// (a signal to end the program, say). The answer must be cheap: it is asked 60 times a second.
+    /// </summary>
+    public Func<bool>? CloseRequested { get; set; }
 
     /// <summary>What happens when the window cannot be opened: by default the message on standard error and exit code 2. Must not return normally into raylib.</summary>
     internal Action<string> WindowFailed { get; set; } = message =>
@@ -130,7 +136,7 @@ public sealed class DesktopHost
             _screenshotError = null;
             _captureError = null;
             var clock = new FrameTimeSnap();
-            while (!WindowShouldClose() && !runtime.QuitRequested && (_options.Frames is not { } max || FramesRun < max))
+            while (!WindowShouldClose() && CloseRequested?.Invoke() != true && !runtime.QuitRequested && (_options.Frames is not { } max || FramesRun < max))
             {
                 FrameKeys.Take();
                 HandleWindowKeys(runtime);

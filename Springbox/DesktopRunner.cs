@@ -29,6 +29,7 @@ internal static class DesktopRunner
         })
         {
             Bindings = GameInput.Bindings,
+            CloseRequested = static () => ExitSignals.Received,
         };
 
         host.AddLayer(new DesktopAudioLayer(options.Mute));

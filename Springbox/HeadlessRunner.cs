@@ -31,7 +31,8 @@ internal static class HeadlessRunner
 
         var start = new PlayStart(level, input, PlayStart.LoadMainScene(host.Runtime));
         replay.Attach(host.Runtime, level, Console.Error, "springbox");
-        for (var i = 0; i < (replay.FrameLimit ?? DefaultFrames) && !host.Runtime.QuitRequested; i++)
+        // A signal ends the run as the window's close button would: the replay below is still written.
+        for (var i = 0; i < (replay.FrameLimit ?? DefaultFrames) && !host.Runtime.QuitRequested && !ExitSignals.Received; i++)
         {
             host.Step(1);
             start.AfterFrame(host.Runtime);
@@ -39,7 +40,7 @@ internal static class HeadlessRunner
         }
 
         Console.Out.WriteLine($"ran {host.FramesRun} frames, game time {host.Runtime.Time.GameTime:F2} s");
-        if (!host.Runtime.QuitRequested && input?.Unplayed(host.FramesRun, options.InputScript!) is { } unplayed)
+        if (!host.Runtime.QuitRequested && !ExitSignals.Received && input?.Unplayed(host.FramesRun, options.InputScript!) is { } unplayed)
         {
             Console.Error.WriteLine(unplayed);
         }

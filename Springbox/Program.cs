@@ -51,6 +51,8 @@ switch (options.Command)
         }
 }
 
+// From here on a signal ends the game as its close button does (see ExitSignals).
+ExitSignals.Listen();
 using var fileLog = OpenLogFile(options.LogFile);
 var console = new ConsoleLogSink(options.Verbose);
 void AttachLog(Runtime runtime)
@@ -64,17 +66,17 @@ void AttachLog(Runtime runtime)
 
 if (options.Command == "simulate")
 {
-    return output.Ended(Simulator.Run(options, AttachLog, Console.Out, Console.Error));
+    return ExitSignals.ExitCode(output.Ended(Simulator.Run(options, AttachLog, Console.Out, Console.Error)));
 }
 
 if (options.Command == "edit")
 {
-    return EditorRunner.Run(options, AttachLog, Console.Error);
+    return ExitSignals.ExitCode(EditorRunner.Run(options, AttachLog, Console.Error));
 }
 
 try
 {
-    return options.Headless ? HeadlessRunner.Run(options, AttachLog) : DesktopRunner.Run(options, AttachLog);
+    return ExitSignals.ExitCode(options.Headless ? HeadlessRunner.Run(options, AttachLog) : DesktopRunner.Run(options, AttachLog));
 }
 catch (Exception e) when (e is InputScriptException or SimulationException)
 {

@@ -103,7 +103,8 @@ internal static class Simulator
         var wasTeleporting = false;
         var frames = replay.FrameLimit ?? DefaultFrames;
         var ran = 0;
-        for (; ran < frames && !runtime.QuitRequested; ran++)
+        // A signal ends the run as the end of its frames would: the trace, the replay and the summary are still written.
+        for (; ran < frames && !runtime.QuitRequested && !ExitSignals.Received; ran++)
         {
             host.Step(1);
             start.AfterFrame(runtime);
@@ -135,7 +136,7 @@ internal static class Simulator
         var summary = new SimulationSummary(ran, manager.CurrentLevelId, (int)manager.DeathCount, portals);
         output.WriteLine(JsonSerializer.Serialize(summary));
         // A run that ended itself (a level file's portal) was not cut short.
-        if (!runtime.QuitRequested && input.Unplayed(ran, options.InputScript!) is { } unplayed)
+        if (!runtime.QuitRequested && !ExitSignals.Received && input.Unplayed(ran, options.InputScript!) is { } unplayed)
         {
             error.WriteLine(unplayed);
         }
