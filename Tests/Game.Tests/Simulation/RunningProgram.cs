@@ -68,6 +68,13 @@ internal sealed class RunningProgram : IDisposable
 
     public void Signal(int signal) => Signals.Send(_process.Id, signal);
 
+    /// <summary>Ends the program at once (SIGKILL: nothing of its own runs), and waits for it to be gone.</summary>
+    public void Kill()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+    }
+
     /// <summary>Waits for the program to end, at most <paramref name="seconds"/> (then it is killed and the test fails).</summary>
     public (int Code, string Output, string Error) WaitForExit(int seconds = 60)
     {
