@@ -132,7 +132,7 @@ public sealed class JsonFileStore
             if (!_saveWarned)
             {
                 _saveWarned = true;
-                _log.Warning($"cannot save the {_what} {Path}: {e.Message}; the game carries on, and changes last until it ends.");
+                _log.Warning($"cannot save the {_what} {Path}: {Reason(e)}; the game carries on, and changes last until it ends.");
             }
 
             return false;
@@ -165,7 +165,7 @@ public sealed class JsonFileStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Unreadable = e.Message;
-            _log.Warning($"cannot read the {_what} {Path}: {e.Message}; the game starts on defaults and will not save over it.");
+            _log.Warning($"cannot read the {_what} {Path}: {Reason(e)}; the game starts on defaults and will not save over it.");
             return default;
         }
 
@@ -234,6 +234,9 @@ public sealed class JsonFileStore
             _log.Warning($"the {_what} {Path} cannot be used ({reason}) nor moved aside ({e.Message}); the game starts on defaults.");
         }
     }
+
+    // The system's message as a clause of the warning: .NET ends some with a full stop ("Access to the path … is denied.").
+    private static string Reason(Exception e) => e.Message.TrimEnd('.');
 
     // Saves cut short by a kill leave their temporary files; with the lock held, none of them is a save in progress.
     private void RemoveLeftovers()

@@ -490,7 +490,10 @@ public sealed class LevelEditorController : Component
     private void Paint(Vector2Int cell)
     {
         var data = _strokeButton == 2 ? new EmptyTileData() : Palette.CreateSpecialData();
-        Document.Place(cell, data);
+        if (!Document.Place(cell, data) && Document.IsFull)
+        {
+            Say(string.Create(CultureInfo.InvariantCulture, $"The level is full: a level holds at most {LevelDataSo.MaxTiles} tiles."));
+        }
     }
 
     private Vector2Int? CellAt(Vector2 viewPixel)
