@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Engine.InputSystem;
+using Engine.IO;
 using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -356,7 +357,7 @@ public sealed class DesktopHost
         }
     }
 
-    // Encoded by raylib, written by .NET: a failure (a missing or read-only folder, a full disk) then comes with its reason.
+    // Encoded by raylib, written by .NET through AtomicFile: a failure (a missing or read-only folder, a full disk) then comes with its reason.
     private static unsafe string? WriteScreenshot(Image image, string path, string what)
     {
         var size = 0;
@@ -379,8 +380,8 @@ public sealed class DesktopHost
                 Directory.CreateDirectory(folder);
             }
 
-            using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
-            file.Write(new ReadOnlySpan<byte>(png, size));
+            // Whole or not at all: a full disk leaves no empty or cut PNG behind.
+            AtomicFile.Write(path, new ReadOnlySpan<byte>(png, size));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

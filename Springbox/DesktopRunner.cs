@@ -61,11 +61,11 @@ internal static class DesktopRunner
         SimulationTrace? trace;
         try
         {
-            trace = options.Trace is null ? null : new SimulationTrace(new StreamWriter(options.Trace, append: false), options.Trace);
+            trace = options.Trace is null ? null : SimulationTrace.Open(options.Trace);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (SimulationException e)
         {
-            Console.Error.WriteLine($"springbox: cannot write the trace file {options.Trace}: {e.Message}");
+            Console.Error.WriteLine($"springbox: {e.Message}");
             return 2;
         }
 

@@ -165,20 +165,5 @@ internal static class Simulator
         }
     }
 
-    private static SimulationTrace? OpenTrace(string? path)
-    {
-        if (path is null)
-        {
-            return null;
-        }
-
-        try
-        {
-            return new SimulationTrace(new StreamWriter(path, append: false), path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SimulationException($"cannot write the trace file {path}: {e.Message}");
-        }
-    }
+    private static SimulationTrace? OpenTrace(string? path) => path is null ? null : SimulationTrace.Open(path);
 }

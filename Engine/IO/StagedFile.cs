@@ -55,17 +55,24 @@ public sealed class StagedFile : IDisposable
     public static StagedFile Create(string path, Func<string, Stream>? open = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
-        var target = FollowLinks(Path.GetFullPath(path));
-        switch (FileKind.Of(target))
+        var full = Path.GetFullPath(path);
+        switch (FileKind.Of(full))
         {
             case FileType.Pipe:
-                return new StagedFile(target, null, PosixFile.OpenPipeForWriting(target));
+                return new StagedFile(full, null, PosixFile.OpenPipeForWriting(full));
             case FileType.NullDevice or FileType.Device or FileType.Socket:
-                return new StagedFile(target, null, new FileStream(target, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0));
+                return new StagedFile(full, null, new FileStream(full, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0));
             case FileType.Folder:
                 throw new IOException("it is a folder");
-            case FileType.Regular when PosixFile.IsReadOnly(target):
-                throw new IOException("the file is read-only");
+            case FileType.Regular when IsSystemPath(full):
+                // /dev/stdout sent to a file: the program's own output shares that file, so it is written where it is.
+                return new StagedFile(full, null, new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.ReadWrite));
+        }
+
+        var target = FollowLinks(full);
+        if (File.Exists(target) && PosixFile.IsReadOnly(target))
+        {
+            throw new IOException("the file is read-only");
         }
 
         var folder = Path.GetDirectoryName(target) ?? ".";
@@ -75,7 +82,7 @@ public sealed class StagedFile : IDisposable
             var temporary = Path.Combine(folder, $".{name}.{Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(NameDigits / 2))}.tmp");
             try
             {
-                return new StagedFile(target, temporary, (open ?? CreateExclusive)(temporary));
+                return new StagedFile(target, temporary, new TemporaryFileStream((open ?? CreateExclusive)(temporary), temporary));
             }
             catch (IOException) when (attempt < NameAttempts && Path.Exists(temporary))
             {
@@ -127,21 +134,14 @@ public sealed class StagedFile : IDisposable
             return;
         }
 
-        if (Stream is FileStream file)
+        var staged = (TemporaryFileStream)Stream;
+        if (staged.File is { } file && File.Exists(Target))
         {
-            if (File.Exists(Target))
-            {
-                PosixFile.KeepModeAndOwner(file, Target);
-            }
-
-            // On the disk before the rename makes it the file: a crash after it leaves the whole new one.
-            file.Flush(flushToDisk: true);
-        }
-        else
-        {
-            Stream.Flush();
+            PosixFile.KeepModeAndOwner(file, Target);
         }
 
+        // On the disk before the rename makes it the file: a crash after it leaves the whole new one.
+        staged.FlushToDisk();
         Stream.Dispose();
         File.Move(_temporary, Target, overwrite: true);
         _committed = true;
@@ -165,6 +165,10 @@ public sealed class StagedFile : IDisposable
             TryDelete(_temporary);
         }
     }
+
+    // /dev/stdout, /dev/fd/N, /proc/self/fd/N: links the system makes to what a process has open, not files to replace.
+    private static bool IsSystemPath(string path) =>
+        !OperatingSystem.IsWindows() && (path.StartsWith("/dev/", StringComparison.Ordinal) || path.StartsWith("/proc/", StringComparison.Ordinal));
 
     // The file a chain of links ends at; a link that leads nowhere yet names the file to create.
     private static string FollowLinks(string path)

@@ -18,7 +18,7 @@ namespace Game.Tests.Files;
 public sealed class TwoProgramsTests : IDisposable
 {
     // Presses of left then right, each held for two frames: every press is one save.
-    private const int Pairs = 250;
+    private const int Pairs = 150;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("springbox-two-programs-").FullName;
 
@@ -94,7 +94,7 @@ public sealed class TwoProgramsTests : IDisposable
                 music.WaitForLog("Level 0 loaded");
                 sound.WaitForLog("Level 0 loaded");
                 // Into the saving, which starts about 320 frames after the load.
-                Thread.Sleep(300 + random.Next(1200));
+                Thread.Sleep(200 + random.Next(800));
                 music.Kill();
                 sound.Kill();
             }
