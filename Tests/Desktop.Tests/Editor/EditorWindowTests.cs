@@ -90,21 +90,7 @@ public class EditorWindowTests
 
     private static (int X, int Y) Pixel(int x, int y) => ((int)Cell(x, y).X, (int)Cell(x, y).Y);
 
-    private static string Xdotool(PrivateXServer server, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = server.Display;
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} did not end");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return output.Trim();
-    }
+    private static string Xdotool(PrivateXServer server, params string[] args) => Editor.Xdotool.Run(server, args);
 
     // The editor's input, frame by frame: from a frame on, the mouse is where the last entry put it.
     private sealed class FrameScript : IEditorInput

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Designer;
+using Designer.Editing;
+using Engine.InputSystem;
+
+namespace Desktop.Tests.Editor;
+
+/// <summary>
+/// SIGTERM, SIGINT and SIGHUP end the window as its close button does: the editor's unsaved edits go to the
+/// recovery file (an earlier one there is kept aside, and the line says so), a <c>--record</c> run in the window
+/// writes its replay, and the program exits with the signal's code. Real processes on a display of their own,
+/// with real mouse events, signalled once they are up.
+/// </summary>
+public sealed class SignalEndWindowTests
+{
+    [XdotoolTheory]
+    [InlineData(Signals.Terminate, "SIGTERM")]
+    [InlineData(Signals.Interrupt, "SIGINT")]
+    [InlineData(Signals.Hangup, "SIGHUP")]
+    public async Task TheEditorEndedByASignalKeepsItsUnsavedEditsAndTheEarlierRecoveryFile(int signal, string name)
+    {
+        using var folder = new TempFolder();
+        using var server = PrivateXServer.Start();
+        var level = Path.Combine(folder.Path, "Level5.json");
+        new LevelFileStore().Write(new LevelDataSo(), level);
+        var recovery = RecoveryFile.PathOf(level);
+        File.WriteAllText(recovery, "the edits of an earlier session\n");
+        var log = Path.Combine(folder.Path, "log.txt");
+        var environment = new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null };
+
+        var run = await ProgramRun.Start(["edit", level, "--size", "640x360", "--log", log], environment, timeoutSeconds: 90, whileRunning: async process =>
+        {
+            // A 640 × 360 window: 18 pixels a cell, cell (0, 0) at (320, 180); a wall painted in (-6, 1).
+            var window = Xdotool.Run(server, "search", "--sync", "--onlyvisible", "--name", "Springbox editor").Split('\n')[0];
+            Xdotool.Run(server, "mousemove", "--window", window, "212", "162");
+            await Task.Delay(300);
+            Xdotool.Run(server, "mousedown", "1");
+            await Task.Delay(300);
+            Xdotool.Run(server, "mouseup", "1");
+            await WaitForTitle(server, "Level5.json *");
+            Signals.Send(process.Id, signal);
+        });
+
+        Assert.True(run.ExitCode == Signals.ExitCode(signal), $"exit code {run.ExitCode}: {run.Error}");
+        var kept = $"{level}.unsaved.1.json";
+        Assert.Equal($"springbox edit: ended by {name} with unsaved changes; they are in {recovery} (the earlier recovery file there is kept as {kept})", run.Error.Trim());
+        Assert.Equal("the edits of an earlier session\n", File.ReadAllText(kept));
+        var wall = Assert.Single(LevelFileStore.Read(recovery).tiles);
+        Assert.Equal((new Vector2Int(-6, 1), typeof(WallTileData)), (wall.position, wall.specialData!.GetType()));
+        Assert.Empty(LevelFileStore.Read(level).tiles);
+    }
+
+    [DisplayTheory]
+    [InlineData(Signals.Terminate)]
+    [InlineData(Signals.Interrupt)]
+    [InlineData(Signals.Hangup)]
+    public async Task AWindowedRunEndedByASignalWritesItsReplay(int signal)
+    {
+        using var folder = new TempFolder();
+        var replay = Path.Combine(folder.Path, "run.txt");
+        var log = Path.Combine(folder.Path, "log.txt");
+        var solution = Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", "Solutions", "Level0.txt");
+
+        var run = await ProgramRun.Start(["--windowed", "--size", "640x360", "--mute", "--input", solution, "--frames", "100000000", "--record", replay, "--log", log], whileRunning: async process =>
+        {
+            await WaitForLog(log, "first frame after");
+            Signals.Send(process.Id, signal);
+        });
+
+        Assert.True(run.ExitCode == Signals.ExitCode(signal), $"exit code {run.ExitCode}: {run.Error}");
+        var text = File.ReadAllText(replay);
+        Assert.StartsWith("# springbox replay\n", text, StringComparison.Ordinal);
+        Assert.Contains($"\n# frames: {InputScript.Parse(text).LastFrame}\n", text, StringComparison.Ordinal);
+    }
+
+    private static async Task WaitForLog(string log, string line)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!File.Exists(log) || !(await ReadShared(log)).Contains(line, StringComparison.Ordinal))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), $"the log did not say \"{line}\"");
+            await Task.Delay(20);
+        }
+    }
+
+    // The title shows the edit once the editor has taken it: only then is there an edit to keep.
+    private static async Task WaitForTitle(PrivateXServer server, string title)
+    {
+        var waited = Stopwatch.StartNew();
+        while (Xdotool.Run(server, "search", "--onlyvisible", "--name", "Springbox editor") is var windows
+            && !windows.Split('\n').Any(w => Xdotool.Run(server, "getwindowname", w).Contains(title, StringComparison.Ordinal)))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), $"the editor's title never showed \"{title}\"");
+            await Task.Delay(50);
+        }
+    }
+
+    private static async Task<string> ReadShared(string path)
+    {
+        await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        return await new StreamReader(stream).ReadToEndAsync();
+    }
+}
