@@ -20,4 +20,17 @@ public static class AtomicFile
         file.Stream.Write(bytes);
         file.Commit();
     }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as a new file at <paramref name="path"/>, the same way, but only if nothing has
+    /// that name when the file takes it: two copies of the game choosing the same new name never write one over the other.
+    /// </summary>
+    /// <exception cref="IOException">The name is taken, or the file could not be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public static void WriteIfAbsent(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var file = StagedFile.Create(path);
+        file.Stream.Write(bytes);
+        file.Commit(replace: false);
+    }
 }

@@ -122,9 +122,10 @@ public sealed class StagedFile : IDisposable
     }
 
     /// <summary>Flushes the bytes to the disk and puts them in the target's place.</summary>
-    /// <exception cref="IOException">The bytes could not be written or the file not renamed; the target is as it was.</exception>
+    /// <param name="replace">False to give the bytes the target's name only if nothing has it yet (a new replay's name, which another copy of the game may be taking at the same moment).</param>
+    /// <exception cref="IOException">The bytes could not be written or the file not renamed (or, not replacing, the name is taken); the target is as it was.</exception>
     /// <exception cref="UnauthorizedAccessException">The target may not be replaced.</exception>
-    public void Commit()
+    public void Commit(bool replace = true)
     {
         ObjectDisposedException.ThrowIf(_committed, this);
         if (_temporary is null)
@@ -143,7 +144,7 @@ public sealed class StagedFile : IDisposable
         // On the disk before the rename makes it the file: a crash after it leaves the whole new one.
         staged.FlushToDisk();
         Stream.Dispose();
-        File.Move(_temporary, Target, overwrite: true);
+        File.Move(_temporary, Target, overwrite: replace);
         _committed = true;
         PosixFile.SyncFolder(Path.GetDirectoryName(Target) ?? ".");
     }

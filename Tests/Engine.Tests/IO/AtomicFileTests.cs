@@ -229,6 +229,19 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void ANewFileNeverTakesTheNameOfOneThatAppearedMeanwhile()
+    {
+        // Two copies saving a replay in the same second: the second finds the name taken and writes nothing over it.
+        var replay = Path.Combine(_folder, "replay-20250101-120000.txt");
+        AtomicFile.WriteIfAbsent(replay, NewBytes);
+
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteIfAbsent(replay, "the other copy's run"u8));
+
+        Assert.Equal(NewBytes, File.ReadAllBytes(replay));
+        Assert.Empty(Temporaries());
+    }
+
+    [Fact]
     public void EveryWriteTakesANameOfItsOwn()
     {
         var names = new HashSet<string>();
