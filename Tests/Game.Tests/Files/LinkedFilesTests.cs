@@ -10,9 +10,6 @@ namespace Game.Tests.Files;
 /// </summary>
 public sealed class LinkedFilesTests : IDisposable
 {
-    // Into the options and the music two steps down, as in SettingsProgramTests.
-    private const string MusicDown = "300 cancel\n302\n304 down\n306\n308 down\n310\n312 down\n314\n320 submit\n322\n324 left\n326\n328 left\n330\n";
-
     private readonly string _folder = Directory.CreateTempSubdirectory("springbox-linked-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -27,7 +24,7 @@ public sealed class LinkedFilesTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(link)!);
         File.CreateSymbolicLink(link, kept);
         var script = Path.Combine(_folder, "music.txt");
-        File.WriteAllText(script, MusicDown);
+        File.WriteAllText(script, OptionsScripts.MusicDown);
 
         var (code, _, error) = ProgramProcess.Run($"--headless --frames 600 --input {script} --settings {link}");
 

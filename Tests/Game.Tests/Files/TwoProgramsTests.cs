@@ -24,10 +24,8 @@ public sealed class TwoProgramsTests : IDisposable
 
     public TwoProgramsTests()
     {
-        // Past the prompt, the menu down to Options and into it: the music row has the focus (see SettingsProgramTests).
-        const string toOptions = "300 cancel\n302\n304 down\n306\n308 down\n310\n312 down\n314\n320 submit\n322\n";
-        File.WriteAllText(MusicScript, toOptions + Toggling(324, finalLefts: 4));
-        File.WriteAllText(SoundScript, toOptions + "324 down\n326\n" + Toggling(328, finalLefts: 3));
+        File.WriteAllText(MusicScript, OptionsScripts.ToOptions + Toggling(324, finalLefts: 4));
+        File.WriteAllText(SoundScript, OptionsScripts.ToOptions + "324 down\n326\n" + Toggling(328, finalLefts: 3));
         File.WriteAllText(SettingsPath, """
             {"version": 3, "records": {"bestRun": 400000, "bestLevels": {"0": 9000, "1": 15000}}}
             """);

@@ -16,9 +16,6 @@ public sealed class UnreadableSettingsTests : IDisposable
         {"version": 3, "options": {"musicVolume": 40}, "records": {"bestRun": 312533, "bestLevels": {"0": 9870, "1": 14120}}}
         """;
 
-    // Into the options and the music two steps down: two saves, as in SettingsProgramTests.
-    private const string MusicDown = "300 cancel\n302\n304 down\n306\n308 down\n310\n312 down\n314\n320 submit\n322\n324 left\n326\n328 left\n330\n";
-
     private readonly string _folder = Directory.CreateTempSubdirectory("springbox-unreadable-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -32,7 +29,7 @@ public sealed class UnreadableSettingsTests : IDisposable
         var script = Path.Combine(_folder, "music.txt");
         var log = Path.Combine(_folder, "log.txt");
         File.WriteAllText(settings, Kept);
-        File.WriteAllText(script, MusicDown);
+        File.WriteAllText(script, OptionsScripts.MusicDown);
         File.SetUnixFileMode(script, (UnixFileMode)0x1A4);
         File.SetUnixFileMode(settings, Environment.IsPrivilegedProcess ? UnixFileMode.UserRead | UnixFileMode.UserWrite : UnixFileMode.None);
         IReadOnlyList<string> asAnotherUser = Environment.IsPrivilegedProcess ? ["setpriv", "--reuid=65534", "--regid=65534", "--clear-groups"] : [];
