@@ -2,6 +2,7 @@ using Engine;
 using Engine.InputSystem;
 using Engine.IO;
 using Replay;
+using Springbox.Commands;
 
 namespace Springbox;
 
@@ -19,12 +20,12 @@ internal sealed class ReplayRun
     // Frames allowed on top of a replay's own for the prompt and the start-up before its frame 0.
     private const int StartUpAllowance = 3600;
 
-    private readonly Options _options;
+    private readonly RunOptions _options;
     private readonly ReplayHeader? _header;
     private readonly int _playFrames;
     private RunRecorder? _recorder;
 
-    private ReplayRun(Options options, ReplayHeader? header, int playFrames)
+    private ReplayRun(RunOptions options, ReplayHeader? header, int playFrames)
     {
         _options = options;
         _header = header;
@@ -36,7 +37,7 @@ internal sealed class ReplayRun
     /// The folder of <c>--record</c> is not there, the replay is of a newer format than this game plays, or its
     /// header's level or frames cannot be read or disagree with its input.
     /// </exception>
-    public static ReplayRun Open(Options options)
+    public static ReplayRun Open(RunOptions options)
     {
         if (options.Record is { } record && Path.GetDirectoryName(Path.GetFullPath(record)) is { } folder && !Directory.Exists(folder))
         {
@@ -99,7 +100,7 @@ internal sealed class ReplayRun
         if (_recorder is not null)
         {
             _recorder.StartLevel = level;
-            _recorder.ShowGhost = _options.NoGhost ? false : _options.Ghost ? true : null;
+            _recorder.ShowGhost = _options.ShowGhost;
         }
 
         if (_header?.Mismatch(ReplayHeader.Of(runtime, level, 0), _options.InputScript!) is { } mismatch)

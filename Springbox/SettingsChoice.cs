@@ -1,6 +1,7 @@
 using Engine;
 using Engine.IO;
 using Settings;
+using Springbox.Commands;
 
 namespace Springbox;
 
@@ -13,7 +14,7 @@ namespace Springbox;
 internal static class SettingsChoice
 {
     /// <summary>The file for <paramref name="options"/>, or null to play on defaults.</summary>
-    public static string? PathFor(Options options)
+    public static string? PathFor(RunOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.SettingsFile is { } named)
@@ -21,7 +22,7 @@ internal static class SettingsChoice
             return named;
         }
 
-        var livePlay = options.Command == "play" && !options.Headless && options.InputScript is null;
+        var livePlay = options.InWindow && options.InputScript is null;
         return livePlay ? SettingsFile.DefaultPath() : null;
     }
 
@@ -30,7 +31,7 @@ internal static class SettingsChoice
     /// A run played from a script is timed but sets no best times, even in a file it names.
     /// </summary>
     /// <exception cref="SimulationException">The file is a pipe, a socket or a device other than /dev/null: the game would wait on it for ever.</exception>
-    public static PlayerSettings Apply(Runtime runtime, Options options)
+    public static PlayerSettings Apply(Runtime runtime, RunOptions options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var path = PathFor(options);

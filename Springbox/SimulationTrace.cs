@@ -20,10 +20,15 @@ internal sealed class SimulationTrace(TextWriter writer, string path, StagedFile
     // Once the file is in place its stream is closed: the writer has nothing left to write or close.
     private bool _placed;
 
-    /// <summary>Starts the trace file at <paramref name="path"/>.</summary>
+    /// <summary>Starts the trace file at <paramref name="path"/> (taking the place of one that is there when it is finished), or returns null for no path.</summary>
     /// <exception cref="SimulationException">The file cannot be made; the message names it.</exception>
-    public static SimulationTrace Open(string path)
+    public static SimulationTrace? Open(string? path)
     {
+        if (path is null)
+        {
+            return null;
+        }
+
         try
         {
             var file = StagedFile.Create(path);

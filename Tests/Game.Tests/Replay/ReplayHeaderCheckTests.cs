@@ -1,5 +1,6 @@
 using Game.Tests.Simulation;
 using Springbox;
+using Springbox.Commands;
 
 namespace Game.Tests.Replay;
 
@@ -65,10 +66,10 @@ public sealed class ReplayHeaderCheckTests : IDisposable
         var agreeing = Write("# level: 0\n# frames: 20");
         var unnumbered = Write("# level: 0");
 
-        Assert.Equal(int.MaxValue, ReplayRun.Open(new Options { InputScript = endless }).FrameLimit);
-        Assert.Equal(20 + 3600, ReplayRun.Open(new Options { InputScript = agreeing }).FrameLimit);
-        Assert.Equal(20 + 3600, ReplayRun.Open(new Options { InputScript = unnumbered }).FrameLimit);
-        Assert.Equal(7, ReplayRun.Open(new Options { InputScript = endless, Frames = 7 }).FrameLimit);
+        Assert.Equal(int.MaxValue, ReplayRun.Open(new RunOptions { InputScript = endless }).FrameLimit);
+        Assert.Equal(20 + 3600, ReplayRun.Open(new RunOptions { InputScript = agreeing }).FrameLimit);
+        Assert.Equal(20 + 3600, ReplayRun.Open(new RunOptions { InputScript = unnumbered }).FrameLimit);
+        Assert.Equal(7, ReplayRun.Open(new RunOptions { InputScript = endless, Frames = 7 }).FrameLimit);
 
         // Played, it ends with its input: the prompt's frames, then 20 of play.
         var (code, summary, error) = ProgramProcess.Run($"simulate --input {unnumbered}");
