@@ -12,7 +12,7 @@ public sealed class LevelDataSo
 {
     /// <summary>
     /// The most tiles a level file may hold: 10,000, some 17 times the 576 cells of a level's screen and 48 times the
-    /// largest shipped level. A level this full still loads in about 0.4 s and steps in about 0.35 ms a frame; a file
+    /// largest shipped level. A level this full still builds in about 0.5 s and steps in about 0.4 ms a frame; a file
     /// with more is refused when it is read, as a file over the size limit is, and the editor places no more.
     /// </summary>
     public const int MaxTiles = 10_000;
