@@ -11,7 +11,7 @@ namespace Engine.IO;
 /// link is written through it.</item>
 /// <item><see cref="Save{T}(JsonSerializerOptions, Func{T, T}, Func{T, string})"/> re-reads the file under the
 /// <see cref="LockPath"/> lock and hands what is there to the caller's merge, so two copies of the game never undo
-/// each other's changes.</item>
+/// each other's changes; with the lock held, the temporary files of saves cut short by a kill are removed.</item>
 /// <item>A file that does not parse, is too large, or holds values the caller's check refuses is moved aside with
 /// <c>.bad</c> added to its name (replacing an older one), so the player's file is kept for a look, and the caller
 /// goes on with its defaults.</item>

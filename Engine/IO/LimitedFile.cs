@@ -30,7 +30,8 @@ public static class LimitedFile
         FileKind.EnsureReadable(path);
         byte[] bytes;
         int length;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan))
+        // FileShare.Delete: on Windows another copy of the game may rename a newer file over this one while it is read.
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, bufferSize: 1, FileOptions.SequentialScan))
         {
             (bytes, length) = ReadLimited(stream);
         }
