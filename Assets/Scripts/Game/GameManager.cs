@@ -482,7 +482,7 @@ public sealed partial class GameManager : Component
 
         if (loadType == LevelLoadType.Stacking)
         {
-            MusicManager.Instance?.SetReversed(true);
+            Runtime.FindLiveService<MusicManager>()?.SetReversed(true);
             if (!NoShowBugReminder)
             {
                 PostReminderForPlayerToDecideIfNoShowBugAgain();
@@ -492,7 +492,7 @@ public sealed partial class GameManager : Component
         }
         else
         {
-            MusicManager.Instance?.SetReversed(false);
+            Runtime.FindLiveService<MusicManager>()?.SetReversed(false);
             if (_currentMaskState == LevelMaskState.Open && Player.IsAlive())
             {
                 Mask.FocusOut(DepartureFocus(Player));
@@ -589,7 +589,7 @@ public sealed partial class GameManager : Component
         if (!Player.IsAlive() && NeedSpawnPlayer)
         {
             RespawnPlayerImmediatelyAt(_playerRespawnPosition);
-            AudioManager.Instance?.PlayOneShot("in", 1f);
+            Runtime.FindLiveService<AudioManager>()?.PlayOneShot("in", 1f);
         }
         else if (Player.IsAlive())
         {

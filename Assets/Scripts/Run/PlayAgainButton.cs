@@ -22,14 +22,14 @@ public sealed class PlayAgainButton : Component, IPointerDownHandler, IPointerCl
     }
 
     /// <inheritdoc/>
-    public void OnPointerClick(PointerEventData eventData) => GameManager.Instance?.PlayAgain();
+    public void OnPointerClick(PointerEventData eventData) => Runtime.FindLiveService<GameManager>()?.PlayAgain();
 
     protected override void Update()
     {
         // As gameplay sees them: the press that closed a menu was the menu's.
         if ((Input.PlayWentDown & Keys) != 0)
         {
-            GameManager.Instance?.PlayAgain();
+            Runtime.FindLiveService<GameManager>()?.PlayAgain();
         }
     }
 }

@@ -91,7 +91,7 @@ public class ArrivalTests
         }
 
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
-        var game = (host, runtime, GameManager.Instance!);
+        var game = (host, runtime, runtime.FindLiveService<GameManager>()!);
         host.Step(61);
         host.Hold(InputButtons.Any);
         host.Step();

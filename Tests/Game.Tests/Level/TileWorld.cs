@@ -74,6 +74,26 @@ internal sealed class TileWorld
 
     public LevelMetaDataSo MetaData { get; }
 
+    /// <summary>The spawner's class-wide list of this game's recorded tiles, read through its static accessor with this game current.</summary>
+    public IReadOnlyList<MonoTileInfo?> SpawnedTiles
+    {
+        get
+        {
+            using var current = Runtime.EnterCurrent();
+            return LevelSpawner.SpawnedTiles;
+        }
+    }
+
+    /// <summary>The spawner's class-wide list of this game's most recent build, read as <see cref="SpawnedTiles"/> is.</summary>
+    public IReadOnlyList<MonoTileInfo?> NewlySpawnedTiles
+    {
+        get
+        {
+            using var current = Runtime.EnterCurrent();
+            return LevelSpawner.NewlySpawnedTiles;
+        }
+    }
+
     public IEnumerable<string> Warnings => Host.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
 
     public IEnumerable<string> Errors => Host.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);

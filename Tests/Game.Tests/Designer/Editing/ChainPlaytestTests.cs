@@ -32,7 +32,7 @@ public sealed class ChainPlaytestTests : IDisposable
 
     public void Dispose() => _audio.Dispose();
 
-    private static GameManager Manager => GameManager.Instance!;
+    private GameManager Manager => _host.Runtime.FindLiveService<GameManager>()!;
 
     private static TileData[] Edited(params TileData[] extra) =>
         [.. Enumerable.Range(-4, 12).Select(x => Wall(x, -1)), Start(Arrival.X, Arrival.Y, 3), Wall(EditedOnly.X, EditedOnly.Y), .. extra];
