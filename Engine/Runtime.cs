@@ -37,8 +37,7 @@ public sealed class Runtime
     private readonly Dictionary<Type, object> _services = [];
     private double _accumulator;
 
-    // Which game this thread is running (see the class remarks): the one per-thread piece of per-game state (a data
-    // asset read keeps its own per-thread context while it lasts, AssetReadContext).
+    // Which game this thread is running (see the class remarks): the one per-thread piece of per-game state.
     [ThreadStatic]
     private static Runtime? _current;
 
