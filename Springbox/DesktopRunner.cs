@@ -53,7 +53,7 @@ internal static class DesktopRunner
         if (options.InputScript is not null)
         {
             // Passes the prompt and plays the script exactly as simulate does; the host then steps fixed frames.
-            input = new SimulationInput(InputScript.Load(options.InputScript));
+            input = new SimulationInput(InputScript.Load(options.InputScript, GameInput.ScriptNames));
             host.ScriptedInput = input;
         }
 

@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.InputSystem;
 using Scenes;
+using Settings;
 
 namespace Springbox;
 
@@ -19,7 +20,7 @@ internal static class HeadlessRunner
         SettingsChoice.Apply(host.Runtime, options);
         // No sound card headless: voices still advance with the frames, so playback timing is the same.
         using var audio = new NullAudioDevice(host.Runtime);
-        var input = options.InputScript is null ? null : new SimulationInput(InputScript.Load(options.InputScript));
+        var input = options.InputScript is null ? null : new SimulationInput(InputScript.Load(options.InputScript, GameInput.ScriptNames));
         host.UseScript(input);
         GameContent.Register(host.Runtime);
         var level = replay.Level;

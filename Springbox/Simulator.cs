@@ -8,6 +8,7 @@ using Engine.IO;
 using Engine.InputSystem;
 using Player;
 using Scenes;
+using Settings;
 
 namespace Springbox;
 
@@ -48,7 +49,7 @@ internal static class Simulator
         {
             try
             {
-                script = InputScript.Load(options.InputScript);
+                script = InputScript.Load(options.InputScript, GameInput.ScriptNames);
             }
             catch (InputScriptException e)
             {

@@ -2,6 +2,7 @@ using Engine;
 using Engine.InputSystem;
 using Engine.UI;
 using Game;
+using Settings;
 
 namespace Run;
 
@@ -13,7 +14,7 @@ namespace Run;
 public sealed class PlayAgainButton : Component, IPointerDownHandler, IPointerClickHandler
 {
     /// <summary>The keys and buttons that press it: not the jump button, which stays the box's.</summary>
-    public const InputButtons Keys = InputButtons.Submit | InputButtons.Options;
+    public const InputButtons Keys = InputButtons.Submit | GameButtons.Options;
 
     /// <inheritdoc/>
     public void OnPointerDown(PointerEventData eventData)
