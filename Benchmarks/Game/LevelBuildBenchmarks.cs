@@ -1,8 +1,6 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Designer;
-using Engine;
 using Engine.Hosting;
 using Engine.Templates;
 using Level;

@@ -1,5 +1,4 @@
 using Engine.InputSystem;
-using Settings;
 
 namespace Settings;
 

@@ -6,7 +6,6 @@ using Engine.Hosting;
 using Engine.InputSystem;
 using Engine.Scenes;
 using Engine.Templates;
-using Game;
 using Scenes;
 using Scenes.Levels;
 using Templates;

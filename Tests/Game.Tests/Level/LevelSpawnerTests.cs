@@ -1,9 +1,7 @@
 using System.Numerics;
 using Designer;
-using Engine;
 using Engine.Templates;
 using Level;
-using Scenes.Levels;
 using Tile;
 using static Game.Tests.Level.TileWorld;
 

@@ -6,7 +6,6 @@ using Engine.Logging;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Templates;
-using Game;
 using Level;
 using Player;
 using Scenes;

@@ -8,7 +8,6 @@ using Engine.InputSystem;
 using Engine.Logging;
 using Engine.Physics;
 using Engine.Scenes;
-using Game;
 using Player;
 using Scenes;
 using Settings;

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.InputSystem;
-using Game;
 using Player;
 using Scenes;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Engine.InputSystem;
 using Engine.Logging;
-using Scenes.Levels;
 using Settings;
 
 namespace Game.Tests.World;

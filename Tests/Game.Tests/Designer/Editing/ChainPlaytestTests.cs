@@ -5,7 +5,6 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.InputSystem;
 using Engine.UI;
-using Game;
 using Game.Tests.World;
 using Level;
 using static Game.Tests.Level.TileWorld;
