@@ -277,6 +277,8 @@ public sealed class Runtime
         {
             _frameSystems[i].EndFrame(Time.RealFrameTime);
         }
+
+        Log.EndFrame();
     }
 
     /// <summary>

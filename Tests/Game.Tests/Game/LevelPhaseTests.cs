@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.InputSystem;
+using Settings;
 
 namespace Game.Tests.Game;
 
@@ -131,7 +132,7 @@ public class LevelPhaseTests
         game.Host.Step(5);
         var deaths = game.Manager.DeathCount;
 
-        game.Press(InputButtons.Restart);
+        game.Press(GameButtons.Restart);
 
         Assert.Equal(restartableWhileOpening, game.Manager.IsLevelLoadingBusy);
         Assert.Equal(restartableWhileOpening ? LoadReason.Reload : LoadReason.Death, game.Manager.CurrentLoadReason);

@@ -61,7 +61,7 @@ public class LeavingTheLevelTests
     [InlineData(LoadReason.Teleport, true, 30)]
     public void LeavingTheLevelReloadsAsADeathHoldingTheMaskOnTheBoxNotOnTheLastPortal(LoadReason before, bool shorterRetry, int focusFrames)
     {
-        var game = new ShippedGame(Room, 60, InputScript.Parse("")).Arrived();
+        var game = new ShippedGame(Room, 60, InputScript.Parse("", GameInput.ScriptNames)).Arrived();
         global::Settings.PlayerSettings.Of(game.Runtime).Assist.ShorterRetry = shorterRetry;
         game.Manager.CurrentLoadReason = before;
         game.Manager.SpecifiedRespawnPosition = new Vector2(10f, 5f);
