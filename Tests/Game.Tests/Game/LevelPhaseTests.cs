@@ -36,9 +36,9 @@ public class LevelPhaseTests
     [MemberData(nameof(Operations))]
     public void EachOperationGoesThroughItsPhasesInOrderBusyWithGameTimeStoppedUntilTheMaskOpens(Operation operation, string expected)
     {
-        var game = new FlowGame((_, _) =>
+        var game = new FlowGame((_, runtime) =>
         {
-            if (GameManager.Instance is { NeedSpawnPlayer: true } manager)
+            if (runtime.FindLiveService<GameManager>() is { NeedSpawnPlayer: true } manager)
             {
                 manager.RespawnPlayerAt(new Vector3(2f, 3f, 0f));
             }
