@@ -2,6 +2,7 @@ using Engine;
 using Engine.InputSystem;
 using Engine.IO;
 using Replay;
+using Settings;
 using Springbox.Commands;
 
 namespace Springbox;
@@ -60,7 +61,7 @@ internal sealed class ReplayRun
                 return new ReplayRun(options, null, 0);
             }
 
-            input = InputScript.Parse(text, script);
+            input = InputScript.Parse(text, GameInput.ScriptNames, script);
         }
         catch (InvalidDataException e)
         {

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Designer;
 using Designer.Editing;
 using Engine.InputSystem;
+using Settings;
 
 namespace Desktop.Tests.Editor;
 
@@ -70,7 +71,7 @@ public sealed class SignalEndWindowTests
         Assert.True(run.ExitCode == Signals.ExitCode(signal), $"exit code {run.ExitCode}: {run.Error}");
         var text = File.ReadAllText(replay);
         Assert.StartsWith("# springbox replay\n", text, StringComparison.Ordinal);
-        Assert.Contains($"\n# frames: {InputScript.Parse(text).LastFrame}\n", text, StringComparison.Ordinal);
+        Assert.Contains($"\n# frames: {InputScript.Parse(text, GameInput.ScriptNames).LastFrame}\n", text, StringComparison.Ordinal);
     }
 
     private static async Task WaitForLog(string log, string line)

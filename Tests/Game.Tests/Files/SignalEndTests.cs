@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Engine.InputSystem;
+using Settings;
 using Game.Tests.Simulation;
 
 namespace Game.Tests.Files;
@@ -41,7 +42,7 @@ public sealed partial class SignalEndTests : IDisposable
         Assert.StartsWith(command == "simulate" ? "{\"frames\":" : "ran ", output, StringComparison.Ordinal);
         var text = File.ReadAllText(replay);
         var frames = int.Parse(FramesLine().Match(text).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Equal(frames, InputScript.Parse(text).LastFrame);
+        Assert.Equal(frames, InputScript.Parse(text, GameInput.ScriptNames).LastFrame);
 
         // It plays back, for exactly its frames of play.
         var (playCode, summary, playError) = ProgramProcess.Run($"simulate --input {replay}");
