@@ -29,16 +29,23 @@ public sealed class SignalEndWindowTests
         var log = Path.Combine(folder.Path, "log.txt");
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null };
 
-        var run = await ProgramRun.Start(["edit", level, "--size", "640x360", "--log", log], environment, timeoutSeconds: 90, whileRunning: async process =>
+        var run = await ProgramRun.Start(["edit", level, "--size", "640x360", "--log", log], environment, timeoutSeconds: 120, whileRunning: async process =>
         {
-            // A 640 × 360 window: 18 pixels a cell, cell (0, 0) at (320, 180); a wall painted in (-6, 1).
+            // Once the editor draws: a click before its first frame may be read before the window takes events.
+            await WaitForLog(log, "first frame after");
             var window = Xdotool.Run(server, "search", "--sync", "--onlyvisible", "--name", "Springbox editor").Split('\n')[0];
-            Xdotool.Run(server, "mousemove", "--window", window, "212", "162");
-            await Task.Delay(300);
-            Xdotool.Run(server, "mousedown", "1");
-            await Task.Delay(300);
-            Xdotool.Run(server, "mouseup", "1");
-            await WaitForTitle(server, "Level5.json *");
+            // A 640 × 360 window: 18 pixels a cell, cell (0, 0) at (320, 180); a wall painted in (-6, 1). On a
+            // loaded machine a click can still be lost, so it is made again until the title shows the edit.
+            for (var attempt = 1; !await TitleShows(server, "Level5.json *", TimeSpan.FromSeconds(5)); attempt++)
+            {
+                Assert.True(attempt <= 5, "the editor never took the click");
+                Xdotool.Run(server, "mousemove", "--window", window, "212", "162");
+                await Task.Delay(200);
+                Xdotool.Run(server, "mousedown", "1");
+                await Task.Delay(200);
+                Xdotool.Run(server, "mouseup", "1");
+            }
+
             Signals.Send(process.Id, signal);
         });
 
@@ -85,15 +92,21 @@ public sealed class SignalEndWindowTests
     }
 
     // The title shows the edit once the editor has taken it: only then is there an edit to keep.
-    private static async Task WaitForTitle(PrivateXServer server, string title)
+    private static async Task<bool> TitleShows(PrivateXServer server, string title, TimeSpan wait)
     {
         var waited = Stopwatch.StartNew();
-        while (Xdotool.Run(server, "search", "--onlyvisible", "--name", "Springbox editor") is var windows
-            && !windows.Split('\n').Any(w => Xdotool.Run(server, "getwindowname", w).Contains(title, StringComparison.Ordinal)))
+        while (waited.Elapsed < wait)
         {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), $"the editor's title never showed \"{title}\"");
-            await Task.Delay(50);
+            var windows = Xdotool.Run(server, "search", "--onlyvisible", "--name", "Springbox editor").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            if (windows.Any(w => Xdotool.Run(server, "getwindowname", w).Contains(title, StringComparison.Ordinal)))
+            {
+                return true;
+            }
+
+            await Task.Delay(100);
         }
+
+        return false;
     }
 
     private static async Task<string> ReadShared(string path)
