@@ -32,7 +32,7 @@ public sealed class SignalEndWindowTests
         var run = await ProgramRun.Start(["edit", level, "--size", "640x360", "--log", log], environment, timeoutSeconds: 120, whileRunning: async process =>
         {
             // Once the editor draws: a click before its first frame may be read before the window takes events.
-            await WaitForLog(log, "first frame after");
+            await EditorLog.WaitFor(log, "first frame after");
             var window = Xdotool.Run(server, "search", "--sync", "--onlyvisible", "--name", "Springbox editor").Split('\n')[0];
             // A 640 × 360 window: 18 pixels a cell, cell (0, 0) at (320, 180); a wall painted in (-6, 1). On a
             // loaded machine a click can still be lost, so it is made again until the title shows the edit.
@@ -71,7 +71,7 @@ public sealed class SignalEndWindowTests
 
         var run = await ProgramRun.Start(["--windowed", "--size", "640x360", "--mute", "--input", solution, "--frames", "100000000", "--record", replay, "--log", log], whileRunning: async process =>
         {
-            await WaitForLog(log, "first frame after");
+            await EditorLog.WaitFor(log, "first frame after");
             Signals.Send(process.Id, signal);
         });
 
@@ -79,16 +79,6 @@ public sealed class SignalEndWindowTests
         var text = File.ReadAllText(replay);
         Assert.StartsWith("# springbox replay\n", text, StringComparison.Ordinal);
         Assert.Contains($"\n# frames: {InputScript.Parse(text, GameInput.ScriptNames).LastFrame}\n", text, StringComparison.Ordinal);
-    }
-
-    private static async Task WaitForLog(string log, string line)
-    {
-        var waited = Stopwatch.StartNew();
-        while (!File.Exists(log) || !(await ReadShared(log)).Contains(line, StringComparison.Ordinal))
-        {
-            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), $"the log did not say \"{line}\"");
-            await Task.Delay(20);
-        }
     }
 
     // The title shows the edit once the editor has taken it: only then is there an edit to keep.
@@ -107,11 +97,5 @@ public sealed class SignalEndWindowTests
         }
 
         return false;
-    }
-
-    private static async Task<string> ReadShared(string path)
-    {
-        await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        return await new StreamReader(stream).ReadToEndAsync();
     }
 }
