@@ -47,7 +47,7 @@ public sealed partial class GameManager
         // speed's rules set the mask's own pace beneath that.
         var pace = _assist.OfLevelOperation(death);
         Mask.SetPace(pace * rules.MaskPace);
-        MusicManager.Instance?.SetReversed(!nonStacking);
+        Runtime.FindLiveService<MusicManager>()?.SetReversed(!nonStacking);
 
         while (phase != LevelPhase.Idle)
         {
@@ -201,7 +201,7 @@ public sealed partial class GameManager
         if (!Player.IsAlive() && NeedSpawnPlayer)
         {
             RespawnPlayerImmediatelyAt(_playerRespawnPosition);
-            AudioManager.Instance?.PlayOneShot("in", 1f);
+            Runtime.FindLiveService<AudioManager>()?.PlayOneShot("in", 1f);
         }
         else if (Player.IsAlive())
         {

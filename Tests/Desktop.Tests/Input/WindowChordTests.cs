@@ -11,7 +11,7 @@ public sealed class WindowChordTests
     private static readonly InputBindings Bindings = new()
     {
         // The keypad's Enter left unbound, so it would count as "any key".
-        Keys = [("Enter", InputButtons.Submit), ("Space", InputButtons.Jump)],
+        Keys = [("Enter", InputButtons.Submit), ("Space", InputButtons.Button1)],
     };
 
     // Each frame: the key events since the frame before (A Alt, E Enter, K keypad Enter; + down, - up), then what the

@@ -70,7 +70,7 @@ public class RetrySpeedTests
     [InlineData(Cause.Portal)]
     public void InstantPutsTheBoxOnItsArrivalPointInTheNextFrameBehindAOneFrameFlashOfTheMask(Cause stop)
     {
-        using var run = new HeadlessProgramRun(InputScript.Parse(ScriptOf(stop)));
+        using var run = new HeadlessProgramRun(InputScript.Parse(ScriptOf(stop), GameInput.ScriptNames));
         PlayerSettings.Of(run.Runtime).Options.RetrySpeed = RetrySpeed.Instant;
         var manager = run.Manager;
         var portals = 0;
@@ -140,7 +140,7 @@ public class RetrySpeedTests
     // in which it ran again. A stop that counts a death is one; a stop in which the box entered a portal is one.
     private static List<Stopped> Stops(RetrySpeed speed, string script, int frames)
     {
-        using var run = new HeadlessProgramRun(InputScript.Parse(script));
+        using var run = new HeadlessProgramRun(InputScript.Parse(script, GameInput.ScriptNames));
         PlayerSettings.Of(run.Runtime).Options.RetrySpeed = speed;
         var manager = run.Manager;
         var portalFrame = -1;
