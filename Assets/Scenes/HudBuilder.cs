@@ -4,6 +4,7 @@ using Engine.UI;
 using Game;
 using Hud;
 using Run;
+using Settings;
 using static Scenes.UiStyle;
 
 namespace Scenes;
@@ -150,6 +151,10 @@ internal static class HudBuilder
         title.RaycastTarget = false;
         var subtitle = UiBuilder.CreateText(image, "Subtitle", Centre, new Vector2(0f, 98f), new Vector2(900f, 36f), "a box on springs", 26f, Dim.WithAlpha(0f));
         subtitle.RaycastTarget = false;
+
+        // A settings file that could not be used at start is said once, here, as well as on standard error.
+        var notice = UiBuilder.CreateText(image, "SettingsNotice", Centre, new Vector2(0f, -230f), new Vector2(1200f, 56f), SettingsNotice.For(PlayerSettings.Of(runtime)) ?? string.Empty, 18f, Accent.WithAlpha(0f));
+        notice.RaycastTarget = false;
     }
 
     private static void BuildDeathCounter(RectTransform panel, GameManager manager)

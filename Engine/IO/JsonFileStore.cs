@@ -53,6 +53,9 @@ public sealed class JsonFileStore
     /// </summary>
     public string? Unreadable { get; private set; }
 
+    /// <summary>Whether a load refused the file and moved it to <see cref="BadPath"/>, for a caller that tells the player where it went.</summary>
+    public bool MovedAside { get; private set; }
+
     /// <summary>
     /// Reads the document. Returns null when the file does not exist (no warning), cannot be read (one
     /// warning, the file left alone, <see cref="Unreadable"/> set), or is refused (one warning, the file moved to
@@ -227,6 +230,7 @@ public sealed class JsonFileStore
         try
         {
             File.Move(Resolved(), BadPath, overwrite: true);
+            MovedAside = true;
             _log.Warning($"the {_what} {Path} cannot be used ({reason}); it is kept as {BadPath} and the game starts on defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -49,6 +49,9 @@ public sealed class PlayerSettings
     /// <summary>Why the file could not be read at start (it is then never written), or null.</summary>
     public string? Unreadable => _store?.Unreadable;
 
+    /// <summary>Where the file was kept when it could not be used at start and was moved aside, or null.</summary>
+    public string? KeptAs => _store is { MovedAside: true } store ? store.BadPath : null;
+
     /// <summary>
     /// True once an assist has been on at any moment of this run, including at its start; never cleared by
     /// switching the assist off again, only by <see cref="BeginRun"/>.
