@@ -59,6 +59,27 @@ public sealed class FileLock : IDisposable
         }
     }
 
+    /// <summary>Takes the lock of <paramref name="path"/> if no other holds it now; null when another does. Never waits.</summary>
+    /// <exception cref="IOException">The lock file cannot be made or is not a file.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public static FileLock? TryAcquire(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (FileKind.Of(path) is not (FileType.None or FileType.Regular))
+        {
+            throw new IOException($"the lock file {path} is not a file");
+        }
+
+        try
+        {
+            return new FileLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0));
+        }
+        catch (IOException e) when (e.HResult is LinuxHeld or MacHeld or WindowsSharingViolation or WindowsLockViolation)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Releases the lock.</summary>
     public void Dispose() => _file.Dispose();
 }

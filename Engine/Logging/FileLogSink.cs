@@ -13,6 +13,10 @@ namespace Engine.Logging;
 /// warning on the console, and the game carries on without the file.
 /// </summary>
 /// <remarks>
+/// A file is claimed while it is written: its lock file (the name with <c>.lock</c> added, see <see cref="IO.FileLock"/>;
+/// released by the system when the process ends) is held from before the file is cut until the sink is disposed, so
+/// a second process given the same file, a second copy of the game or <c>simulate</c> beside it, gets a
+/// <see cref="LogFileInUseException"/> instead of starting the running one's log afresh under it. Readers take no lock.
 /// A crash the runtime cannot see (the process killed, a native library's segfault) loses the info lines of at
 /// most the last second; warnings and errors are always in the file already.
 /// </remarks>
@@ -33,6 +37,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly TextWriter _warnings;
     private readonly UnhandledExceptionEventHandler _onCrash;
     private readonly EventHandler _onExit;
+    private readonly IO.FileLock? _claim;
     private Stream? _stream;
     private bool _canRotate;
     private long _fileBytes;
@@ -42,10 +47,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private int _heldCount;
     private long _heldSince;
 
-    /// <summary>Opens (and truncates) the file at <paramref name="path"/>; the folder is created if needed.</summary>
+    /// <summary>Claims and opens (and truncates) the file at <paramref name="path"/>; the folder is created if needed.</summary>
     /// <param name="path">The log file.</param>
     /// <param name="rotateBytes">Size in bytes at which the file is rotated.</param>
     /// <param name="warnings">Where the one warning about a failed write goes; standard error by default.</param>
+    /// <exception cref="LogFileInUseException">Another running process writes the file.</exception>
     /// <exception cref="IOException">The file cannot be created.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
     public FileLogSink(string path, long rotateBytes = DefaultRotateBytes, TextWriter? warnings = null)
@@ -73,7 +79,17 @@ public sealed class FileLogSink : ILogSink, IDisposable
             Directory.CreateDirectory(folder);
         }
 
-        Start();
+        _claim = Claim(path);
+        try
+        {
+            Start();
+        }
+        catch
+        {
+            _claim?.Dispose();
+            throw;
+        }
+
         _onCrash = (_, e) => Crashed(e.ExceptionObject as Exception);
         _onExit = (_, _) => Flush();
         AppDomain.CurrentDomain.UnhandledException += _onCrash;
@@ -154,10 +170,22 @@ public sealed class FileLogSink : ILogSink, IDisposable
             var stream = _stream;
             _stream = null;
             stream?.Dispose();
+            _claim?.Dispose();
         }
     }
 
     private static Stream OpenFile(string path) => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+
+    // A regular file (or one still to be made) is claimed before it is cut; a device, a pipe or a terminal is only opened.
+    private static IO.FileLock? Claim(string path)
+    {
+        if (IO.FileKind.IsSpecial(path))
+        {
+            return null;
+        }
+
+        return IO.FileLock.TryAcquire(path + ".lock") ?? throw new LogFileInUseException(path);
+    }
 
     private static string LevelName(LogLevel level) => level switch
     {

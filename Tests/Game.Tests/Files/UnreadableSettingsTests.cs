@@ -43,6 +43,7 @@ public sealed class UnreadableSettingsTests : IDisposable
         Assert.Equal($"warning: cannot read the settings file {settings}: Access to the path '{settings}' is denied; the game starts on defaults and will not save over it.", line);
         File.SetUnixFileMode(settings, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         Assert.Equal(Kept, File.ReadAllText(settings));
-        Assert.Equal(["log.txt", "music.txt", "settings.json"], Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
+        // The log's lock file is the log's claim (see FileLogSink), not the settings'.
+        Assert.Equal(["log.txt", "log.txt.lock", "music.txt", "settings.json"], Directory.GetFiles(_folder).Select(Path.GetFileName).Order());
     }
 }

@@ -106,6 +106,7 @@ public class LevelSolutionTests
             File.Delete(trace);
             File.Delete(script);
             File.Delete(log);
+            File.Delete(log + ".lock");
         }
     }
 
