@@ -57,6 +57,12 @@ public sealed class DesktopHost
     /// </summary>
     public Action? WindowOpened { get; set; }
 
+    /// <summary>
+    /// With <see cref="ScriptedInput"/>, called before each frame with the number of the frame (0 first): the real time
+    /// (s) the frame is to last, or null for exactly <see cref="Engine.Time.FixedStep"/>.
+    /// </summary>
+    public Func<int, double?>? ScriptedFrameSeconds { get; set; }
+
     /// <summary>Called after each frame's <see cref="Runtime.Step"/>, before it is drawn, with the number of the frame (0 first).</summary>
     public Action<int>? FrameStepped { get; set; }
 
@@ -154,9 +160,15 @@ public sealed class DesktopHost
                 runtime.Screen.SetSize(box.Width, box.Height);
                 input.View = box;
                 input.Use(runtime.Input.Bindings ?? Bindings);
-                runtime.Screen.Focused = ScriptedInput is not null || IsWindowFocused();
+                // A script's run is not the window's to pause: its focus is the script's (a replay's) or kept.
+                if (ScriptedInput is null)
+                {
+                    runtime.Screen.Focused = IsWindowFocused();
+                }
 
-                runtime.Step(FramesRun == 0 || ScriptedInput is not null ? Engine.Time.FixedStep : clock.Next(GetFrameTime()));
+
+                runtime.Step(ScriptedInput is not null ? ScriptedFrameSeconds?.Invoke(FramesRun) ?? Engine.Time.FixedStep
+                    : FramesRun == 0 ? Engine.Time.FixedStep : clock.Next(GetFrameTime()));
                 FrameStepped?.Invoke(FramesRun);
                 world.Build(_drawList);
 

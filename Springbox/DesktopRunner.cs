@@ -26,6 +26,8 @@ internal static class DesktopRunner
             CloseRequested = static () => ExitSignals.Received,
             // A script passes the prompt and plays exactly as simulate plays it; the host then steps fixed frames.
             ScriptedInput = run.Input,
+            // A replay's frames that were not 1/60 s long are stepped by their own time.
+            ScriptedFrameSeconds = frame => run.BeforeFrame(runtime, frame),
         };
 
         host.AddLayer(new DesktopAudioLayer(window.Mute));

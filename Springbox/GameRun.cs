@@ -14,7 +14,7 @@ namespace Springbox;
 /// game's content, checks the start level, writes the trace, passes the prompt for a script, records the run and
 /// warns about a script cut short. Call <c>Open</c> before making the runtime, <see cref="Prepare"/> once
 /// its log is attached, <see cref="Begin"/> when the main scene may load (at once headless, once the window is
-/// open), <see cref="AfterFrame"/> after every frame and <see cref="Finish"/> at the end. Problems with the files
+/// open), <see cref="BeforeFrame"/> before and <see cref="AfterFrame"/> after every frame and <see cref="Finish"/> at the end. Problems with the files
 /// are <see cref="SimulationException"/>s: one line, exit code 2.
 /// </summary>
 internal sealed class GameRun : IDisposable
@@ -87,7 +87,7 @@ internal sealed class GameRun : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var replay = ReplayRun.Open(options);
-        var input = script is not null || tapsPrompt ? new SimulationInput(script) : null;
+        var input = script is not null || tapsPrompt ? new SimulationInput(script, replay.PromptFrame ?? 0) : null;
         return new GameRun(options, program, error, replay, input, defaultFrames);
     }
 
@@ -105,6 +105,7 @@ internal sealed class GameRun : IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var settings = SettingsChoice.Apply(runtime, _options);
+        _replay.ApplySettings(settings);
         if (silent)
         {
             // Voices still advance with the frames, so playback timing is the same as with sound.
@@ -139,6 +140,12 @@ internal sealed class GameRun : IDisposable
         _start = new PlayStart(_startLevel, Input, _manager);
         return _manager;
     }
+
+    /// <summary>
+    /// Call before every frame (<paramref name="frame"/> counts from 0): the real time the frame is to last when a
+    /// replay says (a frame of its run that was not 1/60 s long), else null for the host's own.
+    /// </summary>
+    public double? BeforeFrame(Runtime runtime, int frame) => _replay.BeforeFrame(runtime, frame);
 
     /// <summary>Call after every frame; <paramref name="frame"/> counts frames from 0.</summary>
     /// <exception cref="SimulationException">The trace cannot be written.</exception>

@@ -21,6 +21,7 @@ internal static class HeadlessRunner
         // A signal ends the run as the window's close button would: the replay below is still written.
         for (var frame = 0; frame < run.FrameLimit && !runtime.QuitRequested && !ExitSignals.Received; frame++)
         {
+            host.FrameSeconds = run.BeforeFrame(runtime, frame) ?? 1.0 / 60.0;
             host.Step(1);
             run.AfterFrame(runtime, frame);
         }

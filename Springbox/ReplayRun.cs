@@ -13,8 +13,11 @@ namespace Springbox;
 /// says otherwise, and ends the run after its frames of play unless <c>--frames</c> is given; a replay
 /// recorded with other tuning or level files says so in one line and plays anyway. How long it plays is what
 /// its input says (the frame of its last line, where a recording ends): a header whose numbers cannot be read,
-/// or whose frames disagree with the input, is refused. <c>--record FILE</c> writes the whole run as a replay
-/// when it ends.
+/// or whose frames disagree with the input, is refused. A replay of format 3 plays with what its run was played
+/// with: the settings that change play as the run began (for this run only, never saved), each change to them at
+/// its frame, the menu opened at each frame the window's focus was lost in, the prompt's key taken in the run frame
+/// it was, and every frame that was not 1/60 s long stepped by its own time. <c>--record FILE</c> writes the whole run
+/// as a replay when it ends.
 /// </summary>
 internal sealed class ReplayRun
 {
@@ -25,6 +28,8 @@ internal sealed class ReplayRun
     private readonly ReplayHeader? _header;
     private readonly int _playFrames;
     private RunRecorder? _recorder;
+    private PlayerSettings? _settings;
+    private int _nextChange;
 
     private ReplayRun(RunOptions options, ReplayHeader? header, int playFrames)
     {
@@ -85,7 +90,80 @@ internal sealed class ReplayRun
             throw new SimulationException($"{script}: the replay's header says {header.Frames} frames of play, but its input ends at frame {input.LastFrame}");
         }
 
+        if (SettingsProblem(header) is { } problem)
+        {
+            throw new SimulationException($"{script}: {problem}");
+        }
+
         return new ReplayRun(options, header, input.LastFrame);
+    }
+
+    // Every setting the header names must be one this game has, with a value it takes.
+    private static string? SettingsProblem(ReplayHeader header)
+    {
+        var scratch = new SettingsDocument();
+        foreach (var (key, value) in header.Play.Concat(header.Changes.Select(c => (c.Key, c.Value))))
+        {
+            if (PlaySettings.Named(key) is not { } setting)
+            {
+                return $"the replay names a setting this game does not have ({key})";
+            }
+
+            if (!setting.Write(scratch, value))
+            {
+                return $"the replay's {key} is {value}, which is no value of it";
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The run frame in which the prompt is to take its key: the replay's, else null (as soon as the prompt takes one).</summary>
+    public int? PromptFrame => _header?.PromptFrame;
+
+    /// <summary>Gives this run the settings that change play as the replay's run began with them; they are never saved.</summary>
+    public void ApplySettings(PlayerSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        _settings = settings;
+        if (_header is not { Play.Count: > 0 } header)
+        {
+            return;
+        }
+
+        settings.PlayWith(document =>
+        {
+            foreach (var (key, value) in header.Play)
+            {
+                PlaySettings.Named(key)!.Write(document, value);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Call before every frame (<paramref name="frame"/> counts from 0): how long the frame is to last, the replay's
+    /// own time for a frame that was not 1/60 s long, else null (the host's); and, for a replay, whether the window has
+    /// the focus in it, which it lacks exactly in a frame in which the run's menu opened on losing it.
+    /// </summary>
+    public double? BeforeFrame(Runtime runtime, int frame)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (_header is null)
+        {
+            return null;
+        }
+
+        var next = _recorder?.NextFrameOfPlay ?? -1;
+        runtime.Screen.Focused = next < 0 || !_header.Pauses.Contains(next);
+        foreach (var range in _header.FrameTimes)
+        {
+            if (frame >= range.From && frame <= range.To)
+            {
+                return range.Seconds;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The level the run starts on.</summary>
@@ -110,10 +188,25 @@ internal sealed class ReplayRun
         }
     }
 
-    /// <summary>Call after every frame: ends the run when a replay has played all its frames and no <c>--frames</c> was given.</summary>
+    /// <summary>
+    /// Call after every frame: makes the replay's changes of the frame of play just played, and ends the run when a
+    /// replay has played all its frames and no <c>--frames</c> was given.
+    /// </summary>
     public void AfterFrame(Runtime runtime)
     {
-        if (_header is not null && _options.Frames is null && _recorder is { } recorder && recorder.Recording.FrameCount >= _playFrames)
+        if (_header is null || _recorder is not { } recorder)
+        {
+            return;
+        }
+
+        var played = recorder.Playing ? recorder.Recording.FrameCount : 0;
+        while (_nextChange < _header.Changes.Count && _header.Changes[_nextChange].Frame < played)
+        {
+            var change = _header.Changes[_nextChange++];
+            _settings?.PlayWith(document => PlaySettings.Named(change.Key)!.Write(document, change.Value));
+        }
+
+        if (_options.Frames is null && played >= _playFrames)
         {
             runtime.Quit();
         }

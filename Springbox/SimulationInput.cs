@@ -5,9 +5,10 @@ namespace Springbox;
 
 /// <summary>
 /// Input of a scripted run (simulated, headless or in the window): "any" pressed and released on alternate
-/// frames until the press-any-key prompt takes it, then the script, whose frame 0 is the first frame of play.
+/// frames from <paramref name="tapFrom"/> on (a replay's, the frame its prompt took the key; else the first) until
+/// the press-any-key prompt takes it, then the script, whose frame 0 is the first frame of play.
 /// </summary>
-internal sealed class SimulationInput(InputScript? script) : IInputSource
+internal sealed class SimulationInput(InputScript? script, int tapFrom = 0) : IInputSource
 {
     private int _playStart = -1;
 
@@ -18,7 +19,7 @@ internal sealed class SimulationInput(InputScript? script) : IInputSource
     {
         if (_playStart < 0)
         {
-            return frame % 2 == 0 ? new InputSnapshot(InputButtons.Any) : default;
+            return frame >= tapFrom && (frame - tapFrom) % 2 == 0 ? new InputSnapshot(InputButtons.Any) : default;
         }
 
         return script?.Read(frame - _playStart) ?? default;

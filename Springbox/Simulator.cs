@@ -62,6 +62,7 @@ internal static class Simulator
         // A signal ends the run as the end of its frames would: the trace, the replay and the summary are still written.
         for (; ran < run.FrameLimit && !runtime.QuitRequested && !ExitSignals.Received; ran++)
         {
+            host.FrameSeconds = run.BeforeFrame(runtime, ran) ?? 1.0 / simulation.Fps;
             host.Step(1);
             run.AfterFrame(runtime, ran);
         }

@@ -29,7 +29,7 @@ internal sealed class FocusPause(GameManager owner, MenuDialogs dialogs)
         if (_pending && owner.CanCallUIPanel && !dialogs.AnyShows)
         {
             _pending = false;
-            owner.ToggleMenu();
+            owner.PauseOnFocusLoss();
         }
     }
 }

@@ -166,6 +166,12 @@ public sealed partial class GameManager : Component
     /// </summary>
     public event Action<bool, int>? PortalEntered;
 
+    /// <summary>Raised in the frame in which losing the window's focus opened the menu.</summary>
+    public event Action? PausedOnFocusLoss;
+
+    /// <summary>The frame (<see cref="Time.FrameCount"/>) in which the press-any-key prompt took its key, or −1 while it waits.</summary>
+    public int PromptTakenFrame { get; private set; } = -1;
+
     /// <summary>Raised when a new run begins (<see cref="PlayAgain"/>), with the mask shut and every level unloaded, before level 0 loads.</summary>
     public event Action? NewRunBegun;
 
@@ -364,6 +370,13 @@ public sealed partial class GameManager : Component
     /// <summary>Asks the platform to end the application.</summary>
     public void QuitGame() => Runtime.Quit();
 
+    // The menu opened because the window lost the focus.
+    internal void PauseOnFocusLoss()
+    {
+        ToggleMenu();
+        PausedOnFocusLoss?.Invoke();
+    }
+
     /// <summary>Touch "left" held or not.</summary>
     public void SetLeftSimulatorState(bool active) => _leftSimulatorState = active ? 1 : 0;
 
@@ -437,6 +450,7 @@ public sealed partial class GameManager : Component
             var optionsOpen = OptionsOpen;
             if (!optionsOpen && !optionsWereOpen && Input.AnyKeyDown && !_options.PromptOptionsPressed)
             {
+                PromptTakenFrame = Time.FrameCount;
                 break;
             }
 

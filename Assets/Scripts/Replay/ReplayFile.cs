@@ -33,12 +33,15 @@ public static class ReplayFile
     {
         ArgumentNullException.ThrowIfNull(recorder);
         frames = Math.Clamp(frames, 0, recorder.Recording.FrameCount);
-        var text = new StringBuilder(ReplayHeader.Of(runtime, recorder.StartLevel, frames).ToText());
-        if (recorder.UnevenFrames > 0 && recorder.FirstUnevenFrame < frames)
+        var header = ReplayHeader.Of(runtime, recorder.StartLevel, frames) with
         {
-            text.Append(CultureInfo.InvariantCulture, $"# note: {recorder.UnevenFrames} frames of the run were not 1/60 s long (the first is frame {recorder.FirstUnevenFrame}): from there on the replay may part from it\n");
-        }
-
+            Play = recorder.StartSettings,
+            PromptFrame = recorder.PromptFrame,
+            Changes = [.. recorder.SettingChanges.Where(c => c.Frame < frames)],
+            Pauses = [.. recorder.FocusPauses.Where(p => p < frames)],
+            FrameTimes = recorder.FrameTimes,
+        };
+        var text = new StringBuilder(header.ToText());
         using var script = new StringWriter(text, CultureInfo.InvariantCulture);
         recorder.Recording.WriteScript(script, GameInput.ScriptNames, frames);
         return text.ToString();

@@ -6,6 +6,7 @@ using Engine;
 using Engine.Data;
 using Player;
 using Scenes.Levels;
+using Settings;
 using Templates;
 
 namespace Replay;
@@ -14,15 +15,29 @@ namespace Replay;
 /// The comment lines at the top of a replay, which an input script ignores: what the run was played with.
 /// <code>
 /// # springbox replay
-/// # format: 2
+/// # format: 3
 /// # version: 1.0.0
 /// # level: 0
 /// # frames: 1234
+/// # assist.gameSpeed: 70
+/// # assist.invincible: false
+/// # assist.shorterRetry: false
+/// # options.retrySpeed: Fast
+/// # prompt: 64
+/// # change: 900 assist.invincible true
+/// # pause: 1100
+/// # frame-time: 230-231 0.034
 /// # movement: 3f9c0a1e5b7d2c48
 /// # level-file: Levels/Level0.json 8e1d44a09f2b6c35
 /// </code>
 /// <c>format</c> is the version of this layout and of the script's names: 1 (a replay without the line) holds the
-/// keys and pads alone, 2 adds the on-screen touch buttons (<c>touch-left</c>, <c>touch-right</c>, <c>touch-jump</c>).
+/// keys and pads alone, 2 adds the on-screen touch buttons (<c>touch-left</c>, <c>touch-right</c>, <c>touch-jump</c>),
+/// 3 what else the run was played with, so that it plays the same: the settings that change play
+/// (<see cref="PlaySettings"/>, one line each, named as in the settings file) as the run began, each <c>change</c>
+/// of one of them in play (its frame of play, name and new value), each <c>pause</c> that losing the window's focus
+/// opened the menu in (a frame of play), the run's frame in which the press-any-key prompt took its key
+/// (<c>prompt</c>) and the real time of each run frame, the prompt's included, that was not 1/60 s long
+/// (<c>frame-time</c>: a frame or a range of frames, and its seconds).
 /// <c>level</c> is the level the run started on, <c>frames</c> the frames of play it holds, <c>movement</c> a
 /// hash of the movement tuning's values and each <c>level-file</c> a hash of one level file's bytes (the first
 /// 16 hex digits of their SHA-256).
@@ -33,7 +48,10 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
     public const string FirstLine = "# springbox replay";
 
     /// <summary>The format this game writes, and the newest it plays.</summary>
-    public const int CurrentFormat = 2;
+    public const int CurrentFormat = 3;
+
+    // The longest frame the runtime runs (s): a frame time above it can be no frame of a run.
+    private const float LongestFrame = 0.1f;
 
     /// <summary>The replay's format: <see cref="CurrentFormat"/> for a new one, 1 for a file from before formats were numbered.</summary>
     public int Format { get; init; } = CurrentFormat;
@@ -75,9 +93,13 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
         }
 
         string version = "unknown", movement = "";
-        int? level = null, frames = null;
+        int? level = null, frames = null, prompt = null;
         var format = 1;
         var levels = new List<(string, string)>();
+        var play = new List<(string, string)>();
+        var changes = new List<SettingChange>();
+        var pauses = new List<int>();
+        var frameTimes = new List<FrameTimeRange>();
         for (var line = reader.ReadLine(); line is not null && line.StartsWith('#'); line = reader.ReadLine())
         {
             var colon = line.IndexOf(':', StringComparison.Ordinal);
@@ -109,14 +131,91 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
                 case "level-file" when value.Split(' ', StringSplitOptions.RemoveEmptyEntries) is [var path, var hash]:
                     levels.Add((path, hash));
                     break;
+                case "prompt":
+                    prompt = Count(key, value, prompt, "a frame number");
+                    break;
+                case "change":
+                    changes.Add(Change(value));
+                    break;
+                case "pause":
+                    pauses.Add(Count(key, value, null, "a frame number"));
+                    break;
+                case "frame-time":
+                    frameTimes.Add(FrameTime(value));
+                    break;
+                case var setting when setting.Contains('.', StringComparison.Ordinal):
+                    if (play.Exists(p => p.Item1 == setting))
+                    {
+                        throw new InvalidDataException($"the replay's header gives its {setting} twice");
+                    }
+
+                    play.Add((setting, value));
+                    break;
             }
         }
 
-        return new ReplayHeader(version, level ?? 0, frames ?? 0, movement, levels) { Format = format, HasFrames = frames is not null };
+        return new ReplayHeader(version, level ?? 0, frames ?? 0, movement, levels)
+        {
+            Format = format,
+            HasFrames = frames is not null,
+            Play = play,
+            Changes = changes,
+            Pauses = pauses,
+            FrameTimes = frameTimes,
+            PromptFrame = prompt,
+        };
+    }
+
+    // "FRAME KEY VALUE".
+    private static SettingChange Change(string value)
+    {
+        if (value.Split(' ', StringSplitOptions.RemoveEmptyEntries) is not [var frame, var key, var setting])
+        {
+            throw new InvalidDataException($"the replay's \"# change: {value}\" is not a frame of play, a setting and its value");
+        }
+
+        return new SettingChange(Count("change", frame, null, "a frame number"), key, setting);
+    }
+
+    // "FRAME SECONDS" or "FROM-TO SECONDS", the seconds above 0 and at most a frame's longest.
+    private static FrameTimeRange FrameTime(string value)
+    {
+        var parts = value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var frames = parts.Length == 2 ? parts[0].Split('-') : [];
+        if (frames.Length is not (1 or 2)
+            || !float.TryParse(parts[1], NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out var seconds)
+            || seconds is <= 0f or > LongestFrame)
+        {
+            throw new InvalidDataException($"the replay's \"# frame-time: {value}\" is not a frame (or a range FROM-TO) and its seconds (above 0, at most {LongestFrame.ToString(CultureInfo.InvariantCulture)})");
+        }
+
+        var from = Count("frame-time", frames[0], null, "a frame number");
+        var to = frames.Length == 2 ? Count("frame-time", frames[1], null, "a frame number") : from;
+        if (to < from)
+        {
+            throw new InvalidDataException($"the replay's \"# frame-time: {value}\" ends before it begins");
+        }
+
+        return new FrameTimeRange(from, to, seconds);
     }
 
     /// <summary>Whether the header gave its <see cref="Frames"/>; a replay without the line plays as long as its input goes.</summary>
     public bool HasFrames { get; init; } = true;
+
+    /// <summary>The settings that change play, by name, as the run began; empty in a replay of format 2 or older.</summary>
+    public IReadOnlyList<(string Key, string Value)> Play { get; init; } = [];
+
+    /// <summary>The changes to those settings in play, in order.</summary>
+    public IReadOnlyList<SettingChange> Changes { get; init; } = [];
+
+    /// <summary>The frames of play in which losing the window's focus opened the menu, in order.</summary>
+    public IReadOnlyList<int> Pauses { get; init; } = [];
+
+    /// <summary>The run's frames that were not 1/60 s long, in order.</summary>
+    public IReadOnlyList<FrameTimeRange> FrameTimes { get; init; } = [];
+
+    /// <summary>The run frame in which the press-any-key prompt took its key, or null when the header does not say.</summary>
+    public int? PromptFrame { get; init; }
 
     // A whole number from 0 to int.MaxValue, digits only, given once.
     private static int Count(string key, string value, int? earlier, string what)
@@ -165,6 +264,32 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
         text.Append(CultureInfo.InvariantCulture, $"# version: {Version}\n");
         text.Append(CultureInfo.InvariantCulture, $"# level: {Level}\n");
         text.Append(CultureInfo.InvariantCulture, $"# frames: {Frames}\n");
+        foreach (var (key, value) in Play)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"# {key}: {value}\n");
+        }
+
+        if (PromptFrame is { } prompt)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"# prompt: {prompt}\n");
+        }
+
+        foreach (var change in Changes)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"# change: {change.Frame} {change.Key} {change.Value}\n");
+        }
+
+        foreach (var pause in Pauses)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"# pause: {pause}\n");
+        }
+
+        foreach (var range in FrameTimes)
+        {
+            var frames = range.From == range.To ? range.From.ToString(CultureInfo.InvariantCulture) : string.Create(CultureInfo.InvariantCulture, $"{range.From}-{range.To}");
+            text.Append(CultureInfo.InvariantCulture, $"# frame-time: {frames} {range.Seconds.ToString("R", CultureInfo.InvariantCulture)}\n");
+        }
+
         text.Append(CultureInfo.InvariantCulture, $"# movement: {Movement}\n");
         foreach (var (path, hash) in LevelFiles)
         {

@@ -15,7 +15,11 @@ namespace Replay;
 /// it draws the previous attempt's box as the <see cref="Ghost"/>, in step with the new attempt: frame n of
 /// both is the n-th frame in which game time ran since the box appeared. A frame's input is kept once every
 /// component has updated: the devices as the frame read them, with what the box read from the on-screen touch
-/// buttons, so a run played with them replays too. Nothing is allocated per frame.
+/// buttons, so a run played with them replays too. It keeps, too, what else the run was played with, for its replay
+/// to play the same (see <see cref="ReplayHeader"/>): the settings that change play as play began and each change to
+/// them in play, the frames in which losing the window's focus opened the menu, the frame in which the prompt took
+/// its key, and the real time of every frame, the prompt's included, that was not 1/60 s long. Nothing is allocated
+/// per frame.
 /// </summary>
 public sealed class RunRecorder : Component
 {
@@ -49,11 +53,33 @@ public sealed class RunRecorder : Component
     /// </summary>
     public bool? ShowGhost { get; set; }
 
-    /// <summary>Frames of play whose real time was not exactly 1/60 s, which a replay's fixed frames cannot reproduce.</summary>
-    public int UnevenFrames { get; private set; }
+    // Room for the uneven frames of a long run under load before the list grows (a range counts once).
+    private const int FrameTimesAhead = 256;
 
-    /// <summary>The first of <see cref="UnevenFrames"/>, or −1.</summary>
-    public int FirstUnevenFrame { get; private set; } = -1;
+    private readonly List<FrameTimeRange> _frameTimes = new(FrameTimesAhead);
+    private readonly List<SettingChange> _changes = [];
+    private readonly List<int> _pauses = [];
+    private string[]? _playSettings;
+    private PlayerSettings? _settings;
+
+    /// <summary>The run's frames, the prompt's included, whose real time was not exactly 1/60 s, as ranges of equal times.</summary>
+    public IReadOnlyList<FrameTimeRange> FrameTimes => _frameTimes;
+
+    /// <summary>The settings that change play (<see cref="PlaySettings.All"/>), as play began; empty before.</summary>
+    public IReadOnlyList<(string Key, string Value)> StartSettings =>
+        _playSettings is { } values ? [.. PlaySettings.All.Select((s, i) => (s.Key, values[i]))] : [];
+
+    /// <summary>The changes to those settings in play, in order.</summary>
+    public IReadOnlyList<SettingChange> SettingChanges => _changes;
+
+    /// <summary>The frames of play in which losing the window's focus opened the menu.</summary>
+    public IReadOnlyList<int> FocusPauses => _pauses;
+
+    /// <summary>The run frame in which the prompt took its key, or null while it waits.</summary>
+    public int? PromptFrame => manager is { PromptTakenFrame: >= 0 } m ? m.PromptTakenFrame : null;
+
+    /// <summary>The frame of play that the next frame will be: −1 while the prompt waits and play does not begin with the next frame.</summary>
+    public int NextFrameOfPlay => Playing ? Recording.FrameCount : manager is { IsLevelLoadingBusy: true } ? 0 : -1;
 
     /// <summary>Attempts begun so far (a box that appeared on a level).</summary>
     public int Attempts { get; private set; }
@@ -72,12 +98,38 @@ public sealed class RunRecorder : Component
         StartRoutine(FollowAttempts());
     }
 
+    protected override void Start()
+    {
+        _settings = PlayerSettings.Of(Runtime);
+        _settings.OnChanged += KeepChanges;
+        if (manager is not null)
+        {
+            manager.PausedOnFocusLoss += KeepPause;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_settings is not null)
+        {
+            _settings.OnChanged -= KeepChanges;
+        }
+
+        if (manager is not null)
+        {
+            manager.PausedOnFocusLoss -= KeepPause;
+        }
+    }
+
     protected override void Update()
     {
+        KeepFrameTime();
+
         // The first level's load begins in the routine pass of the frame before frame 0 of play.
         if (!Playing && manager is { IsLevelLoadingBusy: true })
         {
             Playing = true;
+            _playSettings = PlaySettings.Read(PlayerSettings.Of(Runtime).Document);
         }
 
         if (!Playing)
@@ -85,17 +137,55 @@ public sealed class RunRecorder : Component
             return;
         }
 
-        if (Time.RealFrameTime != Engine.Time.FixedStep)
-        {
-            if (UnevenFrames == 0)
-            {
-                FirstUnevenFrame = Recording.FrameCount;
-            }
+        _recordThisFrame = true;
+    }
 
-            UnevenFrames++;
+    // A frame whose real time was not 1/60 s: it joins the last range when it follows it with the same time.
+    private void KeepFrameTime()
+    {
+        var seconds = Time.RealFrameTime;
+        if (seconds == Engine.Time.FixedStep)
+        {
+            return;
         }
 
-        _recordThisFrame = true;
+        var frame = Time.FrameCount;
+        if (_frameTimes.Count > 0 && _frameTimes[^1] is var last && last.To == frame - 1 && last.Seconds == seconds)
+        {
+            _frameTimes[^1] = last with { To = frame };
+        }
+        else
+        {
+            _frameTimes.Add(new FrameTimeRange(frame, frame, seconds));
+        }
+    }
+
+    // In play, a setting that changes play took a new value in this frame (the options are open, time is stopped).
+    private void KeepChanges()
+    {
+        if (_playSettings is not { } known)
+        {
+            return;
+        }
+
+        var document = PlayerSettings.Of(Runtime).Document;
+        for (var i = 0; i < known.Length; i++)
+        {
+            var now = PlaySettings.All[i].Read(document);
+            if (now != known[i])
+            {
+                known[i] = now;
+                _changes.Add(new SettingChange(Recording.FrameCount, PlaySettings.All[i].Key, now));
+            }
+        }
+    }
+
+    private void KeepPause()
+    {
+        if (Playing)
+        {
+            _pauses.Add(Recording.FrameCount);
+        }
     }
 
     private IEnumerator<Wait> FollowAttempts()

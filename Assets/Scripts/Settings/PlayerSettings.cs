@@ -84,6 +84,19 @@ public sealed class PlayerSettings
         return runtime.GetService(_ => new PlayerSettings(document, store));
     }
 
+    /// <summary>
+    /// Plays this game with <paramref name="change"/> made to its settings, as a replay's recorded settings are: the
+    /// change holds for this game only, as if the file had said so, and is never saved as the player's.
+    /// </summary>
+    public void PlayWith(Action<SettingsDocument> change)
+    {
+        ArgumentNullException.ThrowIfNull(change);
+        change(Document);
+        change(_saved);
+        RunAssisted |= Assist.AnyOn;
+        OnChanged?.Invoke();
+    }
+
     /// <summary>Starts a new run: it counts as assisted only if an assist is on now.</summary>
     public void BeginRun() => RunAssisted = Assist.AnyOn;
 

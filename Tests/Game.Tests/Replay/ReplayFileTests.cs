@@ -22,7 +22,7 @@ public sealed partial class ReplayFileTests : IDisposable
         Assert.True(code == 0, error);
 
         var text = File.ReadAllText(recorded);
-        Assert.StartsWith("# springbox replay\n# format: 2\n# version: ", text, StringComparison.Ordinal);
+        Assert.StartsWith("# springbox replay\n# format: 3\n# version: ", text, StringComparison.Ordinal);
         Assert.Contains("\n# level: 3\n", text, StringComparison.Ordinal);
         Assert.Matches(MovementLine(), text);
         Assert.Equal(global::Scenes.Levels.LevelExtras.Count, LevelFileLine().Count(text));
@@ -59,8 +59,8 @@ public sealed partial class ReplayFileTests : IDisposable
     }
 
     [Theory]
-    [InlineData("3", "the replay is of format 3, newer than this game plays (format 2 and older)")]
-    [InlineData("two", "the replay is of an unknown format, newer than this game plays (format 2 and older)")]
+    [InlineData("4", "the replay is of format 4, newer than this game plays (format 3 and older)")]
+    [InlineData("two", "the replay is of an unknown format, newer than this game plays (format 3 and older)")]
     public void AReplayOfANewerFormatIsRefusedInOneLineWithExitCode2(string format, string expected)
     {
         var replay = Path.Combine(_folder, "new.txt");

@@ -23,11 +23,12 @@ internal sealed class HeadlessProgramRun : IDisposable
     /// <param name="script">The run's input script.</param>
     /// <param name="level">The level to start on.</param>
     /// <param name="touch">The touch point of each run frame (view pixels), or null for none; when given, the on-screen buttons show from the start.</param>
-    public HeadlessProgramRun(InputScript script, int level = 0, Func<int, Vector2?>? touch = null)
+    /// <param name="trace">Where the run writes its per-frame trace, as <c>--trace</c> does; null for none.</param>
+    public HeadlessProgramRun(InputScript script, int level = 0, Func<int, Vector2?>? touch = null, string? trace = null)
     {
         Directory.CreateDirectory(_folder);
         // With the ghost on, as a player who turned it on plays.
-        var options = new RunOptions { Level = level, ShowGhost = true };
+        var options = new RunOptions { Level = level, ShowGhost = true, Trace = trace };
         _run = GameRun.Open(options, "springbox", TextWriter.Null, tapsPrompt: false, defaultFrames: null, script);
         Host = new HeadlessHost(keepLog: false);
         _log = ProgramLog.Open(new LogOptions(Verbose: false, Path.Combine(_folder, "springbox.log")), TextWriter.Null);
@@ -57,6 +58,9 @@ internal sealed class HeadlessProgramRun : IDisposable
             _run.AfterFrame(Runtime, Host.FramesRun - 1);
         }
     }
+
+    /// <summary>Writes out the trace, as the program does when the run ends.</summary>
+    public void Finish() => _run.Finish(Runtime);
 
     public void Dispose()
     {
