@@ -373,6 +373,7 @@ public sealed partial class GameManager : Component
     // The menu opened because the window lost the focus.
     internal void PauseOnFocusLoss()
     {
+        Log.Info("The window lost the focus: the menu opens.");
         ToggleMenu();
         PausedOnFocusLoss?.Invoke();
     }
