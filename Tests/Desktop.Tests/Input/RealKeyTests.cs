@@ -94,6 +94,47 @@ public class RealKeyTests
         player.WaitForLog("The window lost the focus: the menu opens.");
     }
 
+    // A player's run in the window on a loaded machine, where frames run long and the window steps them by their own
+    // time: its replay, simulated, plays the same frames, the prompt's included.
+    [XdotoolFact]
+    public void ALiveRunOnALoadedMachineReplaysFrameForFrame()
+    {
+        using var game = new XdotoolGame();
+        var replay = Path.Combine(game.Folder, "run.txt");
+        var window = Path.Combine(game.Folder, "window.csv");
+        using (new BusyThreads(Environment.ProcessorCount))
+        {
+            game.Start(["--record", replay, "--trace", window]);
+            game.Keys("space");
+            game.WaitForLog("Player respawned at");
+            // Into the spikes, then a restart, then out through the menu's Quit.
+            game.KeyDown("Right");
+            Thread.Sleep(3000);
+            game.KeyUp("Right");
+            game.WaitForLog("Player respawned at", times: 2);
+            game.Keys("r");
+            game.WaitForLog("Player respawned at", times: 3);
+            game.Keys("Escape", "Down", "Down", "Return");
+            Assert.True(game.Ended().ExitCode == 0);
+        }
+
+        var simulated = Path.Combine(game.Folder, "simulate.csv");
+        var run = ProgramRun.Start(["simulate", "--input", replay, "--trace", simulated, "--log", Path.Combine(game.Folder, "simulate.log")]).Result;
+        Assert.True(run.ExitCode == 0, run.Error);
+        var text = File.ReadAllText(replay);
+        Assert.Contains("\n# frame-time: ", text, StringComparison.Ordinal);
+        var live = File.ReadAllLines(window);
+        var replayed = File.ReadAllLines(simulated);
+        // The replay ends with the frame of play in which Quit was pressed; the window drew one more.
+        Assert.InRange(live.Length - replayed.Length, 0, 2);
+        for (var row = 0; row < replayed.Length; row++)
+        {
+            Assert.True(live[row] == replayed[row], $"row {row}: window {live[row]}, replay {replayed[row]}");
+        }
+
+        Assert.Contains(replayed.Skip(1), r => r.Split(',')[9] == "1");
+    }
+
     // The focus given to the screen's root window: the game's window loses it.
     private static void StealFocus(XdotoolGame game)
     {
