@@ -30,6 +30,9 @@ public sealed class BoxFootsteps : Component
     private Rigidbody? _body;
     private float _travelled;
 
+    /// <summary>Footfalls played so far.</summary>
+    internal int StepCount { get; private set; }
+
     protected override void Awake()
     {
         _sensor = GetComponent<PlayerSensor>();
@@ -60,6 +63,7 @@ public sealed class BoxFootsteps : Component
         }
 
         _travelled -= Stride;
+        StepCount++;
         var volume = QuietVolume + ((LoudVolume - QuietVolume) * Math.Clamp(speed / RunSpeed, 0f, 1f));
         Runtime.FindLiveService<AudioManager>()?.PlayExtra(StepClip, volume);
     }
