@@ -52,11 +52,17 @@ public sealed class MusicManager : Component
         }
 
         var track = ((chapter % chapterTracks.Length) + chapterTracks.Length) % chapterTracks.Length;
-        if (track == Track)
+        if (track == _track)
         {
-            // Back to the track that is fading out: it fades in again from where it is.
+            // The track playing, even one fading out for another: it stays, and fades in again from where it is.
             _pendingTrack = -1;
             return;
+        }
+
+        if (_fade >= 1f && audioSource is { } voice)
+        {
+            // The level the music is at now is the one it comes back to.
+            _volume = voice.Volume;
         }
 
         _pendingTrack = track;
@@ -72,7 +78,6 @@ public sealed class MusicManager : Component
 
         Runtime.SetService(this);
         Runtime.KeepAcrossScenes(SceneObject);
-        _volume = audioSource?.Volume ?? 1f;
     }
 
     protected override void Update()

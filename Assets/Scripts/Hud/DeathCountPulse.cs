@@ -68,12 +68,12 @@ public sealed class DeathCountPulse : Component
         var t = Math.Clamp(_age / FlashSeconds, 0f, 1f);
         if (_count is not null)
         {
-            _count.Color = Color.Lerp(flash, _countColor, t);
+            _count.Color = t < 1f ? Color.Lerp(flash, _countColor, t) : _countColor;
         }
 
         if (icon.IsAlive())
         {
-            icon.Color = Color.Lerp(flash, _iconColor, t);
+            icon.Color = t < 1f ? Color.Lerp(flash, _iconColor, t) : _iconColor;
         }
     }
 
