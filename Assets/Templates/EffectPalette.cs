@@ -9,7 +9,7 @@ namespace Templates;
 public static class EffectPalette
 {
     /// <summary>Dust kicked up by a landing, a jump or a slide: a pale, warm grey.</summary>
-    public static readonly Color Dust = new(0.88f, 0.86f, 0.82f, 0.7f);
+    public static readonly Color Dust = new(0.88f, 0.86f, 0.82f, 0.6f);
 
     /// <summary>The bright sparks of a wall throw and a cling.</summary>
     public static readonly Color Spark = new(1f, 0.93f, 0.75f, 0.9f);
@@ -28,6 +28,12 @@ public static class EffectPalette
 
     /// <summary>The death counter's colour for a moment after a death.</summary>
     public static readonly Color CounterFlash = new(1f, 0.4f, 0.35f);
+
+    /// <summary>A portal's motes: its colour lightened, so they show on the point itself.</summary>
+    public static Color Mote(Color color) => Color.Lerp(color, Color.White, 0.5f).WithAlpha(0.9f);
+
+    /// <summary>The pieces of the broken box: its colour, whitened as the hurt box is.</summary>
+    public static Color Shard => Color.Lerp(PlayerAssets.BoxColor, Color.White, 0.35f);
 
     /// <summary><paramref name="color"/> faded out: what a particle ends as.</summary>
     public static Color Faded(Color color) => color.WithAlpha(0f);

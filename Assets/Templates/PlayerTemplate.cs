@@ -38,6 +38,9 @@ public static class PlayerTemplate
     public const float VisibleSize = ColliderSize - (2f * RayInset) + (2f * RayLength);
 
     private const float Half = ColliderSize / 2f;
+
+    // Dust and the break's flash go just under the box's fill (10), so they billow out from behind it.
+    private const int DustOrder = 9;
     private const float Inner = Half - RayInset;
 
     /// <summary>The template, for <see cref="Runtime.Instantiate"/>.</summary>
@@ -90,7 +93,8 @@ public static class PlayerTemplate
     private static void SetUpEffects(SceneObject root, BoxEffects effects, Animator animator)
     {
         effects.animator = animator;
-        effects.landParticleSystem = LandingDust(root);
+        effects.landLeftParticleSystem = LandingDust(root, "landLeftParticles", -1f);
+        effects.landRightParticleSystem = LandingDust(root, "landRightParticles", 1f);
         effects.breakFlashParticleSystem = BreakFlash(root);
         effects.shatter = root.AddComponent<BoxShatter>();
         var pieces = new SpriteRenderer[BoxShatter.Grid * BoxShatter.Grid];
@@ -98,7 +102,7 @@ public static class PlayerTemplate
         {
             var piece = Child(root, "Piece" + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
             pieces[k] = piece.AddComponent<SpriteRenderer>();
-            pieces[k].Color = PlayerAssets.BoxColor;
+            pieces[k].Color = EffectPalette.Shard;
             pieces[k].SortingOrder = 10;
             piece.SetActive(false);
         }
@@ -251,11 +255,13 @@ public static class PlayerTemplate
     private static ParticleEffect JumpDust(SceneObject root)
     {
         var particles = Burst(root, "jumpParticles", new Vector2(0f, -Half), 90f, 170f);
-        particles.BurstCount = 10;
-        particles.SpeedMin = 1.2f;
-        particles.SpeedMax = 3f;
+        particles.BurstCount = 12;
+        particles.SpeedMin = 1.5f;
+        particles.SpeedMax = 3.5f;
         particles.Gravity = new Vector2(0f, -4f);
-        particles.StartSize = 0.13f;
+        particles.StartSize = 0.3f;
+        particles.EndSize = 0.08f;
+        particles.SortingOrder = DustOrder;
         particles.StartColor = EffectPalette.Dust;
         particles.EndColor = EffectPalette.Faded(EffectPalette.Dust);
         particles.Shape = SpriteShape.Circle;
@@ -286,7 +292,8 @@ public static class PlayerTemplate
         particles.SpeedMin = 0.4f;
         particles.SpeedMax = 1.4f;
         particles.Lifetime = 0.45f;
-        particles.StartSize = 0.11f;
+        particles.StartSize = 0.22f;
+        particles.EndSize = 0.06f;
         particles.StartColor = EffectPalette.Dust;
         particles.EndColor = EffectPalette.Faded(EffectPalette.Dust);
         particles.Shape = SpriteShape.Circle;
@@ -294,16 +301,18 @@ public static class PlayerTemplate
         return particles;
     }
 
-    // Puffs to each side of the feet, fewer or more by the landing's speed (the box effects set the count).
-    private static ParticleEffect LandingDust(SceneObject root)
+    // Puffs out along the floor from one bottom corner (side −1 left, 1 right), fewer or more by the landing's
+    // speed (the box effects set the count).
+    private static ParticleEffect LandingDust(SceneObject root, string name, float side)
     {
-        var particles = Burst(root, "landParticles", new Vector2(0f, -Half), 90f, 176f);
-        particles.SpeedMin = 1f;
-        particles.SpeedMax = 3.2f;
+        var particles = Burst(root, name, new Vector2(side * Half, -Half), side < 0f ? 165f : 15f, 40f);
+        particles.SpeedMin = 1.5f;
+        particles.SpeedMax = 4.5f;
         particles.Gravity = new Vector2(0f, -3f);
-        particles.Lifetime = 0.4f;
-        particles.StartSize = 0.15f;
-        particles.EndSize = 0.05f;
+        particles.Lifetime = 0.45f;
+        particles.StartSize = 0.34f;
+        particles.EndSize = 0.1f;
+        particles.SortingOrder = DustOrder;
         particles.StartColor = EffectPalette.Dust;
         particles.EndColor = EffectPalette.Faded(EffectPalette.Dust);
         particles.Shape = SpriteShape.Circle;
@@ -317,13 +326,13 @@ public static class PlayerTemplate
         particles.BurstCount = 1;
         particles.SpeedMin = 0f;
         particles.SpeedMax = 0f;
-        particles.Lifetime = 0.22f;
+        particles.Lifetime = 0.18f;
         particles.StartSize = 0.9f;
-        particles.EndSize = 2.6f;
+        particles.EndSize = 2.4f;
         particles.StartColor = EffectPalette.Flash;
         particles.EndColor = EffectPalette.Faded(EffectPalette.Flash);
         particles.Shape = SpriteShape.Circle;
-        particles.SortingOrder = 21;
+        particles.SortingOrder = DustOrder;
         return particles;
     }
 

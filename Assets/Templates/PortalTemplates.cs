@@ -70,27 +70,28 @@ internal static class PortalTemplates
     {
         var glow = root.Runtime.CreateObject("Glow", root.Transform).AddComponent<ParticleEffect>();
         glow.BurstCount = 0;
-        glow.RatePerSecond = 5f;
         glow.Looping = true;
         glow.PlayOnEnable = true;
-        glow.SpeedMin = 0.15f;
-        glow.SpeedMax = 0.5f;
-        glow.Lifetime = 1.1f;
-        glow.StartSize = 0.09f;
-        glow.EndSize = 0.02f;
-        glow.StartColor = color.WithAlpha(0.8f);
+        // Out past the point's frame (0.43 from its centre) before they fade, lighter than the point so they show on it.
+        glow.RatePerSecond = 7f;
+        glow.SpeedMin = 0.5f;
+        glow.SpeedMax = 0.9f;
+        glow.Lifetime = 1.2f;
+        glow.StartSize = 0.13f;
+        glow.EndSize = 0.04f;
+        glow.StartColor = EffectPalette.Mote(color);
         glow.EndColor = EffectPalette.Faded(color);
         glow.Shape = SpriteShape.Circle;
         glow.SortingOrder = TilePalette.PointOrder + 2;
 
         var burst = root.Runtime.CreateObject("Burst", root.Transform).AddComponent<ParticleEffect>();
-        burst.BurstCount = 24;
-        burst.SpeedMin = 2f;
-        burst.SpeedMax = 4f;
-        burst.Lifetime = 0.5f;
-        burst.StartSize = 0.16f;
-        burst.EndSize = 0.03f;
-        burst.StartColor = color;
+        burst.BurstCount = 28;
+        burst.SpeedMin = 4f;
+        burst.SpeedMax = 7f;
+        burst.Lifetime = 0.55f;
+        burst.StartSize = 0.22f;
+        burst.EndSize = 0.05f;
+        burst.StartColor = EffectPalette.Mote(color);
         burst.EndColor = EffectPalette.Faded(color);
         burst.Shape = SpriteShape.Circle;
         burst.SortingOrder = 20;

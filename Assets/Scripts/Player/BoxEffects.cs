@@ -26,16 +26,19 @@ public sealed class BoxEffects : Component
     private const float ShakeFrom = 15f;
     private const float FullSpeed = 20f;
 
-    // Dust puffs of a landing: a few from a hop, up to this many more from a fall at the cap.
-    private const int FewestPuffs = 3;
-    private const int ExtraPuffs = 11;
+    // Dust puffs to each side of a landing: a few from a hop, up to this many more from a fall at the cap.
+    private const int FewestPuffs = 2;
+    private const int ExtraPuffs = 7;
 
     // Shake kicks, 0..1 of the strongest.
     private const float HurtKick = 0.55f;
     private const float HardLandingKick = 0.3f;
 
-    /// <summary>Dust at the box's feet, played as it lands.</summary>
-    internal ParticleEffect? landParticleSystem;
+    /// <summary>Dust thrown out left from the box's feet as it lands.</summary>
+    internal ParticleEffect? landLeftParticleSystem;
+
+    /// <summary>Dust thrown out right from the box's feet as it lands.</summary>
+    internal ParticleEffect? landRightParticleSystem;
 
     /// <summary>A white flash where the box breaks.</summary>
     internal ParticleEffect? breakFlashParticleSystem;
@@ -57,11 +60,9 @@ public sealed class BoxEffects : Component
         }
 
         var hardness = Math.Clamp((downSpeed - DustFrom) / (FullSpeed - DustFrom), 0f, 1f);
-        if (landParticleSystem is not null)
-        {
-            landParticleSystem.BurstCount = FewestPuffs + (int)MathF.Round(ExtraPuffs * hardness);
-            landParticleSystem.Play();
-        }
+        var puffs = FewestPuffs + (int)MathF.Round(ExtraPuffs * hardness);
+        Puff(landLeftParticleSystem, puffs);
+        Puff(landRightParticleSystem, puffs);
 
         if (downSpeed >= SquashFrom)
         {
@@ -91,6 +92,15 @@ public sealed class BoxEffects : Component
     }
 
     protected override void Awake() => _movement = GetComponent<PlayerMovementController>();
+
+    private static void Puff(ParticleEffect? dust, int puffs)
+    {
+        if (dust is not null)
+        {
+            dust.BurstCount = puffs;
+            dust.Play();
+        }
+    }
 
     // A hurt or teleporting box keeps the state it plays ("Hurt", "Happy"); reduced motion keeps the box's own springs only.
     private void Squash(string state)

@@ -13,18 +13,21 @@ public class BoxEffectsTests
     [Theory]
     // Dropped from this height onto the floor: the dust's puffs, and whether the box squashes.
     [InlineData(0.02f, 0, false)]
-    [InlineData(0.4f, 3, false)]
-    [InlineData(3f, 7, true)]
-    [InlineData(24f, 14, true)]
+    [InlineData(0.4f, 2, false)]
+    [InlineData(3f, 4, true)]
+    [InlineData(24f, 9, true)]
     public void ALandingKicksUpDustByItsSpeedAndADropSquashesTheBox(float height, int puffs, bool squash)
     {
         var rig = Dropped(height);
         var effects = rig.Player.GetComponent<BoxEffects>()!;
-        var dust = effects.landParticleSystem!;
+        var left = effects.landLeftParticleSystem!;
+        var right = effects.landRightParticleSystem!;
 
         Assert.True(rig.Host.StepUntil(() => rig.Sensor.IsGrounded, 300), "the box never landed");
 
-        Assert.InRange(dust.ParticleCount, puffs == 0 ? 0 : puffs - 1, puffs + 1);
+        Assert.InRange(left.ParticleCount, puffs == 0 ? 0 : puffs - 1, puffs + 1);
+        Assert.Equal(left.ParticleCount, right.ParticleCount);
+        Assert.All(left.Particles.ToArray(), p => Assert.True(p.Velocity.X < 0f));
         Assert.Equal(squash, effects.animator!.CurrentState?.Name == BoxEffects.LandState);
     }
 
@@ -37,7 +40,7 @@ public class BoxEffectsTests
 
         Assert.True(rig.Host.StepUntil(() => rig.Sensor.IsGrounded, 300), "the box never landed");
 
-        Assert.True(effects.landParticleSystem!.ParticleCount > 0);
+        Assert.True(effects.landLeftParticleSystem!.ParticleCount > 0);
         Assert.Null(effects.animator!.CurrentState);
     }
 
