@@ -1,10 +1,13 @@
 using Engine;
 using Engine.Data;
+using Engine.IO;
 using Engine.InputSystem;
 using Engine.Logging;
 using Scenes;
 using Springbox;
+using Springbox.Windows;
 
+ParentConsole.Attach();
 var output = new GuardedOutput(Console.Out, Console.Error);
 Console.SetOut(output);
 
@@ -96,13 +99,4 @@ static FileLogSink? OpenLogFile(string? path)
     }
 }
 
-static string StateFolder()
-{
-    var state = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-    if (string.IsNullOrEmpty(state))
-    {
-        state = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "state");
-    }
-
-    return Path.Combine(state, "springbox");
-}
+static string StateFolder() => UserFolders.Of(UserFolderKind.State, "springbox") ?? Path.GetTempPath();
