@@ -21,7 +21,6 @@ internal static class LinuxCheck
         }
 
         var build = check.Publish("linux-x64");
-        check.Say($"runs on {build.Floor}");
         var player = Path.Combine(check.Root, "player");
         Directory.CreateDirectory(player);
         var unpack = ProcessRun.Start("tar", ["-xzf", build.Archive, "-C", player], check.Root, new Dictionary<string, string?>(), 60);
