@@ -5,8 +5,8 @@ namespace Publish;
 /// it from an empty folder far from the repository, with a fresh home and no .NET of the machine's to lean on. It
 /// asks the version, plays level 0's shipped solution in a window for a few hundred frames (under the current
 /// display; CI gives it Xvfb) and looks at the screenshot, then plays the same solution with <c>simulate</c>. Then
-/// it publishes again from a copy of the sources elsewhere and compares the two archives byte for byte, and runs
-/// the build in a Debian 11 chroot, whose glibc is older than the floor.
+/// it publishes again from a clone of the sources elsewhere and compares the two archives byte for byte, and runs
+/// the build in bare Debian chroots (<see cref="DebianChroot"/>).
 /// </summary>
 internal static class LinuxCheck
 {

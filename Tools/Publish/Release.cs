@@ -36,9 +36,10 @@ internal static class Release
             ArgumentList =
             {
                 "publish", Path.Combine(repository, "Springbox", "Springbox.csproj"),
+                // A Release build maps the repository's folder to /_/ (Directory.Build.props), so the assemblies
+                // the tests' build made are the very ones a fresh clone makes: nothing here may change how they
+                // compile.
                 "-c", "Release", "-r", rid, "--self-contained", "-o", folder, "-nologo", "-v", "quiet",
-                // Source paths inside the build become /_/…, so where the repository lies leaves no trace in it.
-                "-p:ContinuousIntegrationBuild=true",
             },
             UseShellExecute = false,
         };
