@@ -75,7 +75,8 @@ internal static class ReleaseReadme
 
             Requirements
             ------------
-            {floor}. Nothing else to install: the program carries its own .NET runtime.
+            {(rid.StartsWith("linux", StringComparison.Ordinal) ? "64-bit Linux with " : "")}{floor}.
+            Nothing else to install: the program carries its own .NET runtime.
             {notes}
             No sound card is needed: without one the game plays silently.
 
