@@ -34,6 +34,18 @@ internal static class WindowsCheck
         }
 
         var wine = new WineRunner(check, Path.Combine(check.Root, "wine-prefix"));
+        try
+        {
+            RunUnderWine(check, wine, folder, program);
+        }
+        finally
+        {
+            wine.Stop();
+        }
+    }
+
+    private static void RunUnderWine(CheckRun check, WineRunner wine, string folder, string program)
+    {
         if (!wine.Ready())
         {
             return;

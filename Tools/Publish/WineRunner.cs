@@ -61,6 +61,15 @@ internal sealed class WineRunner(CheckRun check, string prefix)
         return run;
     }
 
+    /// <summary>Ends the prefix's Wine server and whatever it still runs (its desktop window), so nothing of Wine stays on the display.</summary>
+    public void Stop()
+    {
+        if (_wine.Length > 0 && Directory.Exists(prefix))
+        {
+            ProcessRun.Start("wineserver", ["-k"], check.Root, Environment(), 60);
+        }
+    }
+
     /// <summary>The prefix's %LOCALAPPDATA% for its user; null before the prefix is made.</summary>
     public string? LocalAppData() =>
         Directory.Exists(Path.Combine(prefix, "drive_c", "users"))
