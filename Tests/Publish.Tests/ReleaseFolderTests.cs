@@ -24,11 +24,15 @@ public sealed class ReleaseFolderTests : IDisposable
     }
 
     [Fact]
-    public void TheNoticesMustBeThere()
+    public void TheNoticesMustBeThereAndNameEveryPart()
     {
         var folder = Tidy();
-        File.Delete(Path.Combine(folder, "THIRD-PARTY-NOTICES.txt"));
+        var notices = Path.Combine(folder, "THIRD-PARTY-NOTICES.txt");
+        // The repository's file alone lacks the runtime's own notices, which the build appends.
+        File.Copy(RepositoryFiles.Path("THIRD-PARTY-NOTICES.txt"), notices, overwrite: true);
 
+        Assert.Equal(["THIRD-PARTY-NOTICES.txt does not name .NET Runtime uses third-party libraries"], ReleaseFolder.Problems(folder, "linux-x64"));
+        File.Delete(notices);
         Assert.Equal(["the folder lacks THIRD-PARTY-NOTICES.txt"], ReleaseFolder.Problems(folder, "linux-x64"));
     }
 
@@ -48,10 +52,12 @@ public sealed class ReleaseFolderTests : IDisposable
         Directory.CreateDirectory(Path.Combine(folder, "Assets", "Data"));
         // Content may hold any file, JSON included.
         File.WriteAllText(Path.Combine(folder, "Assets", "Data", "Tuning.json"), "{}");
-        foreach (var name in new[] { "Springbox", "libraylib.so", "README.txt", "LICENSE", "THIRD-PARTY-NOTICES.txt", "springbox.desktop", "install-desktop-entry.sh" })
+        foreach (var name in new[] { "Springbox", "libraylib.so", "README.txt", "LICENSE", "springbox.desktop", "install-desktop-entry.sh" })
         {
             File.WriteAllText(Path.Combine(folder, name), name);
         }
+
+        File.WriteAllLines(Path.Combine(folder, "THIRD-PARTY-NOTICES.txt"), ReleaseFolder.Noticed);
 
         return folder;
     }

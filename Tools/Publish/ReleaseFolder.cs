@@ -10,11 +10,21 @@ internal static class ReleaseFolder
 {
     public static readonly string[] Documents = ["README.txt", "LICENSE", "THIRD-PARTY-NOTICES.txt"];
 
+    /// <summary>What THIRD-PARTY-NOTICES.txt must name: each part the build carries, and the runtime's own notices.</summary>
+    public static readonly string[] Noticed = ["Raylib-cs", "raylib", "Aether.Physics2D", "DejaVu", ".NET Runtime uses third-party libraries"];
+
     /// <summary>What does not belong in the release folder of <paramref name="rid"/>, or is missing from it.</summary>
     public static List<string> Problems(string folder, string rid)
     {
         var problems = Documents.Where(document => !File.Exists(Path.Combine(folder, document)))
             .Select(document => $"the folder lacks {document}").ToList();
+        var notices = Path.Combine(folder, "THIRD-PARTY-NOTICES.txt");
+        if (File.Exists(notices))
+        {
+            var text = File.ReadAllText(notices);
+            problems.AddRange(Noticed.Where(part => !text.Contains(part, StringComparison.Ordinal)).Select(part => $"THIRD-PARTY-NOTICES.txt does not name {part}"));
+        }
+
         var files = Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
             .Select(path => Path.GetRelativePath(folder, path).Replace('\\', '/'))
             .Where(path => !path.StartsWith("Assets/", StringComparison.Ordinal) && !path.Contains("/Contents/Resources/Assets/", StringComparison.Ordinal))
