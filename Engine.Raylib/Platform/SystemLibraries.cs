@@ -98,14 +98,7 @@ public static class SystemLibraries
         }
     }
 
-    private static bool CanLoad(string library)
-    {
-        if (!NativeLibrary.TryLoad(library, out var handle))
-        {
-            return false;
-        }
-
-        NativeLibrary.Free(handle);
-        return true;
-    }
+    // A library that loads stays loaded: the window library opens the same ones right after, and unloading them
+    // in between would only make the dynamic loader map them twice.
+    private static bool CanLoad(string library) => NativeLibrary.TryLoad(library, out _);
 }
