@@ -141,8 +141,8 @@ public static class PlayerTemplate
         movement.rightJumpParticleSystem = WallBurst(root, "rightJumpParticles", new Vector2(Half, 0f), 180f);
         movement.leftSlideParticleSystem = Slide(root, "leftSlideParticles", new Vector2(-Half, -Half), -20f);
         movement.rightSlideParticleSystem = Slide(root, "rightSlideParticles", new Vector2(Half, -Half), 20f);
-        movement.deadStartParticleSystem = DeathBurst(root, "deadStartParticles", 24, EffectPalette.Hurt);
-        movement.deadEndParticleSystem = DeathBurst(root, "deadEndParticles", 28, PlayerAssets.BoxColor);
+        movement.deadStartParticleSystem = DeathBurst(root, "deadStartParticles", 16, EffectPalette.Hurt);
+        movement.deadEndParticleSystem = DeathBurst(root, "deadEndParticles", 18, PlayerAssets.BoxColor);
     }
 
     private static Animator BuildBox(SceneObject root, Runtime runtime)

@@ -66,6 +66,7 @@ internal static class PortalTemplates
     }
 
     // Motes that drift out of the point and fade, always; the returned burst throws a ring of them out at a passage.
+    // Squares: a few pixels across they look the same as discs, and draw in a fraction of the time.
     private static ParticleEffect Glow(SceneObject root, Color color)
     {
         var glow = root.Runtime.CreateObject("Glow", root.Transform).AddComponent<ParticleEffect>();
@@ -81,7 +82,6 @@ internal static class PortalTemplates
         glow.EndSize = 0.04f;
         glow.StartColor = EffectPalette.Mote(color);
         glow.EndColor = EffectPalette.Faded(color);
-        glow.Shape = SpriteShape.Circle;
         glow.SortingOrder = TilePalette.PointOrder + 2;
 
         var burst = root.Runtime.CreateObject("Burst", root.Transform).AddComponent<ParticleEffect>();
@@ -93,7 +93,6 @@ internal static class PortalTemplates
         burst.EndSize = 0.05f;
         burst.StartColor = EffectPalette.Mote(color);
         burst.EndColor = EffectPalette.Faded(color);
-        burst.Shape = SpriteShape.Circle;
         burst.SortingOrder = 20;
         return burst;
     }
