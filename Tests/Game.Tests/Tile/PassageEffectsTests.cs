@@ -44,7 +44,8 @@ public class PassageEffectsTests
 
         // A level loads at game-time scale 0: its points glow all the same.
         var glow = world.Tile("EndPointTileData_(0,0)").Transform.Find("Glow")!.SceneObject.GetComponent<ParticleEffect>()!;
-        Assert.InRange(glow.ParticleCount, 3, 6);
+        // Seven motes a second, each living 1.2 s.
+        Assert.InRange(glow.ParticleCount, 6, 8);
     }
 
     // A sound manager whose table holds these names, each a long silent clip, so every one-shot still sounds when counted.
