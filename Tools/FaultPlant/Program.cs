@@ -18,6 +18,7 @@ internal static class Program
           --cpus N           parallel build nodes and test threads (default 4)
           --timeout MINUTES  a test run that takes longer counts as caught (default 10)
           --report FILE      also write the report as Markdown (default: report.md in the scratch folder)
+          --at COMMIT        plant in that commit's files, not the working tree's (the list is read from the working tree)
           --check            only check that every fault of the list can be planted; builds and tests nothing
         """;
 
@@ -46,6 +47,7 @@ internal static class Program
         var timeout = TimeSpan.FromMinutes(10);
         string? report = null;
         var check = false;
+        string? commit = null;
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value\n{Usage}");
@@ -60,6 +62,7 @@ internal static class Program
                 case "--timeout": timeout = TimeSpan.FromMinutes(double.Parse(Value(), CultureInfo.InvariantCulture)); break;
                 case "--report": report = Path.GetFullPath(Value()); break;
                 case "--check": check = true; break;
+                case "--at": commit = Value(); break;
                 default: throw new ArgumentException($"unknown option {args[i]}\n{Usage}");
             }
         }
@@ -70,8 +73,8 @@ internal static class Program
             return Check(ScratchTree.InPlace(repository), faults);
         }
 
-        Say($"{faults.Count} faults from {Path.GetRelativePath(repository, list)}; copying the repository to {scratch}");
-        var tree = ScratchTree.CopyOf(repository, scratch);
+        Say($"{faults.Count} faults from {Path.GetRelativePath(repository, list)}; copying {commit ?? "the working tree"} to {scratch}");
+        var tree = ScratchTree.CopyOf(repository, scratch, commit);
         var logs = Directory.CreateDirectory(Path.Combine(scratch, "faultplant-logs")).FullName;
         var suite = new SuiteRun(tree, tests, filter, cpus, timeout);
         suite.Prepare();

@@ -13,41 +13,79 @@ internal sealed class ScratchTree
 
     public string Root { get; }
 
-    /// <summary>Copies <paramref name="repository"/> into <paramref name="scratch"/>, over what an earlier run left there (its builds are kept).</summary>
-    public static ScratchTree CopyOf(string repository, string scratch)
+    /// <summary>
+    /// Copies <paramref name="repository"/>'s working tree, or its commit <paramref name="commit"/> when given, into
+    /// <paramref name="scratch"/>, over what an earlier run left there; files that are the same are not written, so
+    /// the builds kept there stay up to date.
+    /// </summary>
+    public static ScratchTree CopyOf(string repository, string scratch, string? commit)
     {
-        var list = new ProcessStartInfo("git") { WorkingDirectory = repository, RedirectStandardOutput = true };
-        foreach (var arg in new[] { "ls-files", "-z", "--cached", "--others", "--exclude-standard" })
-        {
-            list.ArgumentList.Add(arg);
-        }
-
-        using var git = Process.Start(list) ?? throw new InvalidOperationException("git did not start");
-        var files = git.StandardOutput.ReadToEnd().Split('\0', StringSplitOptions.RemoveEmptyEntries);
-        git.WaitForExit();
-        if (git.ExitCode != 0)
-        {
-            throw new InvalidOperationException($"git ls-files failed in {repository}");
-        }
-
-        foreach (var file in files)
+        var files = commit is null
+            ? Git(repository, "ls-files", "-z", "--cached", "--others", "--exclude-standard")
+            : Git(repository, "ls-tree", "-r", "-z", "--name-only", commit);
+        var names = files.Split('\0', StringSplitOptions.RemoveEmptyEntries);
+        Prune(scratch, names);
+        foreach (var file in names)
         {
             var from = Path.Combine(repository, file);
-            if (!File.Exists(from))
+            if (commit is null && !File.Exists(from))
             {
                 continue;
             }
 
+            var bytes = commit is null ? File.ReadAllBytes(from) : GitBytes(repository, $"{commit}:{file}");
             var to = Path.Combine(scratch, file);
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
-            // Only what differs is written, so a second run over the same scratch folder rebuilds only what changed.
-            if (!File.Exists(to) || !File.ReadAllBytes(to).AsSpan().SequenceEqual(File.ReadAllBytes(from)))
+            if (!File.Exists(to) || !File.ReadAllBytes(to).AsSpan().SequenceEqual(bytes))
             {
-                File.Copy(from, to, overwrite: true);
+                File.WriteAllBytes(to, bytes);
             }
         }
 
         return new ScratchTree(scratch);
+    }
+
+    // Files an earlier copy left that this one does not hold (a test file of the working tree, when a commit
+    // before it is copied) would be built with it: they go. Builds, logs and reports stay.
+    private static void Prune(string scratch, string[] names)
+    {
+        if (!Directory.Exists(scratch))
+        {
+            return;
+        }
+
+        var keep = new HashSet<string>(names, StringComparer.Ordinal);
+        foreach (var path in Directory.EnumerateFiles(scratch, "*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(scratch, path).Replace('\\', '/');
+            var parts = relative.Split('/');
+            if (parts.Contains("bin") || parts.Contains("obj") || parts[0] is "faultplant-logs" or "FaultPlant.slnx" or "report.md")
+            {
+                continue;
+            }
+
+            if (!keep.Contains(relative))
+            {
+                File.Delete(path);
+            }
+        }
+    }
+
+    private static string Git(string repository, params string[] args) => System.Text.Encoding.UTF8.GetString(GitBytes(repository, args));
+
+    private static byte[] GitBytes(string repository, params string[] args)
+    {
+        var start = new ProcessStartInfo("git") { WorkingDirectory = repository, RedirectStandardOutput = true };
+        foreach (var arg in args.Length == 1 ? ["show", args[0]] : args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var git = Process.Start(start) ?? throw new InvalidOperationException("git did not start");
+        using var output = new MemoryStream();
+        git.StandardOutput.BaseStream.CopyTo(output);
+        git.WaitForExit();
+        return git.ExitCode == 0 ? output.ToArray() : throw new ArgumentException($"git {string.Join(' ', args)} failed in {repository}");
     }
 
     /// <summary>The repository itself, for locating faults without planting them.</summary>

@@ -8,10 +8,16 @@ internal sealed partial class SuiteRun(ScratchTree tree, IReadOnlyList<string> t
 {
     private const string Solution = "FaultPlant.slnx";
 
-    /// <summary>Writes the solution of the chosen test projects into the scratch tree.</summary>
+    /// <summary>
+    /// Writes a solution of the chosen test projects and the game's own projects into the scratch tree. The game's are
+    /// listed too: a project reached only by reference builds in Debug, and the tests run the Release program.
+    /// </summary>
     public void Prepare()
     {
-        var projects = testProjects.Select(p => $"  <Project Path=\"{p.Replace('\\', '/')}\" />");
+        var game = ProjectPath().Matches(File.ReadAllText(Path.Combine(tree.Root, "Springbox.slnx")))
+            .Select(m => m.Groups[1].Value)
+            .Where(p => !p.StartsWith("Tools/", StringComparison.Ordinal) && !p.StartsWith("Tests/", StringComparison.Ordinal) && !p.StartsWith("Benchmarks/", StringComparison.Ordinal));
+        var projects = game.Concat(testProjects.Select(p => p.Replace('\\', '/'))).Select(p => $"  <Project Path=\"{p}\" />");
         File.WriteAllLines(Path.Combine(tree.Root, Solution), ["<Solution>", .. projects, "</Solution>"]);
     }
 
@@ -67,6 +73,9 @@ internal sealed partial class SuiteRun(ScratchTree tree, IReadOnlyList<string> t
         File.WriteAllText(log, $"dotnet {string.Join(' ', args)}\n{text}");
         return (ended ? process.ExitCode : null, text);
     }
+
+    [GeneratedRegex("<Project Path=\"([^\"]+)\"")]
+    private static partial Regex ProjectPath();
 
     [GeneratedRegex(@"^\s*Failed ([^\s\[]+)", RegexOptions.Multiline)]
     private static partial Regex FailedLine();

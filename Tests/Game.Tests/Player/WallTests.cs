@@ -33,7 +33,10 @@ public class WallTests
         // The cap is applied before each step, so the step's climb gravity shows on top of it.
         Assert.Equal(slideCap + (-4f * Frame), rig.Velocity.Y, 3);
         Assert.Equal(0f, rig.Velocity.X);
-        Assert.True(rig.Sound.playingAudioSources.ContainsKey("slide"));
+        var slide = rig.Playing("slide");
+        Assert.NotNull(slide);
+        Assert.True(slide.Loop);
+        Assert.Equal(0.2f, slide.Volume);
     }
 
     [Theory]
@@ -145,11 +148,13 @@ public class WallTests
             ? new PlayerRig(new Vector2(-0.6f, 8f), (-3f, -20f, -1f, 20f))
             : FallingBesideRightWall();
         rig.Step(10);
+        var shots = rig.OneShots;
 
         rig.Hold(jump: true);
         rig.Step(1);
         Assert.Equal(vx, rig.Velocity.X, 3);
         Assert.Equal(4.4294f, rig.Velocity.Y, 3);
+        Assert.Equal([("jump", 1f)], rig.SoundsSince(shots));
     }
 
     [Fact]
