@@ -181,22 +181,19 @@ internal static class EditorRunner
     // The window's close button ends the loop without the editor's question: unsaved edits are written beside the file.
     private static int KeepUnsaved(LevelEditorController controller, bool quitByEditor, TextWriter error)
     {
-        var document = controller.Document;
-        if (quitByEditor || !document.IsDirty)
+        if (quitByEditor || !controller.Document.IsDirty)
         {
             return 0;
         }
 
-        var rescue = document.FilePath + ".unsaved.json";
         try
         {
-            new LevelFileStore().Write(document.Level, rescue);
-            error.WriteLine($"springbox edit: the window was closed with unsaved changes; they are in {rescue}");
+            error.WriteLine($"springbox edit: the window was closed with unsaved changes; they are in {controller.KeepUnsavedEdits()}");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"springbox edit: the window was closed with unsaved changes, and they could not be kept in {rescue}: {e.Message}");
+            error.WriteLine($"springbox edit: the window was closed with unsaved changes, and they could not be kept in {controller.UnsavedEditsPath}: {e.Message}");
             return 2;
         }
     }
