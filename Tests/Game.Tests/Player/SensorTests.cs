@@ -98,6 +98,20 @@ public class SensorTests
     }
 
     [Theory]
+    [InlineData(-0.2f, true)]
+    [InlineData(-0.3f, false)]
+    [InlineData(0.5f, true)]
+    public void TheInWallSoundFollowsAHalfUnitSquareOnTheBoxsCentre(float centreX, bool inWall)
+    {
+        // A wall whose left face is x = 0: a centre 0.2 outside it is within the square's reach, 0.3 is not.
+        var rig = new PlayerRig(new Vector2(centreX, 5f), (0f, 0f, 4f, 10f));
+        rig.Body.BodyType = RigidbodyType.Kinematic;
+        rig.Step(2);
+
+        Assert.Equal(inWall, rig.Sound.isInWallAudioState);
+    }
+
+    [Theory]
     [InlineData(8, true)]
     [InlineData(14, false)]
     public void WalkingOffALedgeLeavesAJumpForTheCoyoteTime(int airborneFrames, bool jumps)
