@@ -66,6 +66,8 @@ public class EditorWindowTests
 
         // A 640 × 360 window: 18 pixels a cell, cell (0, 0) at (320, 180) of the window.
         var window = Xdotool(server, "search", "--sync", "--onlyvisible", "--name", "Springbox editor").Split('\n')[0];
+        // Keys go to the focused window: under a loaded machine the new window may not have the focus yet.
+        Xdotool(server, "windowfocus", "--sync", window);
         Xdotool(server, "mousemove", "--window", window, "212", "162");
         await Task.Delay(300);
         Xdotool(server, "mousedown", "1");
@@ -75,7 +77,12 @@ public class EditorWindowTests
         Xdotool(server, "mouseup", "1");
         await Task.Delay(300);
         Xdotool(server, "key", "ctrl+s");
-        await Task.Delay(300);
+        // Escape with the level still unsaved would ask a question and never quit: wait until the save is on disk.
+        for (var waited = 0; !File.Exists(level) && waited < 20_000; waited += 100)
+        {
+            await Task.Delay(100);
+        }
+
         Xdotool(server, "key", "Escape");
         var result = await run;
 

@@ -97,14 +97,20 @@ public static class EditorKeyMap
             .Select(row => $"| {row.Button} | {row.Does} |\n")
             .Prepend("| key or button | what it does |\n| --- | --- |\n"));
 
-    // Groups of commands, each as its keys and its hints: "Ctrl+Z/Y undo/redo", "0-9/+/- id"; the modifiers a key
-    // shares with the group's first are not repeated.
+    // Groups of commands, each as its keys and its hints: a group of several hints pairs them, "Ctrl+Z/Y undo/redo"
+    // (the modifiers a key shares with the group's first are not repeated); a group sharing one hint lists its keys,
+    // "arrows, R: turn"; a single command is "F5 play".
     private static string Strip(params EditorCommand[][] groups) => string.Join("  ", groups.Select(group =>
     {
         var chords = group.Select(c => Of(c).Chords[0]).ToList();
+        var hints = group.Select(c => Of(c).Hint).Distinct().ToList();
+        if (group.Length > 1 && hints.Count == 1)
+        {
+            return $"{string.Join(", ", chords.Select(c => c.Name))}: {hints[0]}";
+        }
+
         var first = chords[0];
         var keys = string.Join("/", chords.Select((chord, i) => i > 0 && chord.Modifiers == first.Modifiers ? chord.KeyName : chord.Name));
-        var hints = group.Select(c => Of(c).Hint).Distinct().ToList();
         return $"{keys} {string.Join("/", hints)}";
     }));
 }

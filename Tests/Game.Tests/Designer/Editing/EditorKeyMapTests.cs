@@ -58,7 +58,7 @@ public sealed class EditorKeyMapTests
     public void TheHintsNameTheKeysTheMapGives()
     {
         Assert.Equal("Ctrl+S save  Ctrl+Z/Y undo/redo  F5 play  Shift+F5 in the chain  F6 solution  F7 press windows  P/Shift+P previous/next  Tab checks  Esc quit", EditorKeyMap.KeysHint);
-        Assert.Equal("0-9/+/- id  arrows/R turn", EditorKeyMap.PaletteHint);
+        Assert.Equal("0-9, +, -: id  arrows, R: turn", EditorKeyMap.PaletteHint);
         Assert.Equal("Y: save first    N: discard them    Esc: go back", EditorKeyMap.AnswerHint);
         Assert.Equal("Ctrl+Y, Ctrl+Shift+Z", EditorKeyMap.Of(EditorCommand.Redo).KeyNames);
     }
