@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace FaultPlant;
 
@@ -78,6 +79,10 @@ internal static class Program
         var logs = Directory.CreateDirectory(Path.Combine(scratch, "faultplant-logs")).FullName;
         var suite = new SuiteRun(tree, tests, filter, cpus, timeout);
         suite.Prepare();
+        // Stopped by hand (Ctrl+C, kill): the build or test run under way goes too. The planted file is put back by
+        // the next run's copy.
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, _ => suite.Stop());
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, _ => suite.Stop());
 
         Say("building and testing the copy as it is: every test must pass before a fault is planted");
         if (suite.Build(Path.Combine(logs, "0-build.txt")) is { } error)

@@ -8,6 +8,21 @@ internal sealed partial class SuiteRun(ScratchTree tree, IReadOnlyList<string> t
 {
     private const string Solution = "FaultPlant.slnx";
 
+    private Process? _running;
+
+    /// <summary>Stops the build or test run under way with every process it started (the run is being stopped by hand).</summary>
+    public void Stop()
+    {
+        try
+        {
+            _running?.Kill(entireProcessTree: true);
+        }
+        catch (InvalidOperationException)
+        {
+            // It had ended already.
+        }
+    }
+
     /// <summary>
     /// Writes a solution of the chosen test projects and the game's own projects into the scratch tree. The game's are
     /// listed too: a project reached only by reference builds in Debug, and the tests run the Release program.
@@ -60,6 +75,7 @@ internal sealed partial class SuiteRun(ScratchTree tree, IReadOnlyList<string> t
         start.Environment["DOTNET_CLI_TELEMETRY_OPTOUT"] = "1";
         start.Environment["DOTNET_NOLOGO"] = "1";
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        _running = process;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         var ended = process.WaitForExit(timeout);
@@ -69,6 +85,7 @@ internal sealed partial class SuiteRun(ScratchTree tree, IReadOnlyList<string> t
             process.WaitForExit();
         }
 
+        _running = null;
         var text = output.Result + error.Result;
         File.WriteAllText(log, $"dotnet {string.Join(' ', args)}\n{text}");
         return (ended ? process.ExitCode : null, text);
