@@ -15,9 +15,9 @@ public sealed record EditorKeyBinding(EditorCommand Command, IReadOnlyList<Edito
     public EditorKeys Pressed(EditorInputFrame frame)
     {
         var keys = EditorKeys.None;
-        foreach (var chord in Chords)
+        for (var i = 0; i < Chords.Count; i++)
         {
-            keys |= chord.Pressed(frame);
+            keys |= Chords[i].Pressed(frame);
         }
 
         return keys;

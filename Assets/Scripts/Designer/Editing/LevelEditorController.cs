@@ -23,6 +23,10 @@ public sealed class LevelEditorController : Component
     private static readonly Color PaintCursor = new(1f, 0.72f, 0.25f);
     private static readonly Color EraseCursor = new(0.95f, 0.35f, 0.35f);
 
+    // The head direction each arrow key gives new spikes.
+    private static readonly (EditorKeys Key, Direction Direction)[] Arrows =
+        [(EditorKeys.Up, Direction.Up), (EditorKeys.Down, Direction.Down), (EditorKeys.Left, Direction.Left), (EditorKeys.Right, Direction.Right)];
+
     private LevelDocument? _document;
     private EditorStroke _stroke = new();
     private SolutionJob _solution = SolutionJob.Replay();
@@ -184,8 +188,9 @@ public sealed class LevelEditorController : Component
         }
 
         _panelStale = true;
-        foreach (var binding in bindings)
+        for (var i = 0; i < bindings.Count; i++)
         {
+            var binding = bindings[i];
             var keys = binding.Pressed(frame);
             if (keys == EditorKeys.None)
             {
@@ -296,9 +301,6 @@ public sealed class LevelEditorController : Component
                 break;
         }
     }
-
-    private static readonly (EditorKeys Key, Direction Direction)[] Arrows =
-        [(EditorKeys.Up, Direction.Up), (EditorKeys.Down, Direction.Down), (EditorKeys.Left, Direction.Left), (EditorKeys.Right, Direction.Right)];
 
     private bool StartJob(SolutionJob job)
     {
