@@ -183,19 +183,22 @@ internal static class EditorRunner
     // The window's close button ends the loop without the editor's question: unsaved edits are written beside the file.
     private static int KeepUnsaved(LevelEditorController controller, bool quitByEditor, TextWriter error)
     {
-        if (quitByEditor || !controller.Document.IsDirty)
+        var document = controller.Document;
+        if (quitByEditor || !document.IsDirty)
         {
             return 0;
         }
 
+        var rescue = document.FilePath + ".unsaved.json";
         try
         {
-            error.WriteLine($"springbox edit: the window was closed with unsaved changes; they are in {controller.KeepUnsavedEdits()}");
+            new LevelFileStore().Write(document.Level, rescue);
+            error.WriteLine($"springbox edit: the window was closed with unsaved changes; they are in {rescue}");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"springbox edit: the window was closed with unsaved changes, and they could not be kept in {controller.UnsavedEditsPath}: {e.Message}");
+            error.WriteLine($"springbox edit: the window was closed with unsaved changes, and they could not be kept in {rescue}: {e.Message}");
             return 2;
         }
     }

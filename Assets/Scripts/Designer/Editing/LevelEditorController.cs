@@ -135,26 +135,6 @@ public sealed class LevelEditorController : Component
     /// <summary>Waits for a running solution replay and shows its result (tests, and the end of a run).</summary>
     public void FinishSolutionCheck() => _solution.Finish();
 
-    /// <summary>Where <see cref="KeepUnsavedEdits"/> writes: <c>FILE.unsaved.json</c> beside the level file.</summary>
-    public string UnsavedEditsPath => Document.FilePath + ".unsaved.json";
-
-    /// <summary>
-    /// Writes the edits not yet saved to <see cref="UnsavedEditsPath"/> and returns that path; null when nothing is
-    /// unsaved. The level file itself is left as it was saved.
-    /// </summary>
-    /// <exception cref="IOException">The file could not be written.</exception>
-    /// <exception cref="UnauthorizedAccessException">The folder does not let it be written.</exception>
-    public string? KeepUnsavedEdits()
-    {
-        if (_document is not { IsDirty: true } document)
-        {
-            return null;
-        }
-
-        new LevelFileStore().Write(document.Level, UnsavedEditsPath);
-        return UnsavedEditsPath;
-    }
-
     protected override void Update()
     {
         if (_document is null)
