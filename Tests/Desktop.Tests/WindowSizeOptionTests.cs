@@ -1,6 +1,6 @@
 namespace Desktop.Tests;
 
-/// <summary>The command line's window size: 320 × 180 is the smallest window it opens, 16384 the longest side it takes.</summary>
+/// <summary>The command line's window size: 320 × 180, the smallest it takes (CommandLineTests has the sizes it refuses), opens at that size.</summary>
 public sealed class WindowSizeOptionTests : IDisposable
 {
     private readonly TempFolder _folder = new();
@@ -24,20 +24,5 @@ public sealed class WindowSizeOptionTests : IDisposable
         var header = (await File.ReadAllBytesAsync(shot)).AsMemory(16, 8);
         Assert.Equal(320, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.Span));
         Assert.Equal(180, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header.Span[4..]));
-    }
-
-    [Theory]
-    [InlineData("319x180")]
-    [InlineData("320x179")]
-    [InlineData("16385x720")]
-    [InlineData("1280x16385")]
-    public async Task ASizeOutsideTheLimitsIsOneLineAndExitCodeTwo(string size)
-    {
-        var run = await ProgramRun.Start(["--windowed", "--size", size, "--frames", "2", "--mute", "--log", Path.Combine(_folder.Path, "springbox.log")]);
-
-        Assert.Equal(2, run.ExitCode);
-        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.Contains("--size", line, StringComparison.Ordinal);
-        Assert.Contains(size, line, StringComparison.Ordinal);
     }
 }
