@@ -1,4 +1,5 @@
 using Engine.InputSystem;
+using Settings;
 
 namespace Designer.Editing;
 
@@ -64,7 +65,7 @@ internal sealed class SolutionJob
         InputScript script;
         try
         {
-            script = InputScript.Load(scriptPath);
+            script = InputScript.Load(scriptPath, GameInput.ScriptNames);
         }
         catch (InputScriptException e)
         {
