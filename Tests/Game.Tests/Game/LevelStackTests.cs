@@ -86,7 +86,7 @@ public class LevelStackTests
     public void ANewPlayerArrivesWithTheInSoundAtFullVolumeAndAPlayerKeptByARewindArrivesSilently()
     {
         var game = new FlowGame();
-        var sound = global::Audio.AudioManager.Instance!;
+        var sound = game.Runtime.FindLiveService<global::Audio.AudioManager>()!;
         var voice = sound.GetComponent<Engine.Audio.AudioSource>()!;
         var inClip = sound.audioClips["in"];
         var arrivals = new List<(LevelLoadType Type, float[] InVolumes)>();
