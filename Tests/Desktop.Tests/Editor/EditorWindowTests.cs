@@ -65,7 +65,10 @@ public class EditorWindowTests
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null };
         // A saved, empty level: the title's unsaved mark then shows when the editor has seen the first paint.
         new LevelFileStore().Write(new LevelDataSo(), level);
-        var run = ProgramRun.Start(["edit", level, "--size", "640x360", "--screenshot", screenshot, "--log", Path.Combine(folder.Path, "log.txt")], environment, timeoutSeconds: 60);
+        var log = Path.Combine(folder.Path, "log.txt");
+        var run = ProgramRun.Start(["edit", level, "--size", "640x360", "--screenshot", screenshot, "--log", log], environment, timeoutSeconds: 120);
+        // Events sent before the editor's first frame can be lost on a loaded machine (a lost Ctrl+S leaves Esc asking).
+        await EditorLog.WaitFor(log, "first frame after");
 
         // A 640 × 360 window: 18 pixels a cell, cell (0, 0) at (320, 180) of the window. Each step waits for the
         // editor to show it has taken the last, so a loaded machine's slow frames lose no press.
@@ -103,21 +106,7 @@ public class EditorWindowTests
 
     private static (int X, int Y) Pixel(int x, int y) => ((int)Cell(x, y).X, (int)Cell(x, y).Y);
 
-    private static string Xdotool(PrivateXServer server, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = server.Display;
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} did not end");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return output.Trim();
-    }
+    private static string Xdotool(PrivateXServer server, params string[] args) => Editor.Xdotool.Run(server, args);
 
     // The editor's input, frame by frame: from a frame on, the mouse is where the last entry put it.
     private sealed class FrameScript : IEditorInput

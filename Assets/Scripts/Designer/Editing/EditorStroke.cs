@@ -21,6 +21,9 @@ internal sealed class EditorStroke
     /// <summary>The cell under the mouse, or none when the mouse is off the board.</summary>
     public Vector2Int? CursorCell { get; private set; }
 
+    /// <summary>The last <see cref="Follow"/> painted a cell the document had no room for: the level holds as many tiles as a level may.</summary>
+    public bool MetFullLevel { get; private set; }
+
     /// <summary>The stroke under way erases (the right button).</summary>
     public bool IsErasing => _button == Erasing;
 
@@ -52,6 +55,7 @@ internal sealed class EditorStroke
     /// </summary>
     public bool Follow(EditorInputFrame frame, Vector2Int? cell, LevelDocument document, EditorPalette palette, EditorPanel? panel)
     {
+        MetFullLevel = false;
         if (_keepCursor)
         {
             _firstMouse ??= frame.Mouse;
@@ -113,6 +117,11 @@ internal sealed class EditorStroke
         return changed;
     }
 
-    private void Paint(Vector2Int cell, LevelDocument document, EditorPalette palette) =>
-        document.Place(cell, _button == Erasing ? new EmptyTileData() : palette.CreateSpecialData());
+    private void Paint(Vector2Int cell, LevelDocument document, EditorPalette palette)
+    {
+        if (!document.Place(cell, _button == Erasing ? new EmptyTileData() : palette.CreateSpecialData()) && document.IsFull)
+        {
+            MetFullLevel = true;
+        }
+    }
 }

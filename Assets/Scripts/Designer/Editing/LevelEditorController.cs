@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -36,6 +37,9 @@ public sealed class LevelEditorController : Component
     private int _shownRevision = -1;
     private bool _shownDirty;
     private string _message = string.Empty;
+
+    // The failure of the last save, shown whole above the status line until a save goes through; null when it went.
+    private string? _alert;
     private bool _panelStale = true;
     private bool _checksVisible = true;
 
@@ -100,7 +104,7 @@ public sealed class LevelEditorController : Component
 
     /// <summary>
     /// Takes over what <paramref name="previous"/> showed, for an editor built again after a playtest: the palette,
-    /// the cursor's cell (until the mouse moves), the check panel's state, the message and the solution's result.
+    /// the cursor's cell (until the mouse moves), the check panel's state, the message, a failed save's alert and the solution's result.
     /// Call after <see cref="Open"/>.
     /// </summary>
     public void Continue(LevelEditorController previous, string? message = null)
@@ -112,6 +116,7 @@ public sealed class LevelEditorController : Component
         _solution = previous._solution;
         _windows = previous._windows;
         _message = message ?? previous._message;
+        _alert = previous._alert;
         foreach (var said in layers.Follow(previous.layers, Place, Document.Level.tiles, Runtime.Assets.Root))
         {
             Say(said);
@@ -152,6 +157,10 @@ public sealed class LevelEditorController : Component
             RunKeys(EditorKeyMap.Editing, frame);
             var cell = frame.Mouse is { } pointer ? CellAt(pointer) : null;
             _panelStale |= _stroke.Follow(frame, cell, Document, Palette, panel);
+            if (_stroke.MetFullLevel)
+            {
+                Say(string.Create(CultureInfo.InvariantCulture, $"The level is full: a level holds at most {LevelDataSo.MaxTiles} tiles."));
+            }
         }
 
         _panelStale |= _solution.TakeResult();
@@ -345,7 +354,9 @@ public sealed class LevelEditorController : Component
     private void Save()
     {
         var error = Document.Save(store);
-        Say(error is null ? $"Saved {Document.FilePath}." : $"Not saved: {error} Your changes are kept.");
+        // A failure stays up on the alert plate until a save goes through: it must be read whole, legend or not.
+        _alert = error is null ? null : $"Not saved: {error.TrimEnd('.')}. Your changes are kept.";
+        Say(_alert ?? $"Saved {Document.FilePath}.");
     }
 
     private void AskOrDo(EditorQuestion question)
@@ -454,7 +465,8 @@ public sealed class LevelEditorController : Component
         panel.ShowTitle(document.Title);
         panel.ShowPalette(Palette);
         var where = CursorCell is { } at ? at.ToString() : "off the board";
-        panel.ShowStatus($"{where}   {_message}{layers.Status}");
+        panel.ShowAlert(_alert);
+        panel.ShowStatus(_alert is not null && ReferenceEquals(_message, _alert) ? $"{where}   Not saved.{layers.Status}" : $"{where}   {_message}{layers.Status}");
         panel.SetChecksVisible(_checksVisible);
         panel.ShowChecks(CheckPanelLines(document.Revision));
     }
