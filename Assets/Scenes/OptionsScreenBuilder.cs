@@ -20,11 +20,12 @@ internal static class OptionsScreenBuilder
     private const int OptionsOrder = 45;
 
     // The panel's height; rows: width, height, and the distance from one to the next, which leaves room between
-    // two rows for the focus frame (8 units outside its row).
-    private const float PanelHeight = 704f;
+    // two rows for the focus frame (8 units outside its row). Twelve rows fill the 720-unit screen.
+    private const float PanelHeight = 712f;
     private const float RowWidth = 600f;
-    private const float RowHeight = 38f;
-    private const float RowPitch = 46f;
+    private const float RowHeight = 32f;
+    private const float RowPitch = 40f;
+    private const float RowFont = 22f;
 
     // Volumes step by this many percent.
     private const int VolumeStep = 10;
@@ -36,11 +37,11 @@ internal static class OptionsScreenBuilder
         var canvas = UiBuilder.CreateCanvas(runtime, "OptionsCanvas", Reference, 0.5f, OptionsOrder);
         Backdrop(canvas, 0.6f);
         var box = RoundedPanel(canvas, "OptionsPanel", Centre, Vector2.Zero, new Vector2(700f, PanelHeight), ScreenPanelColor);
-        UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -36f), new Vector2(640f, 48f), "Options", 38f, Ink).RaycastTarget = false;
+        UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -32f), new Vector2(640f, 44f), "Options", 36f, Ink).RaycastTarget = false;
 
         var options = settings.Options;
         var assist = settings.Assist;
-        var y = 262f;
+        var y = 276f;
         var music = Row(box, "MusicVolume", y, "Music volume", () => Percent(options.MusicVolume), (d, wrap) =>
         {
             options.MusicVolume = StepLevel(options.MusicVolume, d * VolumeStep, 0, 100, wrap);
@@ -66,6 +67,16 @@ internal static class OptionsScreenBuilder
             options.Ghost = !options.Ghost;
             settings.Changed();
         });
+        var shake = Row(box, "ScreenShake", y -= RowPitch, "Screen shake", () => OnOff(options.ScreenShake), (_, _) =>
+        {
+            options.ScreenShake = !options.ScreenShake;
+            settings.Changed();
+        });
+        var motion = Row(box, "ReduceMotion", y -= RowPitch, "Reduce motion", () => OnOff(options.ReduceMotion), (_, _) =>
+        {
+            options.ReduceMotion = !options.ReduceMotion;
+            settings.Changed();
+        });
         var retrySpeed = Row(box, "RetrySpeed", y -= RowPitch, "Retry speed", () => RetrySpeedName(options.RetrySpeed), (d, wrap) =>
         {
             options.RetrySpeed = (RetrySpeed)StepLevel((int)options.RetrySpeed, d, (int)RetrySpeed.AsDesigned, (int)RetrySpeed.Instant, wrap);
@@ -78,10 +89,10 @@ internal static class OptionsScreenBuilder
         });
 
         // The header sits between the focus frames of the rows above and below it.
-        var header = UiBuilder.CreateText(box, "AssistHeader", Centre, new Vector2(-RowWidth / 2f + 160f, y -= 42f), new Vector2(320f, 24f), "Assist", 24f, Accent);
+        var header = UiBuilder.CreateText(box, "AssistHeader", Centre, new Vector2(-RowWidth / 2f + 160f, y -= 38f), new Vector2(320f, 22f), "Assist", 22f, Accent);
         header.Alignment = TextAlignment.MiddleLeft;
         header.RaycastTarget = false;
-        y += RowPitch - 40f;
+        y += RowPitch - 36f;
 
         var speed = Row(box, "GameSpeed", y -= RowPitch, "Game speed", () => Percent(assist.GameSpeed), (d, wrap) =>
         {
@@ -99,8 +110,8 @@ internal static class OptionsScreenBuilder
             settings.Changed();
         });
 
-        // Below the last row's focus frame (8 units under the row) and above the buttons' frames.
-        var note = UiBuilder.CreateText(box, "AssistedNote", Centre, new Vector2(0f, y - 41f), new Vector2(640f, 24f), string.Empty, 18f, Dim);
+        // Below the last row's focus frame and above the buttons' frames.
+        var note = UiBuilder.CreateText(box, "AssistedNote", Centre, new Vector2(0f, y - 37f), new Vector2(640f, 22f), string.Empty, 17f, Dim);
         note.RaycastTarget = false;
 
         var controls = BottomButton(box, "Controls", -140f, "Controls");
@@ -111,9 +122,9 @@ internal static class OptionsScreenBuilder
         controls.NavigateRight = back;
         back.NavigateLeft = controls;
         back.NavigateRight = back;
-        UiBuilder.CreateText(box, "Hint", BottomCentre, new Vector2(0f, 18f), new Vector2(640f, 24f), "Left / right to change, Esc to go back", 18f, Dim).RaycastTarget = false;
+        UiBuilder.CreateText(box, "Hint", BottomCentre, new Vector2(0f, 16f), new Vector2(640f, 20f), "Left / right to change, Esc to go back", 17f, Dim).RaycastTarget = false;
 
-        OptionRow[] rows = [music, sound, fullscreen, timer, ghost, retrySpeed, pause, speed, invincible, retry];
+        OptionRow[] rows = [music, sound, fullscreen, timer, ghost, shake, motion, retrySpeed, pause, speed, invincible, retry];
         Selectable[] order = [.. rows, controls, back];
         for (var i = 0; i < order.Length; i++)
         {
@@ -168,10 +179,10 @@ internal static class OptionsScreenBuilder
         row.describe = describe;
         row.change = change;
 
-        var caption = UiBuilder.CreateText(background, "Label", Centre, new Vector2(-120f, 0f), new Vector2(330f, RowHeight), label, 24f, Ink);
+        var caption = UiBuilder.CreateText(background, "Label", Centre, new Vector2(-120f, 0f), new Vector2(330f, RowHeight), label, RowFont, Ink);
         caption.Alignment = TextAlignment.MiddleLeft;
         caption.RaycastTarget = false;
-        row.valueText = UiBuilder.CreateText(background, "Value", Centre, new Vector2(175f, 0f), new Vector2(150f, RowHeight), describe(), 24f, Ink);
+        row.valueText = UiBuilder.CreateText(background, "Value", Centre, new Vector2(175f, 0f), new Vector2(150f, RowHeight), describe(), RowFont, Ink);
         row.valueText.RaycastTarget = false;
         Arrow(background, row, "Less", 80f, "<", -1);
         Arrow(background, row, "More", 270f, ">", 1);
@@ -180,10 +191,10 @@ internal static class OptionsScreenBuilder
 
     private static void Arrow(Image background, OptionRow row, string name, float x, string glyph, int delta)
     {
-        var image = UiBuilder.CreateImage(background, name, Centre, new Vector2(x, 0f), new Vector2(34f, 34f), ArrowColor);
+        var image = UiBuilder.CreateImage(background, name, Centre, new Vector2(x, 0f), new Vector2(28f, 28f), ArrowColor);
         image.Shape = ImageShape.RoundedRectangle;
         image.CornerRadius = 8f;
-        var text = UiBuilder.CreateText(image, "Glyph", Centre, Vector2.Zero, new Vector2(34f, 34f), glyph, 24f, Ink);
+        var text = UiBuilder.CreateText(image, "Glyph", Centre, Vector2.Zero, new Vector2(28f, 28f), glyph, RowFont, Ink);
         text.RaycastTarget = false;
         var arrow = image.SceneObject.AddComponent<OptionArrow>();
         arrow.row = row;

@@ -28,6 +28,12 @@ public sealed class OptionSettings
     /// <summary>Open the menu when the window loses the focus during play (a script's run never pauses).</summary>
     public bool PauseOnFocusLoss { get; set; } = true;
 
+    /// <summary>Shake the picture a little at a death and at a hard landing (the camera never shakes otherwise).</summary>
+    public bool ScreenShake { get; set; }
+
+    /// <summary>Calmer effects: fewer and slower particles, no squash on jumps and landings, no shake, a gentler mask.</summary>
+    public bool ReduceMotion { get; set; }
+
     /// <summary>A copy, for comparing before and after an edit.</summary>
     public OptionSettings Clone() => (OptionSettings)MemberwiseClone();
 }

@@ -138,9 +138,9 @@ public sealed class OptionsScreenTests : IDisposable
         game.Press(InputButtons.Submit);
         Assert.Equal(0, settings.Options.MusicVolume);
 
-        // Down to the retry speed, past the two volumes and the three switches: it steps up to instant and stays,
+        // Down to the retry speed, past the two volumes and the five switches: it steps up to instant and stays,
         // Enter wraps it back, and none of it is an assist.
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 7; i++)
         {
             game.Press(InputButtons.Down);
         }
@@ -148,12 +148,12 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal("RetrySpeed", Focused(game));
         var rows = game.Runtime.FindFirst<OptionsMenu>(includeInactive: true)!.rows;
         game.Press(InputButtons.Right);
-        Assert.Equal((RetrySpeed.Fast, "Fast"), (settings.Options.RetrySpeed, rows[5].valueText!.Value));
+        Assert.Equal((RetrySpeed.Fast, "Fast"), (settings.Options.RetrySpeed, rows[7].valueText!.Value));
         game.Press(InputButtons.Right);
         game.Press(InputButtons.Right);
-        Assert.Equal((RetrySpeed.Instant, "Instant"), (settings.Options.RetrySpeed, rows[5].valueText!.Value));
+        Assert.Equal((RetrySpeed.Instant, "Instant"), (settings.Options.RetrySpeed, rows[7].valueText!.Value));
         game.Press(InputButtons.Submit);
-        Assert.Equal((RetrySpeed.AsDesigned, "As designed"), (settings.Options.RetrySpeed, rows[5].valueText!.Value));
+        Assert.Equal((RetrySpeed.AsDesigned, "As designed"), (settings.Options.RetrySpeed, rows[7].valueText!.Value));
         Assert.False(settings.RunAssisted);
 
         // On past the pause on focus loss to the game speed.
@@ -166,7 +166,7 @@ public sealed class OptionsScreenTests : IDisposable
         }
 
         Assert.Equal(50, settings.Assist.GameSpeed);
-        Assert.Equal("50 %", rows[7].valueText!.Value);
+        Assert.Equal("50 %", rows[9].valueText!.Value);
         Assert.True(settings.RunAssisted);
         game.Press(InputButtons.Down);
         game.Press(InputButtons.Submit);

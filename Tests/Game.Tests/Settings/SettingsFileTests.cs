@@ -57,7 +57,7 @@ public sealed class SettingsFileTests : IDisposable
             Assert.Equal(40, json.RootElement.GetProperty("options").GetProperty("musicVolume").GetInt32());
             Assert.Equal(70, json.RootElement.GetProperty("assist").GetProperty("gameSpeed").GetInt32());
             Assert.Equal(["version", "options", "assist", "bindings", "records"], json.RootElement.EnumerateObject().Select(p => p.Name));
-            Assert.Equal(["musicVolume", "soundVolume", "fullscreen", "showRunTimer", "ghost", "retrySpeed", "pauseOnFocusLoss"], json.RootElement.GetProperty("options").EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["musicVolume", "soundVolume", "fullscreen", "showRunTimer", "ghost", "retrySpeed", "pauseOnFocusLoss", "screenShake", "reduceMotion"], json.RootElement.GetProperty("options").EnumerateObject().Select(p => p.Name));
             Assert.Equal(["gameSpeed", "invincible", "shorterRetry"], json.RootElement.GetProperty("assist").EnumerateObject().Select(p => p.Name));
         }
 
@@ -232,8 +232,8 @@ public sealed class SettingsFileTests : IDisposable
             var path = SettingsFile.DefaultPath();
             if (expected is null)
             {
-                // Unset: the platform's own folder, still under the game's folder name.
-                Assert.EndsWith(Path.Combine("springbox", "settings.json"), path);
+                // Unset: the system's own folder, still under the game's folder name ("Springbox" on Windows and macOS).
+                Assert.EndsWith(Path.Combine("springbox", "settings.json"), path, StringComparison.OrdinalIgnoreCase);
             }
             else
             {
