@@ -53,8 +53,8 @@ public class RealKeyTests
         var home = Directory.CreateDirectory(Path.Combine(game.Folder, "home")).FullName;
         game.Start([], new Dictionary<string, string?> { ["HOME"] = home, ["XDG_CONFIG_HOME"] = null });
 
-        // Options, down the ten rows to "Controls", into the controls, down four rows to Jump's first key, and wait for a key.
-        game.Keys("o", "Down", "Down", "Down", "Down", "Down", "Down", "Down", "Down", "Down", "Down", "Return");
+        // Options, down the twelve rows to "Controls", into the controls, down four rows to Jump's first key, and wait for a key.
+        game.Keys(["o", .. Enumerable.Repeat("Down", 12), "Return"]);
         game.Keys("Down", "Down", "Down", "Down", "Return");
         // J held a while, as a hand holds a key: it jumps from the next frame on, and jumping confirms in the menus.
         game.KeyDown("j");
