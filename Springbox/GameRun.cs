@@ -122,7 +122,7 @@ internal sealed class GameRun : IDisposable
         }
 
         _startLevel = startLevel ?? _replay.Level;
-        if (PlayStart.LevelError(runtime, _startLevel) is { } levelError)
+        if (PlayStart.LevelError(runtime, _replay.ChosenLevel ?? _startLevel) is { } levelError)
         {
             throw new SimulationException(levelError);
         }
@@ -136,6 +136,12 @@ internal sealed class GameRun : IDisposable
     public GameManager Begin(Runtime runtime)
     {
         _manager = PlayStart.LoadMainScene(runtime);
+        if (_options.Continue && _manager.ContinueLevel is { } furthest)
+        {
+            // As the prompt's "Continue": the furthest level reached, loaded at once.
+            _manager.StartOn(furthest);
+        }
+
         _replay.Attach(runtime, _startLevel, _error, _program);
         _start = new PlayStart(_startLevel, Input, _manager);
         return _manager;

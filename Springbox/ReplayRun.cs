@@ -166,8 +166,14 @@ internal sealed class ReplayRun
         return null;
     }
 
-    /// <summary>The level the run starts on.</summary>
-    public int Level => _options.Level ?? _header?.Level ?? 0;
+    /// <summary>
+    /// The level the run starts on as <c>--level N</c> starts one (level 0's load first): <c>--level</c>, else the
+    /// replay's, unless the replay's run chose its level at the prompt (<see cref="ChosenLevel"/>).
+    /// </summary>
+    public int Level => _options.Level ?? (ChosenLevel is not null ? 0 : _header?.Level) ?? 0;
+
+    /// <summary>The level the replay's run chose at the prompt, loaded at once, unless <c>--level</c> says otherwise; else null.</summary>
+    public int? ChosenLevel => _options.Level is null ? _header?.ChosenLevel : null;
 
     /// <summary>Frames to run at most: <c>--frames</c>, else enough for a replay's frames of play (never past <see cref="int.MaxValue"/>), else null.</summary>
     public int? FrameLimit => _options.Frames ?? (_header is null ? null : (int)Math.Min((long)_playFrames + StartUpAllowance, int.MaxValue));
@@ -175,6 +181,11 @@ internal sealed class ReplayRun
     /// <summary>Sets up the game's recorder once the main scene is loaded, and warns (one line on <paramref name="error"/>) about a replay recorded with other files.</summary>
     public void Attach(Runtime runtime, int level, TextWriter error, string program)
     {
+        if (ChosenLevel is { } chosen && runtime.FindLiveService<Game.GameManager>() is { } manager)
+        {
+            manager.StartOn(chosen);
+        }
+
         _recorder = runtime.FindService<RunRecorder>();
         if (_recorder is not null)
         {

@@ -64,18 +64,20 @@ internal static class HudBuilder
     {
         var canvas = UiBuilder.CreateCanvas(runtime, "MenuCanvas", Reference, 0.5f, MenuOrder);
         Backdrop(canvas, 0.55f);
-        var box = Panel(canvas, "MenuPanel", new Vector2(420f, 570f));
+        // Grown downwards for each entry added, so the entries keep their places on the screen too.
+        var box = RoundedPanel(canvas, "MenuPanel", Centre, new Vector2(0f, -35f), new Vector2(420f, 640f), PanelColor);
         UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -50f), new Vector2(380f, 50f), "Paused", 40f, Ink);
 
-        var resume = MenuButton(box, "Resume", 165f, "Resume");
-        var rewind = MenuButton(box, "Rewind", 95f, "Rewind");
-        var restart = MenuButton(box, "RestartLevel", 25f, "Restart level");
-        var quit = MenuButton(box, "Quit", -45f, "Quit");
+        var resume = MenuButton(box, "Resume", 200f, "Resume");
+        var rewind = MenuButton(box, "Rewind", 130f, "Rewind");
+        var restart = MenuButton(box, "RestartLevel", 60f, "Restart level");
+        var quit = MenuButton(box, "Quit", -10f, "Quit");
         // Added entries go last, so the entries above keep their places for keys, pads and recorded scripts.
-        var options = MenuButton(box, "Options", -115f, "Options");
-        var saveReplay = MenuButton(box, "SaveReplay", -185f, HudSaveReplay.Title);
+        var options = MenuButton(box, "Options", -80f, "Options");
+        var saveReplay = MenuButton(box, "SaveReplay", -150f, HudSaveReplay.Title);
+        var levels = MenuButton(box, "Levels", -220f, "Levels");
         UiBuilder.CreateText(box, "Hint", BottomCentre, new Vector2(0f, 26f), new Vector2(380f, 24f), "Esc to close", 18f, Dim);
-        Chain(resume, rewind, restart, quit, options, saveReplay);
+        Chain(resume, rewind, restart, quit, options, saveReplay, levels);
 
         resume.OnClick.AddListener(manager.ToggleMenu);
         rewind.OnClick.AddListener(manager.RewindLevel);
@@ -96,6 +98,7 @@ internal static class HudBuilder
         manager._menuCanvas = canvas.SceneObject;
         manager._canRewindButton = rewind;
         manager.optionsButton = options;
+        manager.levelsButton = levels;
         HudLegendBuilder.BuildLegend(box);
     }
 

@@ -19,7 +19,8 @@ internal static class HudLegendBuilder
     /// <summary>Builds the legend to the right of the menu's <paramref name="menuPanel"/>.</summary>
     public static void BuildLegend(Image menuPanel)
     {
-        var box = RoundedPanel(menuPanel, "IconLegend", RightCentre, new Vector2(20f + (Width / 2f), 0f), new Vector2(Width, 320f), PanelColor);
+        // Level with the screen's centre: the menu's panel hangs 35 units below it.
+        var box = RoundedPanel(menuPanel, "IconLegend", RightCentre, new Vector2(20f + (Width / 2f), 35f), new Vector2(Width, 320f), PanelColor);
         box.RaycastTarget = false;
         Label(box, "Title", new Vector2(0f, 122f), new Vector2(Width - 40f, 34f), "Level icons", 26f, Ink, TextAlignment.MiddleCenter);
 

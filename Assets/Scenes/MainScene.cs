@@ -104,6 +104,7 @@ public static class MainScene
         HudBuilder.BuildRewindReminder(runtime, manager);
         HudBuilder.BuildPrompt(runtime, manager);
         OptionsScreenBuilder.Build(runtime, manager);
+        LevelSelectBuilder.Build(runtime, manager, levelCount);
 
         // After the game manager, so that a menu its keys opened is heard in the same frame.
         var sounds = runtime.CreateObject("MenuSounds").AddComponent<MenuSounds>();

@@ -10,7 +10,7 @@ namespace Scenes;
 
 /// <summary>
 /// Lays out the options screen, reached from the menu's "Options" entry and from the prompt (its "Options"
-/// button or the options key), and the prompt's button to it. Sizes are UI units of a 1280 × 720 reference screen.
+/// button or the options key). Sizes are UI units of a 1280 × 720 reference screen.
 /// </summary>
 internal static class OptionsScreenBuilder
 {
@@ -143,26 +143,7 @@ internal static class OptionsScreenBuilder
         canvas.SceneObject.SetActive(false);
         manager.optionsMenu = menu;
 
-        BuildPromptButton(runtime, manager);
-    }
-
-    // Below the "Press any key" panel, on a canvas of its own over the prompt; shown only with the prompt, and
-    // transparent like it until the prompt's fade brings both in. It is out of reach only while it fades out, so
-    // it keeps its look then instead of greying.
-    private static void BuildPromptButton(Runtime runtime, GameManager manager)
-    {
-        var canvas = UiBuilder.CreateCanvas(runtime, "PromptOptionsCanvas", Reference, 0.5f, OptionsOrder - 1);
-        var button = RoundedButton(canvas, "PromptOptions", Centre, new Vector2(0f, -150f), new Vector2(260f, 50f), "Options (O)", 22f);
-        foreach (var graphic in button.SceneObject.GetComponentsInChildren<Graphic>(includeInactive: true))
-        {
-            graphic.Color = graphic.Color.WithAlpha(0f);
-        }
-
-        button.Colors = button.Colors with { Disabled = button.Colors.Normal };
-
-        button.OnClick.AddListener(manager.OpenOptions);
-        button.SceneObject.SetActive(false);
-        manager.promptOptionsButton = button;
+        PromptButtonsBuilder.Build(runtime, manager, OptionsOrder - 1);
     }
 
     private static Button BottomButton(Image box, string name, float x, string label)

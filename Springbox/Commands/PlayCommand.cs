@@ -23,7 +23,7 @@ internal sealed class PlayCommand : ProgramCommand
         ("springbox --headless [options]", "play without a window or sound card, for scripts and CI (no window options)"),
     ];
 
-    public override IReadOnlyList<Option> Options { get; } = [Headless, Input, .. RunOptions, ShowHelp, ShowVersion];
+    public override IReadOnlyList<Option> Options { get; } = [Headless, Input, Continue, .. RunOptions, ShowHelp, ShowVersion];
 
     public override void Check(ParseResult parse) => PlayCommand.CheckRun(parse);
 
@@ -40,6 +40,11 @@ internal sealed class PlayCommand : ProgramCommand
             throw new UsageException("give either --ghost or --no-ghost, not both");
         }
 
+        if (parse.CommandResult.Command.Options.Contains(Continue) && Given(parse, Continue) && Given(parse, StartLevel))
+        {
+            throw new UsageException("give either --level or --continue, not both");
+        }
+
         if (Given(parse, CaptureEvery) && !Given(parse, Capture))
         {
             throw new UsageException("option '--capture-every' goes with --capture DIR");
@@ -50,8 +55,9 @@ internal sealed class PlayCommand : ProgramCommand
     public static int Play(ParseResult parse, ProgramContext context, string? inputScript)
     {
         var headless = parse.GetValue(Headless);
+        var options = Commands.RunOptions.Of(parse, inWindow: !headless, inputScript);
         return GamePlay.Run(
-            Commands.RunOptions.Of(parse, inWindow: !headless, inputScript),
+            parse.CommandResult.Command.Options.Contains(Continue) ? options with { Continue = parse.GetValue(Continue) } : options,
             headless ? null : Commands.WindowOptions.Of(parse),
             LogOptions.Of(parse),
             context);

@@ -20,6 +20,8 @@ internal static class ProgramOptions
 
     public static readonly Option<int?> StartLevel = Whole("--level", "N", "start in level N as if coming from level N − 1: the box arrives on start point N (default 0)");
 
+    public static readonly Option<bool> Continue = Flag("--continue", "start on the furthest level reached, as the prompt's \"Continue\" does (level 0 when none is)");
+
     public static readonly Option<string?> Trace = Text("--trace", "FILE", $"write a CSV, a header and then one row per frame: {SimulationTrace.Header} (flags 0 or 1)");
 
     public static readonly Option<string?> Record = Text("--record", "FILE", "write the run's input as a replay when it ends");

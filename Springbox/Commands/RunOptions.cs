@@ -26,6 +26,9 @@ internal sealed record RunOptions
     /// <summary>The settings file to keep (<c>--settings FILE</c>).</summary>
     public string? SettingsFile { get; init; }
 
+    /// <summary>Start on the furthest level reached (<c>--continue</c>).</summary>
+    public bool Continue { get; init; }
+
     /// <summary>Whether the run plays in the window (not headless, not simulate).</summary>
     public bool InWindow { get; init; }
 

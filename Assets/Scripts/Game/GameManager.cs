@@ -53,6 +53,13 @@ public sealed partial class GameManager : Component
     internal OptionsMenu? optionsMenu;
     internal Button? optionsButton;
     internal Button? promptOptionsButton;
+    internal SceneObject? promptButtons;
+    internal Button? promptContinueButton;
+    internal Button? promptNewRunButton;
+    internal Button? promptLevelsButton;
+    internal Vector2 promptOptionsBelowChoices;
+    internal Button? levelsButton;
+    internal IOverlayScreen? levelSelect;
     internal MonoLevelIconControl?[] _levelIcons = [];
     internal SceneObject?[] _visibleIcons = [];
     internal SceneObject?[] _possessedIcons = [];
@@ -76,6 +83,7 @@ public sealed partial class GameManager : Component
     private readonly RunRestarts _restarts;
     private readonly MenuKeys _menuKeys;
     private readonly FocusPause _focusPause;
+    private readonly PromptChoices _choices;
     private readonly AssistPace _assist;
     private readonly MainScenePlayer _mainScenePlayer;
     private LevelFlowRules? _rules;
@@ -90,6 +98,7 @@ public sealed partial class GameManager : Component
         _restarts = new RunRestarts(this, _dialogs);
         _menuKeys = new MenuKeys(this, _dialogs, _options);
         _focusPause = new FocusPause(this, _dialogs);
+        _choices = new PromptChoices(this);
         _assist = new AssistPace(this);
         _mainScenePlayer = new MainScenePlayer(this);
     }
@@ -373,6 +382,83 @@ public sealed partial class GameManager : Component
     /// <summary>Asks the platform to end the application.</summary>
     public void QuitGame() => Runtime.Quit();
 
+    /// <summary>Whether the press-any-key prompt still waits (no level has loaded yet).</summary>
+    public bool AtPrompt => Phase == LevelPhase.Prompt;
+
+    /// <summary>At the prompt offering its choices: starts the run on <paramref name="levelId"/>, arriving on its start point.</summary>
+    public void ChooseStart(int levelId) => _choices.Choose(levelId);
+
+    /// <summary>
+    /// The level the run starts on when the prompt takes its key, loaded at once in place of level 0, the box arriving on
+    /// its start point: chosen at the prompt ("Continue", the level select) or set before it (<c>--continue</c>, a
+    /// replay of such a run); null for a run that starts on level 0.
+    /// </summary>
+    public int? ChosenStartLevel { get; private set; }
+
+    /// <summary>Before the prompt has taken its key: the run is to start on <paramref name="levelId"/> (see <see cref="ChosenStartLevel"/>).</summary>
+    /// <exception cref="ArgumentOutOfRangeException">No level has this id.</exception>
+    /// <exception cref="InvalidOperationException">The prompt has already taken its key.</exception>
+    public void StartOn(int levelId)
+    {
+        CheckLevelId(levelId);
+        if (Phase != LevelPhase.Prompt)
+        {
+            throw new InvalidOperationException("The run has begun: it can no longer be started on another level.");
+        }
+
+        ChosenStartLevel = levelId;
+        _currentLevelId = levelId;
+        nextId = levelId;
+        fromExit = false;
+    }
+
+    /// <summary>The level "Continue" starts on: the furthest a player's run reached, when it is one beyond the first and before the closing level; else null.</summary>
+    public int? ContinueLevel => _choices.ContinueLevel;
+
+    /// <summary>At the prompt offering its choices: "Continue", on the furthest level reached.</summary>
+    public void ContinueRun()
+    {
+        if (_choices.ContinueLevel is { } level)
+        {
+            _choices.Choose(level);
+        }
+    }
+
+    /// <summary>The menu makes way for <paramref name="screen"/>, which stands in for it while open (the level select).</summary>
+    internal void HideMenuFor(IOverlayScreen screen)
+    {
+        if (_menuCanvas.IsAlive() && MenuActive)
+        {
+            _menuCanvas.SetActive(false);
+        }
+    }
+
+    /// <summary>The menu shows again (the screen that stood in for it has closed), <paramref name="focus"/> focused.</summary>
+    internal void ToggleMenuBackTo(Selectable? focus)
+    {
+        MenuActive = true;
+        if (focus.IsAlive() && EventSystem.Current(Runtime) is { } events)
+        {
+            events.SetSelected(focus.SceneObject);
+        }
+    }
+
+    /// <summary>Keys and buttons are the dialogs' while one shows, the box's otherwise.</summary>
+    internal void CaptureInputWhileDialogsShow() => _dialogs.CaptureInputWhileDialogsShow();
+
+    /// <summary>Whether the prompt offers its choices (a player who has played before) instead of taking any key.</summary>
+    internal bool PromptOffersChoices => _choices.Offered;
+
+    /// <summary>The prompt's choices get the focus again (back from the level select opened there).</summary>
+    internal void FocusPromptChoices() => _choices.FocusFirst();
+
+    /// <summary>
+    /// Starts a new run on <paramref name="levelId"/>, as <see cref="PlayAgain"/> does on level 0 (from the level
+    /// select in play): the mask closes, every level unloads, the run begins afresh and the box arrives on the level's
+    /// start point. The run keeps its levels' bests but is no full run. Ignored when a restart could not begin.
+    /// </summary>
+    public void PlayFrom(int levelId) => _restarts.PlayFrom(levelId);
+
     // The menu opened because the window lost the focus.
     internal void PauseOnFocusLoss()
     {
@@ -442,17 +528,19 @@ public sealed partial class GameManager : Component
 
     // The press-any-key prompt and its "Options" button: they fade in, wait for any key, button or touch, and fade out.
     // Any key but the options key (or a press on the prompt's "Options" button, which open the options) starts;
-    // the press that closes the options is theirs too.
+    // the press that closes the options is theirs too. A player who has played before chooses instead (PromptChoices):
+    // only a choice ends the wait.
     private IEnumerator<Wait> WaitForInput()
     {
-        var prompt = new PromptFade(_pressAnyKeyImage, Time, promptOptionsButton.IsAlive() ? promptOptionsButton.SceneObject : null);
+        var prompt = new PromptFade(_pressAnyKeyImage, Time, promptButtons.IsAlive() ? promptButtons : promptOptionsButton.IsAlive() ? promptOptionsButton.SceneObject : null);
         _options.SetAtPrompt(true);
+        _choices.Show();
         yield return Wait.For(StartRoutine(prompt.FadeIn()));
         var optionsWereOpen = OptionsOpen;
         while (true)
         {
             var optionsOpen = OptionsOpen;
-            if (!optionsOpen && !optionsWereOpen && Input.AnyKeyDown && !_options.PromptOptionsPressed)
+            if (_choices.Offered ? _choices.Chosen is not null : !optionsOpen && !optionsWereOpen && Input.AnyKeyDown && !_options.PromptOptionsPressed)
             {
                 PromptTakenFrame = Time.FrameCount;
                 break;
@@ -463,8 +551,10 @@ public sealed partial class GameManager : Component
         }
 
         _options.SetAtPrompt(false);
+        _choices.EndWait();
         yield return Wait.For(StartRoutine(prompt.FadeOut()));
         _options.HidePromptButton();
+        _choices.Hide();
     }
 
     // Validates at once, inside the call that starts the routine, so a bad id reaches the caller.

@@ -56,8 +56,11 @@ internal sealed class MenuDialogs(GameManager owner)
     /// <summary>The options screen is open.</summary>
     public bool OptionsOpen => owner.optionsMenu.IsAlive() && owner.optionsMenu.IsOpen;
 
-    /// <summary>The menu, the reminder dialog or the options show.</summary>
-    public bool AnyShows => MenuActive || NoShowBugReminderActive || OptionsOpen;
+    /// <summary>The level select shows.</summary>
+    public bool LevelSelectOpen => owner.levelSelect is { IsOpen: true };
+
+    /// <summary>The menu, the reminder dialog, the options or the level select show.</summary>
+    public bool AnyShows => MenuActive || NoShowBugReminderActive || OptionsOpen || LevelSelectOpen;
 
     // A key or button that goes down while a dialog shows is the dialog's: the box never sees it, even while
     // it is held on after the dialog has closed.

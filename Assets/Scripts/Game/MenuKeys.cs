@@ -23,12 +23,16 @@ internal sealed class MenuKeys(GameManager owner, MenuDialogs dialogs, OptionsRo
                     options.Close();
                 }
             }
+            else if (dialogs.LevelSelectOpen)
+            {
+                owner.levelSelect!.Back();
+            }
             else
             {
                 owner.ToggleMenu();
             }
         }
-        else if ((pressed & GameButtons.Options) != 0 && options.AtPrompt)
+        else if ((pressed & GameButtons.Options) != 0 && options.AtPrompt && !dialogs.LevelSelectOpen)
         {
             options.Open();
         }

@@ -27,16 +27,28 @@ internal sealed class RunRestarts(GameManager owner, MenuDialogs dialogs)
     /// <summary>Starts a new run at the first level, on its start point.</summary>
     public void PlayAgain()
     {
-        if (!Allowed)
+        if (Allowed)
         {
-            return;
+            NewRunOn(owner.MinimumLevelId);
         }
+    }
 
+    /// <summary>Starts a new run on <paramref name="levelId"/> from the level select, which shows over the menu: the menu and the screen close with the load.</summary>
+    public void PlayFrom(int levelId)
+    {
+        if (owner.CanRestart && !dialogs.NoShowBugReminderActive && !dialogs.OptionsOpen)
+        {
+            NewRunOn(levelId);
+        }
+    }
+
+    private void NewRunOn(int levelId)
+    {
         _newRunPending = true;
-        owner.nextId = 0;
+        owner.nextId = levelId;
         owner.fromExit = false;
         owner.SetReason((int)LoadReason.Reload);
-        owner.StartNewLoadLevel(owner.MinimumLevelId);
+        owner.StartNewLoadLevel(levelId);
     }
 
     /// <summary>Whether Play again asked for a new run that has not yet begun; asking takes the request.</summary>

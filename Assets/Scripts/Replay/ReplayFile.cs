@@ -26,8 +26,9 @@ public static class ReplayFile
     {
         ArgumentNullException.ThrowIfNull(recorder);
         frames = Math.Clamp(frames, 0, recorder.Recording.FrameCount);
-        var header = ReplayHeader.Of(runtime, recorder.StartLevel, frames) with
+        var header = ReplayHeader.Of(runtime, recorder.ChosenLevel ?? recorder.StartLevel, frames) with
         {
+            ChosenLevel = recorder.ChosenLevel,
             Play = recorder.StartSettings,
             PromptFrame = recorder.PromptFrame,
             Changes = [.. recorder.SettingChanges.Where(c => c.Frame < frames)],

@@ -35,7 +35,8 @@ namespace Replay;
 /// 3 what else the run was played with, so that it plays the same: the settings that change play
 /// (<see cref="PlaySettings"/>, one line each, named as in the settings file) as the run began, each <c>change</c>
 /// of one of them in play (its frame of play, name and new value), each <c>pause</c> that losing the window's focus
-/// opened the menu in (a frame of play), the run's frame in which the press-any-key prompt took its key
+/// opened the menu in (a frame of play), the level chosen at the prompt or before it, which the run loaded at once in
+/// place of level 0 (<c>chosen-level</c>), the run's frame in which the press-any-key prompt took its key
 /// (<c>prompt</c>) and the real time of each run frame, the prompt's included, that was not 1/60 s long
 /// (<c>frame-time</c>: a frame or a range of frames, and its seconds).
 /// <c>level</c> is the level the run started on, <c>frames</c> the frames of play it holds, <c>movement</c> a
@@ -93,7 +94,7 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
         }
 
         string version = "unknown", movement = "";
-        int? level = null, frames = null, prompt = null;
+        int? level = null, frames = null, prompt = null, chosen = null;
         var format = 1;
         var levels = new List<(string, string)>();
         var play = new List<(string, string)>();
@@ -134,6 +135,9 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
                 case "prompt":
                     prompt = Count(key, value, prompt, "a frame number");
                     break;
+                case "chosen-level":
+                    chosen = Count(key, value, chosen, "a level number");
+                    break;
                 case "change":
                     changes.Add(Change(value));
                     break;
@@ -163,6 +167,7 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
             Pauses = pauses,
             FrameTimes = frameTimes,
             PromptFrame = prompt,
+            ChosenLevel = chosen,
         };
     }
 
@@ -217,6 +222,12 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
     /// <summary>The run frame in which the press-any-key prompt took its key, or null when the header does not say.</summary>
     public int? PromptFrame { get; init; }
 
+    /// <summary>
+    /// The level chosen at the prompt or before it ("Continue", the level select, <c>--continue</c>), which the run
+    /// loaded at once in place of level 0; null for a run that began on level 0 or as <c>--level N</c> begins one.
+    /// </summary>
+    public int? ChosenLevel { get; init; }
+
     // A whole number from 0 to int.MaxValue, digits only, given once.
     private static int Count(string key, string value, int? earlier, string what)
     {
@@ -267,6 +278,11 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
         foreach (var (key, value) in Play)
         {
             text.Append(CultureInfo.InvariantCulture, $"# {key}: {value}\n");
+        }
+
+        if (ChosenLevel is { } chosen)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"# chosen-level: {chosen}\n");
         }
 
         if (PromptFrame is { } prompt)

@@ -75,6 +75,9 @@ public sealed class RunRecorder : Component
     /// <summary>The frames of play in which losing the window's focus opened the menu.</summary>
     public IReadOnlyList<int> FocusPauses => _pauses;
 
+    /// <summary>The level the run was started on at the prompt or before it, loaded at once (see <see cref="GameManager.ChosenStartLevel"/>), or null.</summary>
+    public int? ChosenLevel => manager?.ChosenStartLevel;
+
     /// <summary>The run frame in which the prompt took its key, or null while it waits.</summary>
     public int? PromptFrame => manager is { PromptTakenFrame: >= 0 } m ? m.PromptTakenFrame : null;
 

@@ -8,7 +8,7 @@ namespace Run;
 
 /// <summary>
 /// Times the run (<see cref="RunClock"/> says what counts) from the game manager's level arrivals, keeps the
-/// best times in the settings' records, and shows the clock in the HUD's corner while the "show run timer"
+/// best times and the furthest level reached in the settings' records, and shows the clock in the HUD's corner while the "show run timer"
 /// option is on. A level's time is kept as its best when the level is finished and no assist has been on in the
 /// run so far; the run's time is kept when a full run reaches the closing level without an assist. Assisted,
 /// scripted and partial runs are timed and shown all the same. Every improvement is saved at once, at the level
@@ -123,6 +123,8 @@ public sealed class RunTimer : Component
             return;
         }
 
+        // A player's arrival moves the furthest level on, assist or not; a script's is no player's.
+        var kept = _settings.KeepsRecords && Records.Reach(levelId);
         var now = Time.GameTimeAsDouble;
         if (!Clock.Started)
         {
@@ -132,16 +134,17 @@ public sealed class RunTimer : Component
             NewBestRun = false;
             _lastSplit = null;
             ShowNote();
+            SaveIf(kept);
             return;
         }
 
         var finished = Clock.Furthest;
         if (!Clock.Arrive(levelId, now))
         {
+            SaveIf(kept);
             return;
         }
 
-        var kept = false;
         if (Clock.LevelTime(finished) is { } seconds)
         {
             var milliseconds = RunClock.Milliseconds(seconds);
@@ -156,12 +159,16 @@ public sealed class RunTimer : Component
             kept |= NewBestRun;
         }
 
-        if (kept)
+        SaveIf(kept);
+        ShowNote();
+    }
+
+    private void SaveIf(bool changed)
+    {
+        if (changed)
         {
             _settings.Save();
         }
-
-        ShowNote();
     }
 
     // Two short lines: "Level 3 -0:00.56  under par" (see SplitNote), and "assisted", "played from a script" or

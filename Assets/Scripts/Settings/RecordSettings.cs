@@ -2,7 +2,8 @@ namespace Settings;
 
 /// <summary>
 /// The player's best times, in whole milliseconds of game time (the run clock, <c>Run.RunClock</c>, says what is timed):
-/// the best full run, and the best time on each level by level id. Only runs without an assist set them.
+/// the best full run, and the best time on each level by level id. Only runs without an assist set them. Beside
+/// them, the furthest level reached, which any run a player plays moves on, assisted or not.
 /// A new file, and a file from before the records were kept, has none. Two copies of the game keep both their
 /// bests: a save merges the file's records and these with <see cref="KeepBetter"/>.
 /// </summary>
@@ -13,6 +14,21 @@ public sealed class RecordSettings
 
     /// <summary>The best time on each level: from the first arrival on it to the first arrival on the next, by level id.</summary>
     public SortedDictionary<int, long> BestLevels { get; set; } = [];
+
+    /// <summary>The furthest level a player's run has arrived on, by level id (where "Continue" starts); null until the first arrival.</summary>
+    public int? Furthest { get; set; }
+
+    /// <summary>Moves <see cref="Furthest"/> on to <paramref name="levelId"/> when it lies beyond it; true when it moved.</summary>
+    public bool Reach(int levelId)
+    {
+        if (Furthest is { } furthest && furthest >= levelId)
+        {
+            return false;
+        }
+
+        Furthest = levelId;
+        return true;
+    }
 
     /// <summary>The best time on <paramref name="levelId"/>, or null when it has none.</summary>
     public long? BestLevel(int levelId) => BestLevels.TryGetValue(levelId, out var best) ? best : null;
@@ -55,5 +71,9 @@ public sealed class RecordSettings
         }
 
         BestTimes.KeepBetter(BestLevels, other.BestLevels);
+        if (other.Furthest is { } furthest)
+        {
+            Reach(furthest);
+        }
     }
 }

@@ -116,6 +116,11 @@ public static class SettingsFile
 
     private static string? CheckRecords(RecordSettings records)
     {
+        if (records.Furthest is < 0)
+        {
+            return Invariant($"records.furthest is {records.Furthest}; levels are numbered from 0");
+        }
+
         if (records.BestRun is <= 0)
         {
             return Invariant($"records.bestRun is {records.BestRun}; a time is more than 0 milliseconds");

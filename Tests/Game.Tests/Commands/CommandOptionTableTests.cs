@@ -32,6 +32,7 @@ public sealed class CommandOptionTableTests
         --input           x     x         .       .                x         .     .    .          .
         --frames          x     x         x       x                x         x     .    .          .
         --level           x     x         x       x                x         x     .    .          .
+        --continue        x     x         .       .                .         .     .    .          .
         --trace           x     x         x       x                x         .     .    .          .
         --record          x     x         x       x                x         .     .    .          .
         --ghost           x     .         x       .                .         .     .    .          .
@@ -108,6 +109,7 @@ public sealed class CommandOptionTableTests
     [InlineData("--headless --screenshot shot.png", "option '--screenshot' needs the window: it does nothing with --headless")]
     [InlineData("--headless --capture frames", "option '--capture' needs the window: it does nothing with --headless")]
     [InlineData("replay run.txt --input other.txt", "replay takes its file in place of --input, not both")]
+    [InlineData("--continue --level 3", "give either --level or --continue, not both")]
     [InlineData("--windowed simulate", "option '--windowed' goes with play, replay and edit, not with simulate")]
     public void ARefusalNamesTheOptionAndTheCommandsThatTakeIt(string arguments, string message)
     {

@@ -54,11 +54,22 @@ internal sealed class FlowGame
 
     public IEnumerable<string> Errors => Host.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
 
-    /// <summary>Runs past the prompt (fade in, a key, fade out) and the first load until the game is idle on level 0.</summary>
+    /// <summary>
+    /// Runs past the prompt (fade in, a key, fade out) and the first load until the game is idle on level 0: for a
+    /// player who has played before, whose prompt offers its choices, through "New run".
+    /// </summary>
     public FlowGame Started()
     {
         Host.Step(61);
-        PressAnyKey();
+        if (Manager.PromptOffersChoices)
+        {
+            Manager.ChooseStart(0);
+        }
+        else
+        {
+            PressAnyKey();
+        }
+
         Assert.True(Host.StepUntil(() => Idle && Stack.Length == 1, 600), "the first level never finished loading");
         return this;
     }

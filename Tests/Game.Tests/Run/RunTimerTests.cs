@@ -161,7 +161,9 @@ public sealed class RunTimerTests : IDisposable
         Assert.Equal("assisted", timer.NotKeptBecause);
         Assert.Null(timer.Records.BestRun);
         Assert.Empty(timer.Records.BestLevels);
-        Assert.False(File.Exists(FilePath));
+        // The furthest level reached is kept all the same: it is no time.
+        var kept = PlayerSettings.Use(new Runtime(), FilePath).Records;
+        Assert.Equal((null, 0, 3), (kept.BestRun, kept.BestLevels.Count, kept.Furthest));
         Assert.Equal("assisted", timer.noteText!.Value.Split('\n')[^1]);
     }
 
