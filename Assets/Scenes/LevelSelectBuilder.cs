@@ -15,7 +15,7 @@ namespace Scenes;
 /// </summary>
 internal static class LevelSelectBuilder
 {
-    // Over the menu (20), the rewind reminder (30), the prompt (40) and its buttons (44), under the options (45).
+    // Over the menu (20), the rewind reminder (30), the prompt (40) and its buttons (42), under the options (45).
     private const int SelectOrder = 43;
 
     // Tiles: size and the distance from one to the next, which leaves room for the focus frame (8 units) between two.

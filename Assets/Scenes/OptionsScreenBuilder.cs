@@ -143,7 +143,8 @@ internal static class OptionsScreenBuilder
         canvas.SceneObject.SetActive(false);
         manager.optionsMenu = menu;
 
-        PromptButtonsBuilder.Build(runtime, manager, OptionsOrder - 1);
+        // Over the prompt (40), under the level select (43) opened from them and the options (45).
+        PromptButtonsBuilder.Build(runtime, manager, OptionsOrder - 3);
     }
 
     private static Button BottomButton(Image box, string name, float x, string label)

@@ -412,7 +412,7 @@ public sealed partial class GameManager : Component
         fromExit = false;
     }
 
-    /// <summary>The level "Continue" starts on: the furthest a player's run reached, when it is one beyond the first and before the closing level; else null.</summary>
+    /// <summary>The level "Continue" starts on: the furthest level in the records, when it is one beyond the first and before the closing level; else null.</summary>
     public int? ContinueLevel => _choices.ContinueLevel;
 
     /// <summary>At the prompt offering its choices: "Continue", on the furthest level reached.</summary>

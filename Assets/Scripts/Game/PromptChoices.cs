@@ -23,9 +23,7 @@ internal sealed class PromptChoices(GameManager owner)
 
     /// <summary>The level "Continue" starts on: the furthest reached, when it is one beyond the first and before the closing level.</summary>
     public int? ContinueLevel =>
-        PlayerSettings.Of(owner.Runtime) is { KeepsRecords: true, Records.Furthest: { } furthest } && furthest >= 1 && furthest < owner.LevelCount - 1
-            ? furthest
-            : null;
+        PlayerSettings.Of(owner.Runtime).Records.Furthest is { } furthest && furthest >= 1 && furthest < owner.LevelCount - 1 ? furthest : null;
 
     /// <summary>Decides whether to offer the choices and shows them, "Continue" (else "New run") focused; the prompt's words say so.</summary>
     public void Show()

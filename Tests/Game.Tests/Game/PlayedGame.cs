@@ -15,11 +15,15 @@ namespace Game.Tests.Game;
 /// </summary>
 internal sealed class PlayedGame
 {
-    /// <summary>Sets the game up to start on <paramref name="level"/>, arriving on its start point as from the level before.</summary>
-    public PlayedGame(int level = 0)
+    /// <summary>
+    /// Sets the game up to start on <paramref name="level"/>, arriving on its start point as from the level before,
+    /// with <paramref name="settings"/> made to its settings first (as a player's file would have them).
+    /// </summary>
+    public PlayedGame(int level = 0, Action<global::Settings.PlayerSettings>? settings = null)
     {
         Host = new HeadlessHost();
         _ = new NullAudioDevice(Runtime);
+        settings?.Invoke(global::Settings.PlayerSettings.Of(Runtime));
         GameContent.Register(Runtime);
         Runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
         Manager = Runtime.FindLiveService<GameManager>()!;
@@ -42,10 +46,19 @@ internal sealed class PlayedGame
 
     public bool ReminderOpen => Manager._noShowBugReminderCanvas!.ActiveSelf;
 
-    /// <summary>Passes the prompt and waits until the box rests on the first level.</summary>
+    /// <summary>Passes the prompt (a returning player's through its choice of the level set up) and waits until the box rests on the first level.</summary>
     public PlayedGame Started()
     {
-        Tap(InputButtons.Any);
+        // A player who has played before chooses instead of pressing any key.
+        if (Manager.PromptOffersChoices)
+        {
+            Manager.ChooseStart(Manager._currentLevelId);
+        }
+        else
+        {
+            Tap(InputButtons.Any);
+        }
+
         RunUntilIdle();
         Settle();
         return this;

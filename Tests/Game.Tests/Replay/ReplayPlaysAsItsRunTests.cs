@@ -34,6 +34,7 @@ public sealed class ReplayPlaysAsItsRunTests : IDisposable
         InvincibleFromTheMenuInPlay,
         PausedOnFocusLoss,
         FramesNotOneSixtiethLong,
+        StartedOnAChosenLevel,
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -48,6 +49,8 @@ public sealed class ReplayPlaysAsItsRunTests : IDisposable
     // The focus goes at frame 120, while the mask still opens: the menu opens as soon as it may, at 123.
     [InlineData(Played.PausedOnFocusLoss, "# pause: 123")]
     [InlineData(Played.FramesNotOneSixtiethLong, "# frame-time: 400-409 0.033333335")]
+    // "Continue" at the prompt, or --continue: level 3 loaded at once, where --level 3 would load level 0 first.
+    [InlineData(Played.StartedOnAChosenLevel, "# chosen-level: 3")]
     public void TheReplayReproducesTheRunsTraceFrameForFrame(Played played, string headerLine)
     {
         var (trace, replay) = PlayTheRun(played);
@@ -115,6 +118,11 @@ public sealed class ReplayPlaysAsItsRunTests : IDisposable
                     break;
             }
 
+            if (played == Played.StartedOnAChosenLevel)
+            {
+                run.Manager.StartOn(3);
+            }
+
             var recorder = run.Runtime.FindService<RunRecorder>()!;
             // A click on the options' row while the menu is open, in a frame's update as the row's own: no key of it is in the input.
             run.Runtime.CreateObject("Click").AddComponent<InFrame>().Act = () =>
@@ -167,6 +175,7 @@ public sealed class ReplayPlaysAsItsRunTests : IDisposable
     private static string AsFormat2(string replay) => string.Join('\n', replay.Split('\n').Where(line =>
         !(line.StartsWith("# assist.", StringComparison.Ordinal) || line.StartsWith("# options.", StringComparison.Ordinal)
           || line.StartsWith("# change:", StringComparison.Ordinal) || line.StartsWith("# pause:", StringComparison.Ordinal)
-          || line.StartsWith("# frame-time:", StringComparison.Ordinal) || line.StartsWith("# prompt:", StringComparison.Ordinal)))
+          || line.StartsWith("# frame-time:", StringComparison.Ordinal) || line.StartsWith("# prompt:", StringComparison.Ordinal)
+          || line.StartsWith("# chosen-level:", StringComparison.Ordinal)))
         .Select(line => line == "# format: 3" ? "# format: 2" : line));
 }

@@ -44,25 +44,71 @@ public class PlayedRunAllocationTests
         Assert.Equal(0, allocated);
     }
 
+    // Into the spikes, then running and jumping on the retry that the fast or instant retry speed brings at once.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AnIdleFrameOfTheOpenMenuOrOptionsScreenAllocatesNothing(bool options)
+    [InlineData("Fast")]
+    [InlineData("Instant")]
+    public void RunningAndJumpingAfterAFastOrInstantRetryAllocatesNothing(string speed)
     {
-        var game = new PlayedGame().Started();
+        var script = new StringBuilder("0\n140 right\n200\n");
+        Line(script, AddRounds(script, 400, RetryRounds), string.Empty);
+        using var run = new HeadlessProgramRun(InputScript.Parse(script.ToString(), GameInput.ScriptNames), settingsJson: $$"""{ "version": 3, "options": { "retrySpeed": "{{speed}}" } }""");
+
+        run.Step(124 + 400 + 3 * Round);
+        Assert.Equal(1f, run.Manager.DeathCount);
+
+        Assert.Equal(0, AllocationMeter.SmallestOf(3, () => run.Step(Round)));
+        Assert.Equal(1f, run.Manager.DeathCount);
+    }
+
+    public enum Screen
+    {
+        Menu,
+        Options,
+        LevelSelect,
+        PromptChoices,
+    }
+
+    [Theory]
+    [InlineData(Screen.Menu)]
+    [InlineData(Screen.Options)]
+    [InlineData(Screen.LevelSelect)]
+    [InlineData(Screen.PromptChoices)]
+    public void AnIdleFrameOfAnOpenMenuOrScreenAllocatesNothing(Screen screen)
+    {
+        // A player who has reached level 5: the prompt offers its choices, the level select shows six tiles.
+        var game = new PlayedGame(settings: s => s.Records.Furthest = 5);
         // Held for assertions, every line would be kept; the program's own sinks are measured above.
         game.Runtime.Log.RemoveSink(game.Host.Log);
-        game.Tap(InputButtons.Cancel);
-        if (options)
+        if (screen != Screen.PromptChoices)
         {
-            game.Manager.OpenOptions();
+            game.Started();
+            game.Tap(InputButtons.Cancel);
         }
 
-        Assert.True(options ? game.Manager.OptionsOpen : game.MenuOpen);
+        switch (screen)
+        {
+            case Screen.Options:
+                game.Manager.OpenOptions();
+                break;
+            case Screen.LevelSelect:
+                game.Manager.levelsButton!.OnClick.Invoke();
+                break;
+        }
+
+        bool Shows() => screen switch
+        {
+            Screen.Menu => game.MenuOpen,
+            Screen.Options => game.Manager.OptionsOpen,
+            Screen.LevelSelect => game.Manager.levelSelect!.IsOpen,
+            _ => game.Manager.PromptOffersChoices && game.Manager.AtPrompt,
+        };
+
+        Assert.True(Shows());
         game.Host.Step(60);
 
         Assert.Equal(0, AllocationMeter.SmallestOf(3, () => game.Host.Step(120)));
-        Assert.True(options ? game.Manager.OptionsOpen : game.MenuOpen);
+        Assert.True(Shows());
     }
 
     private static string Rounds()
