@@ -111,21 +111,7 @@ internal sealed class XdotoolGame : IDisposable
     }
 
     /// <summary>Runs xdotool against the private server and returns what it printed.</summary>
-    public string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = _server.Display;
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} did not end");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return output.Trim();
-    }
+    public string Xdotool(params string[] args) => Editor.Xdotool.Run(_server, args);
 
     private string ReadLog()
     {
