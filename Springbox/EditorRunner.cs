@@ -8,7 +8,6 @@ using Scenes;
 using Scenes.Editor;
 using Scenes.Levels;
 using Springbox.Commands;
-using Templates;
 
 namespace Springbox;
 

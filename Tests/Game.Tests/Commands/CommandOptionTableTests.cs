@@ -1,4 +1,3 @@
-using System.CommandLine;
 using Springbox;
 using Springbox.Commands;
 
