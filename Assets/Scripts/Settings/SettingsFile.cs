@@ -40,13 +40,13 @@ public static class SettingsFile
         UserFolders.Of(UserFolderKind.Config, FolderName) is { } folder ? Path.Combine(folder, FileName) : null;
 
     /// <summary>A store for the settings file at <paramref name="path"/>, warning through <paramref name="log"/>.</summary>
-    public static JsonFileStore Store(string path, Log log) => new(path, log, "settings file");
+    public static JsonFileStore Store(string path, Log log) => new(path, JsonOptions, log, "settings file");
 
     /// <summary>Reads the document from <paramref name="store"/>; defaults when the file is missing, unreadable or bad (see <see cref="JsonFileStore.Load{T}"/>).</summary>
     public static SettingsDocument Load(JsonFileStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var document = store.Load<SettingsDocument>(JsonOptions, Check) ?? new SettingsDocument();
+        var document = store.Load<SettingsDocument>(Check) ?? new SettingsDocument();
         Migrate(document);
         return document;
     }
