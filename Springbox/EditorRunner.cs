@@ -23,7 +23,7 @@ internal static class EditorRunner
         string path;
         LevelDataSo level;
         var isNew = options.NewFile is not null;
-        var levelCount = LevelScenes.Levels.Count;
+        var levelCount = Level.LevelChain.Shipped.Count;
         try
         {
             (path, level) = Resolve(options, levelCount);
@@ -168,7 +168,7 @@ internal static class EditorRunner
     private static PlaytestWatch PlayAlone(Runtime runtime, LevelEditorController editor)
     {
         var level = new LevelDataSo { tiles = [.. editor.Document.Level.tiles] };
-        GameContent.Register(runtime, rt => rt.Scenes.Register(SimulationLevel.Scene(rt, level, editor.Document.FilePath)));
+        GameContent.Register(runtime, rt => SimulationLevel.Register(rt, level, editor.Document.FilePath));
         var manager = PlayStart.LoadMainScene(runtime);
         if (editor.Place.Id is { } id && id > 0 || SimulationLevel.ArrivalId(level) is not null)
         {

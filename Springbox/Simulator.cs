@@ -70,7 +70,7 @@ internal static class Simulator
 
         if (levelFile is not null)
         {
-            GameContent.Register(runtime, rt => rt.Scenes.Register(SimulationLevel.Scene(rt, levelFile, options.LevelFile!)));
+            GameContent.Register(runtime, rt => SimulationLevel.Register(rt, levelFile, options.LevelFile!));
         }
         else
         {

@@ -71,8 +71,9 @@ public static class MainScene
         options.AddComponent<Settings.OptionsApplier>();
         options.AddComponent<Settings.BindingsApplier>();
 
-        // Level scenes follow the main scene in the build list, in level order.
-        var levelCount = Math.Max(0, runtime.Scenes.Count - (GameContent.MainSceneIndex + 1));
+        // The chain's levels, whose scenes follow the main scene in the build list in level order; a game built by
+        // hand, with no chain, plays the scenes registered after the main scene.
+        var levelCount = Level.LevelChain.Find(runtime)?.Count ?? Math.Max(0, runtime.Scenes.Count - (GameContent.MainSceneIndex + 1));
         var managerObject = runtime.CreateObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
         manager.StartPosition = Vector2.Zero;

@@ -172,7 +172,7 @@ public sealed class RunTimer : Component
             return;
         }
 
-        var split = _lastSplit is var (level, time, best) ? SplitNote.Of(level, time, best, ParTimes.For(level)) : null;
+        var split = _lastSplit is var (level, time, best) ? SplitNote.Of(level, time, best, LevelChain.Find(Runtime)?.ParFor(level)) : null;
         var tag = NotKeptBecause ?? (Clock.Started && !Clock.FullRun ? "not a full run" : null);
         noteText.Value = split is null ? tag ?? string.Empty : tag is null ? split : split + "\n" + tag;
     }

@@ -26,6 +26,8 @@ internal sealed class FlowGame
         beforeLoad?.Invoke(Host.Runtime);
         Runtime.Templates.Register(new Template(MainScene.PlayerTemplateName, root => root.AddComponent<TestPlayer>()));
         Runtime.Scenes.Register(MainScene.Definition);
+        // A chain of the fixture levels, with the shipped levels' par times: what the run timer shows against.
+        global::Level.LevelChain.Of([.. Enumerable.Range(0, LevelCount).Select(id => new global::Level.ChainLevel(id, $"Level{id}.json", null, global::Level.LevelChain.Shipped.ParFor(id)))]).Use(Runtime);
         for (var id = 0; id < LevelCount; id++)
         {
             var levelId = id;

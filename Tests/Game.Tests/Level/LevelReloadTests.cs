@@ -120,7 +120,7 @@ public sealed class LevelReloadTests : IDisposable
         }
 
         _host.Step();
-        var spawner = LevelScenes.Build(_host.Runtime, new LevelScene(0, LevelPath));
+        var spawner = LevelScenes.Build(_host.Runtime, new global::Level.ChainLevel(0, LevelPath));
         _host.Step();
         return [.. spawner.Transform.Children.Select(t => t.SceneObject).Where(o => o.IsAlive())];
     }

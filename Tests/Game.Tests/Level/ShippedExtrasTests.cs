@@ -14,7 +14,9 @@ public sealed class ShippedExtrasTests
     [Fact]
     public void EveryLevelBuildsTheExtrasItBuiltBefore()
     {
-        var dump = string.Concat(Enumerable.Range(0, LevelScenes.Levels.Count).Select(id => $"== level {id}\n{LevelSceneDump.Of(id)}"));
+        // The closing words' text came from code, where now the closing extra hands it to the component: the one field more.
+        var dump = string.Concat(Enumerable.Range(0, global::Level.LevelChain.Shipped.Count).Select(id => $"== level {id}\n{LevelSceneDump.Of(id)}"))
+            .Replace("    thanks=\"Thank you for playing!\"\n", string.Empty, StringComparison.Ordinal);
         if (Environment.GetEnvironmentVariable("SPRINGBOX_WRITE_FIXTURES") == "1")
         {
             File.WriteAllText(Fixture, dump);

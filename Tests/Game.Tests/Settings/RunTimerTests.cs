@@ -18,13 +18,13 @@ public sealed class RunTimerTests : IDisposable
 
     private string FilePath => Path.Combine(_folder, SettingsFile.FileName);
 
-    // The closing level as the shipped game lays it out: the death panel's trigger and the closing words.
+    // The closing level as the shipped game lays it out: the extras of the shipped closing level's scene file.
     private static void ClosingLevel(int id, Runtime runtime)
     {
         if (id == FlowGame.LevelCount - 1)
         {
-            runtime.CreateObject("DeathPanelTrigger").AddComponent<TriggerDeathPanel>();
-            runtime.CreateObject("Finale").AddComponent<LevelFinale>();
+            var closing = global::Level.LevelChain.Shipped.Levels[^1];
+            LevelExtras.Build(runtime, runtime.Assets.Load<global::Designer.LevelSceneSo>(closing.ScenePath!));
         }
     }
 
@@ -376,7 +376,7 @@ public sealed class RunTimerTests : IDisposable
         var records = game.Runtime.FindFirst<MenuRecords>()!;
 
         var lines = records.text!.Value.Split('\n');
-        Assert.Equal(["Best on level 1   0:07.80", $"Par for level 1   {ParTimes.For(1)} s"], lines[1..3]);
+        Assert.Equal(["Best on level 1   0:07.80", $"Par for level 1   {(global::Level.LevelChain.Shipped.ParFor(1))} s"], lines[1..3]);
         Assert.StartsWith("This run   ", lines[3], StringComparison.Ordinal);
 
         // Turned off again, the panel is as it is without pars.

@@ -20,12 +20,12 @@ public static class ChainPlaytest
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(tiles);
-        if (id < 0 || id >= LevelScenes.Levels.Count)
+        var chain = EditedChain.Register(runtime, new LevelDataSo { tiles = [.. tiles] }, id);
+        if (id < 0 || id >= chain.Count)
         {
             throw new ArgumentOutOfRangeException(nameof(id), id, $"The game has no level {id}.");
         }
 
-        EditedChain.Register(runtime, new LevelDataSo { tiles = [.. tiles] }, id);
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
         _ = GameManager.Instance ?? throw new InvalidOperationException("The main scene made no game manager.");
         var playtest = runtime.CreateObject("Playtest");

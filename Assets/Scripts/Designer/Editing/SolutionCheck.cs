@@ -49,12 +49,11 @@ public static class SolutionCheck
         var host = new HeadlessHost(keepLog: false, assetRoot: assetRoot);
         var runtime = host.Runtime;
         using var audio = new NullAudioDevice(runtime);
-        if (id < 0 || id >= LevelScenes.Levels.Count)
+        var chain = EditedChain.Register(runtime, level, id);
+        if (id < 0 || id >= chain.Count)
         {
             return new SolutionResult(false, Format("Solution: level {0} is not in the game.", id));
         }
-
-        EditedChain.Register(runtime, level, id);
 
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
         var manager = GameManager.Instance ?? throw new InvalidOperationException("The main scene made no game manager.");
