@@ -113,15 +113,20 @@ public sealed class DataAssets
     /// Like <see cref="TryLoad{T}"/>, but when the file was written since its cached asset was read it is read afresh,
     /// through the same limited JSON reader as <see cref="Load{T}(string)"/> (so not for a file with a reader of its own), and the new asset replaces the cached one. A reread that fails keeps the cached asset:
     /// <paramref name="asset"/> is the last good one and <paramref name="error"/> the failure, reported once per change of
-    /// the file (the same broken file asked for again gives the cached asset and no error). Checking costs one look at
-    /// the file's write time and length; an unchanged file is not read.
+    /// the file (the same broken file asked for again gives the cached asset and no error; a file that never read well
+    /// gives no asset and no error). Checking costs one look at the file's write time and length; an unchanged file is not read.
     /// </summary>
     /// <returns>Whether <paramref name="error"/> is null; <paramref name="asset"/> is null only when no read ever succeeded.</returns>
     public bool TryLoadLatest<T>(string path, out T? asset, out string? error) where T : class
     {
         ArgumentNullException.ThrowIfNull(path);
         var key = Normalize(path);
-        if (!_cache.TryGetValue(key, out var cached) || cached is not T current)
+        if (!_cache.TryGetValue(key, out var cached))
+        {
+            return TryLoadFirst(key, path, out asset, out error);
+        }
+
+        if (cached is not T current)
         {
             return TryLoad(path, out asset, out error);
         }
@@ -177,6 +182,26 @@ public sealed class DataAssets
         }
 
         _preloads[key] = (typeof(T), FileStamp.Of(Path.Combine(Root, key)), Task.Run<object>(() => ReadInContext(key, path, read)));
+    }
+
+    // A file never read well is reported once per change too: asked for again as it was, it gives no asset and no error.
+    private bool TryLoadFirst<T>(string key, string path, out T? asset, out string? error) where T : class
+    {
+        var stamp = FileStamp.Of(Path.Combine(Root, key));
+        if (_refusedStamps.TryGetValue(key, out var refused) && refused == stamp)
+        {
+            asset = null;
+            error = null;
+            return true;
+        }
+
+        if (TryLoad(path, out asset, out error))
+        {
+            return true;
+        }
+
+        _refusedStamps[key] = stamp;
+        return false;
     }
 
     /// <summary>Like <see cref="Load{T}(string)"/>, returning false and the message instead of throwing.</summary>

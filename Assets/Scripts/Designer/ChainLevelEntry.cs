@@ -17,6 +17,7 @@ public sealed class ChainLevelEntry : ChainEntry, IAfterLoad
     /// it, rounded up to the next second (1 to <see cref="MaxParSeconds"/>); null when the level has none.
     /// </summary>
     [JsonRequired]
+    [JsonPropertyOrder(1)]
     public int? par;
 
     /// <inheritdoc/>

@@ -27,7 +27,7 @@ public sealed class ClosingExtra : SceneExtra
     public Vector2 position;
 
     /// <inheritdoc/>
-    public override Vector2 Anchor => position;
+    protected override Vector2 AnchorPoint() => position;
 
     /// <inheritdoc/>
     public override void OnAfterLoad()

@@ -17,7 +17,7 @@ public sealed class DeathPanelTriggerExtra : SceneExtra
     public Vector2 position;
 
     /// <inheritdoc/>
-    public override Vector2 Anchor => position;
+    protected override Vector2 AnchorPoint() => position;
 
     /// <inheritdoc/>
     public override void OnAfterLoad() => CheckPoint("position", position);

@@ -18,7 +18,7 @@ public sealed class FakeWallExtra : SceneExtra
     public Vector2Int position;
 
     /// <inheritdoc/>
-    public override Vector2 Anchor => new(position.X, position.Y);
+    protected override Vector2 AnchorPoint() => new(position.X, position.Y);
 
     /// <inheritdoc/>
     public override void OnAfterLoad()

@@ -34,7 +34,7 @@ public sealed class HintExtra : SceneExtra
     public SceneArea area = new();
 
     /// <inheritdoc/>
-    public override Vector2 Anchor => position;
+    protected override Vector2 AnchorPoint() => position;
 
     /// <inheritdoc/>
     public override void OnAfterLoad()

@@ -11,7 +11,6 @@ namespace Designer;
 /// </summary>
 [SuppressMessage("Design", "CA1051:Do not declare visible instance fields", Justification = "Stored fields of the asset, edited by the design tools.")]
 [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "The lists are the stored arrays themselves.")]
-[AssetMenu("Design/LevelChain", "Chain")]
 public sealed class LevelChainSo : IAfterLoad
 {
     /// <summary>The chain file's name in a pack's folder.</summary>
@@ -27,7 +26,7 @@ public sealed class LevelChainSo : IAfterLoad
 
     /// <summary>The closing level, after the last playable one: arriving there ends the run. It has no par.</summary>
     [JsonRequired]
-    public ChainEntry closing = new();
+    public ChainEntry closing = null!;
 
     /// <summary>The chapters in order, each from its first level up to the next chapter's.</summary>
     [JsonRequired]
@@ -51,7 +50,7 @@ public sealed class LevelChainSo : IAfterLoad
 
         if (closing is null)
         {
-            throw new AssetValueException("closing is null; a chain ends with its closing level");
+            throw new AssetValueException("closing is missing or null; a chain ends with its closing level");
         }
 
         closing.CheckFiles("closing.");

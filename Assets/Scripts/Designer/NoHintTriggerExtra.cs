@@ -19,7 +19,7 @@ public sealed class NoHintTriggerExtra : SceneExtra
     public Vector2 size = Vector2.One;
 
     /// <inheritdoc/>
-    public override Vector2 Anchor => position;
+    protected override Vector2 AnchorPoint() => position;
 
     /// <inheritdoc/>
     public override void OnAfterLoad()

@@ -26,10 +26,13 @@ public abstract class SceneExtra : IAfterLoad
 
     /// <summary>Where the extra stands, in world units: what the editor draws it at and moves.</summary>
     [JsonIgnore]
-    public abstract Vector2 Anchor { get; }
+    public Vector2 Anchor => AnchorPoint();
 
     /// <inheritdoc/>
     public abstract void OnAfterLoad();
+
+    /// <summary>Where the extra stands; see <see cref="Anchor"/>.</summary>
+    protected abstract Vector2 AnchorPoint();
 
     /// <summary>A copy that shares nothing with this one, for the design tools' undo history.</summary>
     public abstract SceneExtra Clone();

@@ -84,7 +84,7 @@ public sealed class ProgramFaultTests : IDisposable
 
         Assert.Equal(2, result.Code);
         var line = Assert.Single(Lines(result.Error));
-        Assert.StartsWith("springbox: No asset class has the menu entry \"No/Such\". Known entries: \"Design/LevelChain\"", line, StringComparison.Ordinal);
+        Assert.StartsWith("springbox: No asset class has the menu entry \"No/Such\". Known entries: \"Design/LevelData\"", line, StringComparison.Ordinal);
         Assert.EndsWith("\"Player/SpringDataSo\".", line, StringComparison.Ordinal);
     }
 
