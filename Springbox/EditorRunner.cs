@@ -1,4 +1,3 @@
-using System.Globalization;
 using Designer;
 using Designer.Editing;
 using Engine;
@@ -108,21 +107,19 @@ internal static class EditorRunner
         return (Path.GetFullPath(path), LevelFileStore.Read(path));
     }
 
-    // The source copy in the nearest Assets folder above the working directory (in a checkout, the one that is
-    // committed), else the copy beside the program that the game reads.
+    // The file the game plays as level N: the shipped chain's entry in the asset folder the game reads (in a checkout,
+    // the checkout's own Assets), so an edit saved here is what the game loads next.
     private static string ShippedLevel(int id)
     {
-        var name = Path.Combine("Assets", "Levels", string.Create(CultureInfo.InvariantCulture, $"Level{id}.json"));
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        try
         {
-            var candidate = Path.Combine(dir.FullName, name);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
+            var pack = Level.LevelPack.Shipped(new DataAssets(DataAssets.DefaultRoot()));
+            return pack.FullPath(pack.Chain.Entry(id).tiles);
         }
-
-        return Path.Combine(DataAssets.DefaultRoot(), "Levels", Path.GetFileName(name));
+        catch (Level.PackException e)
+        {
+            throw new UsageException(e.Message);
+        }
     }
 
     private static DesktopHost Host(Options options, string title)

@@ -47,11 +47,25 @@ public sealed class DataAssets
     public static JsonSerializerOptions SerializerOptions { get; } = CreateOptions();
 
     /// <summary>
-    /// The asset folder shipped next to the program (<c>Assets</c> in the output folder), else the nearest
-    /// <c>Assets</c> folder above the working directory.
+    /// The name of the assembly metadata by which a program built from a source checkout (not published) names a file
+    /// that marks the checkout's root, such as its solution file: <c>[assembly: AssemblyMetadata("Engine.CheckoutMarker", "Game.slnx")]</c>.
+    /// </summary>
+    public const string CheckoutMarkerKey = "Engine.CheckoutMarker";
+
+    /// <summary>
+    /// The asset folder the program reads. A program built from a source checkout, and run from its build folder inside
+    /// that checkout, reads the checkout's own <c>Assets</c> folder (beside the file its entry assembly names with
+    /// <see cref="CheckoutMarkerKey"/>), so that the files a designer edits are the files the game plays; else the asset
+    /// folder shipped next to the program (<c>Assets</c> in the output folder); else the nearest <c>Assets</c> folder
+    /// above the working directory.
     /// </summary>
     public static string DefaultRoot()
     {
+        if (CheckoutAssets(AppContext.BaseDirectory, Assembly.GetEntryAssembly()) is { } checkout)
+        {
+            return checkout;
+        }
+
         var beside = Path.Combine(AppContext.BaseDirectory, "Assets");
         if (Directory.Exists(beside))
         {
@@ -68,6 +82,33 @@ public sealed class DataAssets
         }
 
         return beside;
+    }
+
+    /// <summary>
+    /// The <c>Assets</c> folder of the source checkout that <paramref name="programFolder"/> lies in, when
+    /// <paramref name="entry"/> names a checkout marker (<see cref="CheckoutMarkerKey"/>): the folder beside the marker file
+    /// in the nearest folder above the program's that holds both. Null for a program without the marker (a published
+    /// build, a test host) or one run from outside a checkout.
+    /// </summary>
+    public static string? CheckoutAssets(string programFolder, Assembly? entry)
+    {
+        ArgumentNullException.ThrowIfNull(programFolder);
+        var marker = entry?.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == CheckoutMarkerKey)?.Value;
+        if (string.IsNullOrEmpty(marker))
+        {
+            return null;
+        }
+
+        for (var dir = new DirectoryInfo(programFolder).Parent; dir is not null; dir = dir.Parent)
+        {
+            var assets = Path.Combine(dir.FullName, "Assets");
+            if (File.Exists(Path.Combine(dir.FullName, marker)) && Directory.Exists(assets))
+            {
+                return assets;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The asset at <paramref name="path"/> (relative to <see cref="Root"/>), read on first use and shared after.</summary>

@@ -5,10 +5,19 @@ namespace Desktop.Tests;
 /// <summary>Runs the built program as its own process, as a player would start it, and collects what it printed.</summary>
 internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
-    public static async Task<ProgramRun> Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    /// <summary>
+    /// Runs the program with <paramref name="args"/>: the build beside the tests, or the one at <paramref name="program"/>
+    /// (its Springbox.dll), from <paramref name="workingFolder"/> when one is given.
+    /// </summary>
+    public static async Task<ProgramRun> Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120, string? program = null, string? workingFolder = null)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Springbox.dll"));
+        start.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "Springbox.dll"));
+        if (workingFolder is not null)
+        {
+            start.WorkingDirectory = workingFolder;
+        }
+
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
