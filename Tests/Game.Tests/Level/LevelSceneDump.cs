@@ -7,6 +7,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 using Scenes;
+using Scenes.Levels;
 
 namespace Game.Tests.Level;
 
@@ -44,7 +45,7 @@ internal static class LevelSceneDump
         text.Append(CultureInfo.InvariantCulture, $"{path} active={obj.ActiveSelf} layer={obj.Layer} at={Show(t.Position)} scale={Show(t.LocalScale)}\n");
         foreach (var component in obj.Components)
         {
-            text.Append("  ").Append(component.GetType().FullName).Append('\n');
+            text.Append("  ").Append(component.GetType().Name).Append('\n');
             foreach (var (name, value) in Members(component))
             {
                 text.Append("    ").Append(name).Append('=').Append(value).Append('\n');

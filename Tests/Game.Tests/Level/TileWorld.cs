@@ -10,6 +10,7 @@ using Game;
 using Level;
 using Player;
 using Scenes;
+using Scenes.Levels;
 using Templates;
 using Tile;
 

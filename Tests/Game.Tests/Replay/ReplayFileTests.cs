@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Game.Tests.Simulation;
+using Scenes.Levels;
 using Springbox;
 
 namespace Game.Tests.Replay;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.InputSystem;
 using Engine.Logging;
+using Scenes.Levels;
 
 namespace Game.Tests.World;
 

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Data;
 using Level;
 using Scenes;
+using Scenes.Levels;
 
 namespace Designer.Editing;
 

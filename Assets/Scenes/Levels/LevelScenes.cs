@@ -4,7 +4,7 @@ using Engine.Data;
 using Engine.Scenes;
 using Level;
 
-namespace Scenes;
+namespace Scenes.Levels;
 
 /// <summary>
 /// The level scenes of a chain, one per level, registered after the main scene in level order (build index = level
@@ -48,7 +48,7 @@ public static class LevelScenes
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var index = runtime.Scenes.Register(new SceneDefinition($"Level{id}", build));
-        if (index != GameContent.MainSceneIndex + 1 + id)
+        if (index != id + 1)
         {
             throw new InvalidOperationException($"Level {id} got build index {index}; the level scenes must follow the main scene alone.");
         }

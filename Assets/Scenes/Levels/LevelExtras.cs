@@ -3,14 +3,15 @@ using Designer;
 using Engine;
 using Engine.Physics;
 using Engine.Templates;
+using Run;
 using Templates;
 
-namespace Scenes;
+namespace Scenes.Levels;
 
 /// <summary>
 /// Builds what a level's scene file holds beside its tiles (see <see cref="LevelSceneSo"/>), in file order: tutorial
 /// hints, fake walls, no-hint triggers, the death panel trigger and the closing words. Positions are world units on the
-/// level's grid (<see cref="LevelFraming"/>).
+/// level's grid (<c>Scenes.LevelFraming</c>).
 /// </summary>
 public static class LevelExtras
 {
