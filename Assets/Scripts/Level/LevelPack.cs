@@ -24,6 +24,7 @@ public sealed class LevelPack
         Store = store;
         Chain = chain;
         IsShipped = isShipped;
+        RecordsKey = isShipped ? null : PackPath.RealPath(folder);
     }
 
     /// <summary>The pack's folder, a full path.</summary>
@@ -48,7 +49,7 @@ public sealed class LevelPack
     /// The key the pack's records (bests) are kept under: none for the shipped pack, whose records are the settings
     /// file's own; else the full path of its folder with links followed, so two copies of a pack keep their own bests.
     /// </summary>
-    public string? RecordsKey => IsShipped ? null : PackPath.RealPath(Folder);
+    public string? RecordsKey { get; }
 
     /// <summary>The path in <see cref="Store"/> of the pack's file <paramref name="relative"/> (relative to its folder).</summary>
     public string StorePath(string relative) => Name + "/" + relative;

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Settings;
 
 /// <summary>
@@ -12,6 +14,31 @@ public sealed class RecordSettings
 
     /// <summary>The best time on each level: from the first arrival on it to the first arrival on the next, by level id.</summary>
     public SortedDictionary<int, long> BestLevels { get; set; } = [];
+
+    /// <summary>
+    /// The bests of each level pack other than the game's own levels, by the pack's records key (its folder's full path,
+    /// links followed); null, and not written, until a pack has been played. A pack's entry holds no packs of its own.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public SortedDictionary<string, RecordSettings>? Packs { get; set; }
+
+    /// <summary>The bests of the pack whose records key is <paramref name="pack"/>: these for none (the game's own levels), else the pack's own, made on first use.</summary>
+    public RecordSettings For(string? pack)
+    {
+        if (pack is null)
+        {
+            return this;
+        }
+
+        Packs ??= new SortedDictionary<string, RecordSettings>(StringComparer.Ordinal);
+        if (!Packs.TryGetValue(pack, out var records))
+        {
+            records = new RecordSettings();
+            Packs[pack] = records;
+        }
+
+        return records;
+    }
 
     /// <summary>The best time on <paramref name="levelId"/>, or null when it has none.</summary>
     public long? BestLevel(int levelId) => BestLevels.TryGetValue(levelId, out var best) ? best : null;

@@ -129,6 +129,35 @@ public sealed class RunTimerTests : IDisposable
     }
 
     [Fact]
+    public void APacksRunKeepsItsBestsUnderThePackAndTheGamesOwnStayApart()
+    {
+        var folder = Path.Combine(_folder, "pack");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, global::Designer.LevelChainSo.FileName), """
+            { "levels": [
+                {"tiles":"A.json","scene":null,"par":null},
+                {"tiles":"B.json","scene":null,"par":null},
+                {"tiles":"C.json","scene":null,"par":null}
+              ],
+              "closing": {"tiles":"End.json","scene":null},
+              "chapters": [] }
+            """);
+        var pack = LevelPack.Open(folder);
+        var game = new FlowGame(ClosingLevel, runtime => PlayerSettings.Use(runtime, FilePath).Records.OfferLevel(0, 99_000), pack).Started();
+        PlayToTheEnd(game);
+        Assert.True(Timer(game).NewBestRun);
+
+        var records = PlayerSettings.Use(new Runtime(), FilePath).Records;
+        Assert.Equal([pack.RecordsKey!], records.Packs!.Keys);
+        var packs = records.Packs[pack.RecordsKey!];
+        Assert.Equal(Timer(game).ElapsedMilliseconds, packs.BestRun);
+        Assert.Equal([0, 1, 2], packs.BestLevels.Keys);
+        Assert.Null(records.BestRun);
+        Assert.Equal(99_000, records.BestLevel(0));
+        Assert.Equal(new Dictionary<int, long> { [0] = 99_000 }, records.BestLevels);
+    }
+
+    [Fact]
     public void ASlowerRunKeepsTheFasterBestsAndAFasterLevelStillCounts()
     {
         var first = Game().Started();
