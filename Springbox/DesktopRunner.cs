@@ -76,6 +76,8 @@ internal static class DesktopRunner
             host.WindowOpened = () =>
             {
                 manager = PlayStart.LoadMainScene(runtime);
+                // While the prompt waits, so that the frame in which play begins does not build a level cold.
+                _ = LevelWarmUp.Start(runtime, level);
                 replay.Attach(runtime, level, Console.Error, "springbox");
                 start = new PlayStart(level, input, manager);
             };
