@@ -6,6 +6,7 @@ using Engine.Raylib;
 using Scenes;
 using Scenes.Editor;
 using Scenes.Levels;
+using Springbox.Commands;
 using Templates;
 
 namespace Springbox;
@@ -18,31 +19,33 @@ namespace Springbox;
 /// </summary>
 internal static class EditorRunner
 {
-
-    public static int Run(Options options, Action<Runtime> attachLog, TextWriter error)
+    public static int Run(EditOptions options, ProgramLog log, TextWriter error)
     {
         string path;
         LevelDataSo level;
+        Level.LevelPack? pack;
         var isNew = options.NewFile is not null;
-        var levelCount = Level.LevelChain.Shipped.Count;
         try
         {
-            (path, level) = Resolve(options, levelCount);
+            pack = OpenPack(options);
+            (path, level) = Resolve(options, pack);
         }
-        catch (Exception e) when (e is AssetLoadException or UsageException)
+        catch (Exception e) when (e is AssetLoadException or UsageException or Level.PackException)
         {
             error.WriteLine($"springbox edit: {e.Message}");
             return 2;
         }
 
-        var place = options.Level is { } id ? new LevelPlace(id, levelCount) : LevelPlace.OfFile(path, levelCount);
+        var levelCount = pack.Chain.Count;
+        // A level of a pack is edited in its pack's chain; a shipped level or a file, in the game's own.
+        var place = options.Level is { } id ? new LevelPlace(id, levelCount, pack.IsShipped ? null : pack) : LevelPlace.OfFile(path, levelCount);
         var document = new LevelDocument(level, path, isNew);
         LevelEditorController? previous = null;
         string? comeBack = null;
         while (true)
         {
             var runtime = new Runtime();
-            attachLog(runtime);
+            log.Attach(runtime);
             var controller = EditorScene.Build(runtime, new RaylibEditorInput());
             controller.Open(document, place);
             if (previous is not null)
@@ -57,7 +60,7 @@ internal static class EditorRunner
                 c.Runtime.Quit();
             };
 
-            var host = Host(options, controller.Title);
+            var host = new DesktopHost(options.Window.Desktop(controller.Title, options.Frames, fullscreen: true));
             host.AddLayer(new DesktopUiLayer());
             var title = controller.Title;
             host.FrameStepped = _ =>
@@ -77,20 +80,19 @@ internal static class EditorRunner
             }
 
             previous = controller;
-            comeBack = Playtest(options, controller, mode, attachLog);
+            comeBack = Playtest(options, controller, mode, log);
             document = controller.Document;
             place = controller.Place;
         }
     }
 
-    private static (string Path, LevelDataSo Level) Resolve(Options options, int levelCount)
-    {
-        var given = (options.Level is not null ? 1 : 0) + (options.NewFile is not null ? 1 : 0) + options.Arguments.Count;
-        if (given != 1)
-        {
-            throw new UsageException("edit takes one level: edit FILE, edit --level N or edit --new FILE");
-        }
+    // The pack of --pack, else the game's own levels in the asset folder the game reads (in a checkout, the checkout's
+    // own Assets), so an edit saved here is what the game loads next.
+    private static Level.LevelPack OpenPack(EditOptions options) =>
+        options.Pack is { } folder ? Level.LevelPack.Open(folder) : Level.LevelPack.Shipped(new DataAssets(DataAssets.DefaultRoot()));
 
+    private static (string Path, LevelDataSo Level) Resolve(EditOptions options, Level.LevelPack pack)
+    {
         if (options.NewFile is { } created)
         {
             if (File.Exists(created))
@@ -101,54 +103,26 @@ internal static class EditorRunner
             return (Path.GetFullPath(created), new LevelDataSo());
         }
 
+        var count = pack.Chain.Count;
         var path = options.Level is { } id
-            ? id < levelCount
-                ? ShippedLevel(id)
-                : throw new UsageException($"there is no level {id}: the levels are 0 to {levelCount - 1}")
-            : options.Arguments[0];
+            ? id < count
+                ? pack.FullPath(pack.Chain.Entry(id).tiles)
+                : throw new UsageException($"there is no level {id}: the levels are 0 to {count - 1}")
+            : options.File!;
         return (Path.GetFullPath(path), LevelFileStore.Read(path));
-    }
-
-    // The file the game plays as level N: the shipped chain's entry in the asset folder the game reads (in a checkout,
-    // the checkout's own Assets), so an edit saved here is what the game loads next.
-    private static string ShippedLevel(int id)
-    {
-        try
-        {
-            var pack = Level.LevelPack.Shipped(new DataAssets(DataAssets.DefaultRoot()));
-            return pack.FullPath(pack.Chain.Entry(id).tiles);
-        }
-        catch (Level.PackException e)
-        {
-            throw new UsageException(e.Message);
-        }
-    }
-
-    private static DesktopHost Host(Options options, string title)
-    {
-        var (width, height) = options.Size ?? (1280, 720);
-        return new DesktopHost(new DesktopOptions
-        {
-            Title = title,
-            Width = width,
-            Height = height,
-            Windowed = options.Windowed || options.Size is not null,
-            Frames = options.Frames,
-            ScreenshotPath = options.Screenshot,
-        });
     }
 
     // Plays the level as the editor holds it, arriving on its own start point: alone (its points end the run), or in
     // its place in the chain with the other levels from their files.
-    private static string Playtest(Options options, LevelEditorController editor, PlaytestMode mode, Action<Runtime> attachLog)
+    private static string Playtest(EditOptions options, LevelEditorController editor, PlaytestMode mode, ProgramLog log)
     {
         var runtime = new Runtime();
-        attachLog(runtime);
+        log.Attach(runtime);
         PlaytestWatch watch;
         try
         {
             watch = mode == PlaytestMode.InChain
-                ? ChainPlaytest.Start(runtime, editor.Document.Level.tiles, editor.Place.Id!.Value)
+                ? ChainPlaytest.Start(runtime, editor.Document.Level.tiles, editor.Place.Id!.Value, editor.Place.Pack)
                 : PlayAlone(runtime, editor);
         }
         catch (SimulationException e)
@@ -156,8 +130,9 @@ internal static class EditorRunner
             return "Playtest: " + e.Message;
         }
 
-        var host = Host(options with { Screenshot = null }, "Springbox playtest - " + Path.GetFileName(editor.Document.FilePath));
-        host.AddLayer(new DesktopAudioLayer(options.Mute));
+        var title = "Springbox playtest - " + Path.GetFileName(editor.Document.FilePath);
+        var host = new DesktopHost(options.Window.Desktop(title, options.Frames, fullscreen: true) with { ScreenshotPath = null });
+        host.AddLayer(new DesktopAudioLayer(options.Window.Mute));
         host.AddLayer(new DesktopUiLayer());
         var code = host.Run(runtime);
         return code != 0 ? "Playtest: the window could not be opened." : watch.Outcome ?? "Playtest: the window was closed.";

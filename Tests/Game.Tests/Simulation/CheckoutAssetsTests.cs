@@ -12,7 +12,7 @@ public sealed class CheckoutAssetsTests : IDisposable
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
-    private static System.Reflection.Assembly Program => typeof(Springbox.Options).Assembly;
+    private static System.Reflection.Assembly Program => typeof(Springbox.GameVersion).Assembly;
 
     private string Folder(params string[] parts)
     {

@@ -13,15 +13,15 @@ namespace Designer.Editing;
 public static class ChainPlaytest
 {
     /// <summary>
-    /// Loads the game into <paramref name="runtime"/> with level <paramref name="id"/> made of
-    /// <paramref name="tiles"/> (copied) and returns the watch that ends the playtest and says how.
+    /// Loads the game (the chain of <paramref name="pack"/>, or the game's own) into <paramref name="runtime"/> with level
+    /// <paramref name="id"/> made of <paramref name="tiles"/> (copied) and returns the watch that ends the playtest and says how.
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">The game has no level <paramref name="id"/>.</exception>
-    public static PlaytestWatch Start(Runtime runtime, TileData[] tiles, int id)
+    public static PlaytestWatch Start(Runtime runtime, TileData[] tiles, int id, Level.LevelPack? pack = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(tiles);
-        var chain = EditedChain.Register(runtime, new LevelDataSo { tiles = [.. tiles] }, id);
+        var chain = EditedChain.Register(runtime, new LevelDataSo { tiles = [.. tiles] }, id, pack);
         if (id < 0 || id >= chain.Count)
         {
             throw new ArgumentOutOfRangeException(nameof(id), id, $"The game has no level {id}.");
