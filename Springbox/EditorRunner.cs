@@ -24,11 +24,15 @@ internal static class EditorRunner
         string path;
         LevelDataSo level;
         Level.LevelPack? pack;
+        string scenePath;
+        LevelSceneSo? scene;
         var isNew = options.NewFile is not null;
         try
         {
             pack = OpenPack(options);
             (path, level) = Resolve(options, pack);
+            scenePath = ScenePath(options, pack, path);
+            scene = LevelFileStore.ReadScene(scenePath);
         }
         catch (Exception e) when (e is AssetLoadException or UsageException or Level.PackException)
         {
@@ -39,7 +43,7 @@ internal static class EditorRunner
         var levelCount = pack.Chain.Count;
         // A level of a pack is edited in its pack's chain; a shipped level or a file, in the game's own.
         var place = options.Level is { } id ? new LevelPlace(id, levelCount, pack.IsShipped ? null : pack) : LevelPlace.OfFile(path, levelCount);
-        var document = new LevelDocument(level, path, isNew);
+        var document = new LevelDocument(level, path, isNew, scene, scenePath);
         LevelEditorController? previous = null;
         string? comeBack = null;
         while (true)
@@ -90,6 +94,10 @@ internal static class EditorRunner
     // own Assets), so an edit saved here is what the game loads next.
     private static Level.LevelPack OpenPack(EditOptions options) =>
         options.Pack is { } folder ? Level.LevelPack.Open(folder) : Level.LevelPack.Shipped(new DataAssets(DataAssets.DefaultRoot()));
+
+    // The scene file the chain names for level N, else the one beside the tile file.
+    private static string ScenePath(EditOptions options, Level.LevelPack pack, string tiles) =>
+        options.Level is { } id && pack.Chain.Entry(id).scene is { } scene ? pack.FullPath(scene) : ChainEntry.SceneFileFor(tiles);
 
     private static (string Path, LevelDataSo Level) Resolve(EditOptions options, Level.LevelPack pack)
     {

@@ -20,6 +20,9 @@ public sealed class LevelFileStore
     /// <summary>The text a save writes: the asset's JSON with LF line ends and a final newline, as every data asset file is written.</summary>
     public static string Text(LevelDataSo level) => DataAssets.ToJson(level).ReplaceLineEndings("\n") + "\n";
 
+    /// <summary>The text a save of a scene file writes, in the same layout: one extra per line.</summary>
+    public static string Text(LevelSceneSo scene) => DataAssets.ToJson(scene).ReplaceLineEndings("\n") + "\n";
+
     /// <summary>Reads the level at <paramref name="path"/>.</summary>
     /// <exception cref="AssetLoadException">The file cannot be read or is not a level; the message names it.</exception>
     public static LevelDataSo Read(string path)
@@ -38,16 +41,53 @@ public sealed class LevelFileStore
         return DataAssets.FromJson<LevelDataSo>(json, path);
     }
 
+    /// <summary>Reads the scene file at <paramref name="path"/>, or none when there is no such file (a level without extras).</summary>
+    /// <exception cref="AssetLoadException">The file cannot be read or is not a scene file; the message names it.</exception>
+    public static LevelSceneSo? ReadScene(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+
+        string json;
+        try
+        {
+            json = LimitedFile.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetLoadException($"cannot read the scene file {path}: {e.Message}", e);
+        }
+
+        return DataAssets.FromJson<LevelSceneSo>(json, path);
+    }
+
     /// <summary>Writes <paramref name="level"/> to <paramref name="path"/> atomically; on failure the old file is as it was and no temporary file stays.</summary>
     /// <exception cref="IOException">The file could not be written; the message says why.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or file may not be written.</exception>
     public void Write(LevelDataSo level, string path)
     {
         ArgumentNullException.ThrowIfNull(level);
+        Write(Text(level), path);
+    }
+
+    /// <summary>Writes <paramref name="scene"/> to <paramref name="path"/> atomically, as <see cref="Write(LevelDataSo, string)"/> writes a level.</summary>
+    /// <exception cref="IOException">The file could not be written; the message says why.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or file may not be written.</exception>
+    public void Write(LevelSceneSo scene, string path)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        Write(Text(scene), path);
+    }
+
+    private void Write(string text, string path)
+    {
         ArgumentNullException.ThrowIfNull(path);
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full) ?? ".";
-        var bytes = Encoding.UTF8.GetBytes(Text(level));
+        var bytes = Encoding.UTF8.GetBytes(text);
         // Beside the target, so the rename stays on one file system and replaces the file in one step.
         var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
         AtomicFile.Write(full, bytes, temporary, OpenTemporary);
