@@ -3,6 +3,7 @@ using System.Text;
 using Engine;
 using Engine.InputSystem;
 using Engine.IO;
+using Settings;
 
 namespace Replay;
 
@@ -40,7 +41,7 @@ public static class ReplayFile
         }
 
         using var script = new StringWriter(text, CultureInfo.InvariantCulture);
-        recorder.Recording.WriteScript(script, frames);
+        recorder.Recording.WriteScript(script, GameInput.ScriptNames, frames);
         return text.ToString();
     }
 

@@ -67,7 +67,7 @@ public sealed class LimitedFileTests : IDisposable
         var script = Write(Lines(LimitedFile.MaxBytes + 1, 10));
         File.Copy(script, Path.Combine(_folder, "Huge.json"));
 
-        var scriptError = Assert.Throws<InputScriptException>(() => InputScript.Load(script));
+        var scriptError = Assert.Throws<InputScriptException>(() => InputScript.Load(script, InputNames.Controls));
         var assetError = Assert.Throws<AssetLoadException>(() => new DataAssets(_folder).Load<object>("Huge.json"));
 
         Assert.Equal($"{script}: cannot read the input script: the file is larger than the limit of 16 MB", scriptError.Message);

@@ -53,7 +53,7 @@ public sealed class LevelPackTests : IDisposable
     public void ANewPackIsPlayedHeadlessByItsSolutionToItsClosingLevelWithNoMessage()
     {
         var pack = LevelPack.Open(NewPack());
-        var solution = InputScript.Parse(File.ReadAllText(Path.Combine(pack.Folder, "Solutions", "Level0.txt")));
+        var solution = InputScript.Parse(File.ReadAllText(Path.Combine(pack.Folder, "Solutions", "Level0.txt")), global::Settings.GameInput.ScriptNames);
 
         var game = new ShippedGame(0, 60, solution, pack).Arrived();
         Assert.True(game.Host.StepUntil(() => game.Manager.CurrentLevelId == 1 && game.Player is not null && game.Manager.CanCallUIPanel, 1500), "the box never reached the closing level");
@@ -71,7 +71,7 @@ public sealed class LevelPackTests : IDisposable
         File.Delete(Path.Combine(folder, "Level1.json"));
         var pack = LevelPack.Open(folder);
         // Level 0 restarted twice, each a load of its broken scene file, then its way out into the closing level, whose tiles are missing.
-        var script = InputScript.Parse("0\n400 restart\n402\n700 restart\n702\n1000 right\n");
+        var script = InputScript.Parse("0\n400 restart\n402\n700 restart\n702\n1000 right\n", global::Settings.GameInput.ScriptNames);
 
         var game = new ShippedGame(0, 60, script, pack).Arrived();
         Assert.True(game.Host.StepUntil(() => game.Manager.CurrentLevelId == 1 && game.Player is not null && game.Manager.CanCallUIPanel, 2400), "the box never reached the closing level");

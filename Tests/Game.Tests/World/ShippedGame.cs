@@ -35,7 +35,7 @@ internal sealed class ShippedGame : IInputSource
         }
 
         Host.Runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
-        Manager = GameManager.Instance!;
+        Manager = Host.Runtime.FindLiveService<GameManager>()!;
         Host.UseScript(this);
     }
 

@@ -11,8 +11,35 @@ public sealed record EditStep(ListSplice<TileData>? Tiles, ListSplice<SceneExtra
     /// <summary>The step from the records before to those after, or none when neither list changed.</summary>
     public static EditStep? Between(TileData[] tilesBefore, TileData[] tilesAfter, SceneExtra[] extrasBefore, SceneExtra[] extrasAfter)
     {
-        var tiles = ListSplice.Between(tilesBefore, tilesAfter);
-        var extras = ListSplice.Between(extrasBefore, extrasAfter);
+        var tiles = Splice(tilesBefore, tilesAfter);
+        var extras = Splice(extrasBefore, extrasAfter);
         return tiles is null && extras is null ? null : new EditStep(tiles, extras);
+    }
+
+    /// <summary>The difference from <paramref name="before"/> to <paramref name="after"/>, by record identity; null when they hold the same records in the same order.</summary>
+    public static ListSplice<T>? Splice<T>(T[] before, T[] after)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(before);
+        ArgumentNullException.ThrowIfNull(after);
+        var shorter = Math.Min(before.Length, after.Length);
+        var prefix = 0;
+        while (prefix < shorter && ReferenceEquals(before[prefix], after[prefix]))
+        {
+            prefix++;
+        }
+
+        if (prefix == before.Length && prefix == after.Length)
+        {
+            return null;
+        }
+
+        var suffix = 0;
+        while (suffix < shorter - prefix && ReferenceEquals(before[^(suffix + 1)], after[^(suffix + 1)]))
+        {
+            suffix++;
+        }
+
+        return new ListSplice<T>(prefix, before[prefix..^suffix], after[prefix..^suffix]);
     }
 }

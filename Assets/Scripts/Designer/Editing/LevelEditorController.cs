@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.InputSystem;
 using Engine.Rendering;
+using Settings;
 
 namespace Designer.Editing;
 
@@ -643,7 +644,7 @@ public sealed class LevelEditorController : Component
         error = string.Empty;
         try
         {
-            return InputScript.Load(path);
+            return InputScript.Load(path, GameInput.ScriptNames);
         }
         catch (InputScriptException e)
         {

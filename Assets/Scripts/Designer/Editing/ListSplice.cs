@@ -1,32 +1,54 @@
 namespace Designer.Editing;
 
-/// <summary>Makes the <see cref="ListSplice{T}"/> between two versions of a list.</summary>
-public static class ListSplice
+/// <summary>
+/// One change to a list of records (a level's tiles, its extras): the records from slot <see cref="Start"/> on that the
+/// change replaced, and the ones it put there. Only the slots that differ are kept (a painted cell costs one or two
+/// records, whatever the level's size), so a long editing session stays small.
+/// </summary>
+/// <typeparam name="T">The record, compared by identity.</typeparam>
+public sealed class ListSplice<T> where T : class
 {
-    /// <summary>The difference from <paramref name="before"/> to <paramref name="after"/>, by record identity; null when they hold the same records in the same order.</summary>
-    public static ListSplice<T>? Between<T>(T[] before, T[] after)
-        where T : class
+    internal ListSplice(int start, T[] removed, T[] inserted)
     {
-        ArgumentNullException.ThrowIfNull(before);
-        ArgumentNullException.ThrowIfNull(after);
-        var shorter = Math.Min(before.Length, after.Length);
-        var prefix = 0;
-        while (prefix < shorter && ReferenceEquals(before[prefix], after[prefix]))
+        Start = start;
+        Removed = removed;
+        Inserted = inserted;
+    }
+
+    /// <summary>The first slot that differs.</summary>
+    public int Start { get; }
+
+    /// <summary>The records the change took out, in their order.</summary>
+    public IReadOnlyList<T> Removed { get; }
+
+    /// <summary>The records the change put in their place, in their order.</summary>
+    public IReadOnlyList<T> Inserted { get; }
+
+    /// <summary>Record references the change holds.</summary>
+    public int RecordCount => Removed.Count + Inserted.Count;
+
+    /// <summary>The records of <paramref name="records"/> with the change undone.</summary>
+    public T[] Revert(T[] records) => Splice(records, Inserted, Removed);
+
+    /// <summary>The records of <paramref name="records"/> with the change made again.</summary>
+    public T[] Apply(T[] records) => Splice(records, Removed, Inserted);
+
+    private T[] Splice(T[] records, IReadOnlyList<T> expected, IReadOnlyList<T> replacement)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        if (records.Length < Start + expected.Count)
         {
-            prefix++;
+            throw new InvalidOperationException("The level changed outside the editor's history.");
         }
 
-        if (prefix == before.Length && prefix == after.Length)
+        var result = new T[records.Length - expected.Count + replacement.Count];
+        Array.Copy(records, result, Start);
+        for (var i = 0; i < replacement.Count; i++)
         {
-            return null;
+            result[Start + i] = replacement[i];
         }
 
-        var suffix = 0;
-        while (suffix < shorter - prefix && ReferenceEquals(before[^(suffix + 1)], after[^(suffix + 1)]))
-        {
-            suffix++;
-        }
-
-        return new ListSplice<T>(prefix, before[prefix..^suffix], after[prefix..^suffix]);
+        Array.Copy(records, Start + expected.Count, result, Start + replacement.Count, records.Length - Start - expected.Count);
+        return result;
     }
 }

@@ -86,7 +86,7 @@ public sealed class ChainRewriteTests : IDisposable
         string[] solutions = ["Level0.txt", "Level5.txt", "Level1.txt", "Level2.txt"];
         for (var place = 0; place < solutions.Length; place++)
         {
-            var script = InputScript.Parse(File.ReadAllText(Path.Combine(folder, "Solutions", solutions[place])));
+            var script = InputScript.Parse(File.ReadAllText(Path.Combine(folder, "Solutions", solutions[place])), global::Settings.GameInput.ScriptNames);
             var game = new ShippedGame(place, 60, script, pack).Arrived();
             var next = place + 1;
             Assert.True(

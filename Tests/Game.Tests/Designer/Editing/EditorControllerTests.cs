@@ -6,6 +6,7 @@ using Engine.InputSystem;
 using Level;
 using Scenes.Editor;
 using Scenes.Levels;
+using Settings;
 
 namespace Game.Tests.Designer.Editing;
 
@@ -170,7 +171,7 @@ public sealed class EditorControllerTests : IDisposable
         Assert.Equal([new CheckLine("Press windows: running...", false)], _editor.PressWindowLines);
         _editor.FinishPressWindows();
 
-        var presses = JumpPress.In(InputScript.Load(SolutionCheck.ScriptPath(Path.Combine(AppContext.BaseDirectory, "Assets"), 3)));
+        var presses = JumpPress.In(InputScript.Load(SolutionCheck.ScriptPath(Path.Combine(AppContext.BaseDirectory, "Assets"), 3), GameInput.ScriptNames));
         var lines = _editor.PressWindowLines!;
         Assert.StartsWith($"Press windows: {presses.Count} jump presses, none frame-perfect, narrowest ", lines[0].Text, StringComparison.Ordinal);
         Assert.Equal(presses.Select(p => $"jump at {p.Frame}"), lines.Skip(1).Select(l => l.Text.Split(':')[0]));
