@@ -42,7 +42,7 @@ internal static class EditorRunner
 
         var levelCount = pack.Chain.Count;
         // A level of a pack is edited in its pack's chain; a shipped level or a file, in the game's own.
-        var place = options.Level is { } id ? new LevelPlace(id, levelCount, pack.IsShipped ? null : pack) : LevelPlace.OfFile(path, levelCount);
+        var place = options.Level is { } id ? new LevelPlace(id, levelCount, pack.IsShipped ? null : pack) : LevelPlace.Find(path, levelCount);
         var document = new LevelDocument(level, path, isNew, scene, scenePath);
         LevelEditorController? previous = null;
         string? comeBack = null;
