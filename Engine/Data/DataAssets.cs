@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -324,6 +325,7 @@ public sealed class DataAssets
         }
     }
 
+    // Whole or not at all (see AtomicFile): a full disk or a crash leaves the old asset file or the new one.
     private static void Write<T>(T asset, string fullPath, JsonSerializerOptions options)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(fullPath));
@@ -332,7 +334,7 @@ public sealed class DataAssets
             Directory.CreateDirectory(folder);
         }
 
-        File.WriteAllText(fullPath, JsonSerializer.Serialize(asset, options).ReplaceLineEndings("\n") + "\n");
+        AtomicFile.Write(fullPath, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(asset, options).ReplaceLineEndings("\n") + "\n"));
     }
 
     /// <summary>The classes offered by <see cref="AssetMenuAttribute"/> in <paramref name="assemblies"/>, in menu order.</summary>

@@ -35,6 +35,9 @@ public abstract class LineListJsonConverter<T> : JsonConverter<T[]> where T : cl
     /// <summary>The most entries a list may hold, or none for no limit but the file's size.</summary>
     protected virtual int? MaxEntries => null;
 
+    /// <summary>What refuses a list of more than <paramref name="most"/> entries.</summary>
+    protected virtual Exception TooManyEntries(int most) => new JsonException($"\"{ListName}\" holds more than {most} {EntryName}s.");
+
     /// <inheritdoc/>
     public override T[] Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
@@ -46,9 +49,10 @@ public abstract class LineListJsonConverter<T> : JsonConverter<T[]> where T : cl
         var entries = new List<T>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
+            // Refused at the first entry too many, so a huge file costs no more than the limit's worth of reading.
             if (MaxEntries is { } most && entries.Count == most)
             {
-                throw new JsonException($"\"{ListName}\" holds more than {most} {EntryName}s.");
+                throw TooManyEntries(most);
             }
 
             entries.Add(ReadEntry(ref reader, entries.Count, options));

@@ -72,8 +72,7 @@ public static class PackStarter
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                var temporary = Path.Combine(Path.GetDirectoryName(path)!, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
-                AtomicFile.Write(path, Encoding.UTF8.GetBytes(contents[file]), temporary);
+                AtomicFile.Write(path, Encoding.UTF8.GetBytes(contents[file]));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

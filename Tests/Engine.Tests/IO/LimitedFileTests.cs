@@ -58,7 +58,7 @@ public sealed class LimitedFileTests : IDisposable
     [DeviceFact]
     public void AnEndlessDeviceIsRefusedInsteadOfReadUntilMemoryRunsOut()
     {
-        Assert.Throws<FileLimitException>(() => LimitedFile.ReadAllText("/dev/zero"));
+        Assert.Equal("it is a device, not a file", Assert.Throws<FileKindException>(() => LimitedFile.ReadAllText("/dev/zero")).Message);
     }
 
     [Fact]

@@ -95,14 +95,20 @@ public sealed class EditorControllerTests : IDisposable
         _input.Press(EditorKeys.S, control: true);
         _host.Step();
 
-        Assert.Equal("Not saved: No space left on device Your changes are kept.", _editor.Message);
+        Assert.Equal("Not saved: No space left on device. Your changes are kept.", _editor.Message);
         Assert.EndsWith("Level3.json *", _editor.Title, StringComparison.Ordinal);
         Assert.Equal(PaletteTool.Wall, _editor.Palette.Tool);
+        // Whole on its own plate, where the key legend beside the status line cannot cover it.
+        var panel = _editor.panel!;
+        Assert.True(panel.alert!.ActiveSelf);
+        Assert.Equal(_editor.Message, panel.alertText!.Value);
+        Assert.EndsWith("   Not saved.", panel.status!.Value, StringComparison.Ordinal);
 
         _editor.store = new LevelFileStore();
         _input.Press(EditorKeys.S, control: true);
         _host.Step();
 
+        Assert.False(panel.alert.ActiveSelf);
         Assert.StartsWith("Saved ", _editor.Message, StringComparison.Ordinal);
         Assert.EndsWith("Level3.json", _editor.Title, StringComparison.Ordinal);
         Assert.Contains(LevelFileStore.Read(Document.FilePath).tiles, t => t.position == new Vector2Int(2, 2));
