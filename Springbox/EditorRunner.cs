@@ -101,7 +101,9 @@ internal static class EditorRunner
     // The pack of --pack, else the game's own levels in the asset folder the game reads (in a checkout, the checkout's
     // own Assets), so an edit saved here is what the game loads next.
     private static Level.LevelPack OpenPack(EditOptions options) =>
-        options.Pack is { } folder ? Level.LevelPack.Open(folder) : Level.LevelPack.Shipped(new DataAssets(DataAssets.DefaultRoot()));
+        options.Pack is { } folder && !Level.LevelPack.IsShippedFolder(folder, DataAssets.DefaultRoot())
+            ? Level.LevelPack.Open(folder)
+            : Level.LevelPack.Shipped(new DataAssets(DataAssets.DefaultRoot()));
 
     // The scene file the chain names for level N, else the one beside the tile file.
     private static string ScenePath(EditOptions options, Level.LevelPack pack, string tiles) =>

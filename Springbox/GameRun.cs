@@ -93,7 +93,8 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>
     /// Gives <paramref name="runtime"/> the run's settings, a silent sound device when asked, and the game's content
-    /// (through <paramref name="register"/> when given, else the pack of <c>--pack</c>, else the shipped content); checks the start level and opens
+    /// (through <paramref name="register"/> when given, else the pack of <c>--pack</c>, else the shipped content, which
+    /// <c>--pack</c> naming the shipped levels' own folder gives too); checks the start level and opens
     /// the trace. Returns the settings, which the window reads.
     /// </summary>
     /// <param name="runtime">The run's runtime, with its log attached.</param>
@@ -115,7 +116,7 @@ internal sealed class GameRun : IDisposable
         {
             register(runtime);
         }
-        else if (_options.Pack is { } pack)
+        else if (_options.Pack is { } pack && !Level.LevelPack.IsShippedFolder(pack, runtime.Assets.Root))
         {
             GameContent.Register(runtime, OpenPack(pack));
         }

@@ -98,7 +98,7 @@ internal static class Simulator
         {
             GameContent.Register(runtime, rt => SimulationLevel.Register(rt, levelFile, levelPath!));
         }
-        else if (pack is not null)
+        else if (pack is not null && !Level.LevelPack.IsShippedFolder(pack, runtime.Assets.Root))
         {
             GameContent.Register(runtime, GameRun.OpenPack(pack));
         }

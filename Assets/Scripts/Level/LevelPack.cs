@@ -68,6 +68,18 @@ public sealed class LevelPack
         }
     }
 
+    /// <summary>Whether <paramref name="folder"/> is the shipped pack's folder under <paramref name="assetRoot"/> (links followed): the game's own levels, given as a pack.</summary>
+    public static bool IsShippedFolder(string folder, string assetRoot)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(assetRoot);
+        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        return string.Equals(
+            Path.TrimEndingDirectorySeparator(PackPath.RealPath(folder)),
+            Path.TrimEndingDirectorySeparator(PackPath.RealPath(Path.Combine(assetRoot, ShippedFolder))),
+            comparison);
+    }
+
     /// <summary>The game's own pack, read through <paramref name="assets"/> (the runtime's store, whose root is the asset folder).</summary>
     /// <exception cref="PackException">Its chain file is missing or broken; the message is the reader's one line.</exception>
     public static LevelPack Shipped(DataAssets assets)

@@ -86,6 +86,22 @@ public sealed class PackCommandTests : IDisposable
         Assert.Equal("springbox chain: my-pack/Chain.json: there is no level 2 to move: the levels are 0 to 1, and the closing level 2 stays last", Assert.Single(Lines(refused.Error)));
     }
 
+    [Fact]
+    public void TheShippedLevelsFolderGivenAsAPackPlaysExactlyAsTheGamesOwnChain()
+    {
+        var shipped = Path.Combine(Engine.Data.DataAssets.DefaultRoot(), global::Level.LevelPack.ShippedFolder);
+        var solution = Path.Combine(shipped, "Solutions", "Level4.txt");
+        var own = Path.Combine(_root, "own.csv");
+        var asPack = Path.Combine(_root, "pack.csv");
+
+        var first = ProgramProcess.Run($"simulate --level 4 --input {solution} --frames 700 --trace {own}");
+        var second = ProgramProcess.Run($"simulate --pack {shipped} --level 4 --input {solution} --frames 700 --trace {asPack}");
+
+        Assert.True(first.Code == 0 && second.Code == 0, first.Error + second.Error);
+        Assert.Equal(first.Output, second.Output);
+        Assert.Equal(File.ReadAllText(own), File.ReadAllText(asPack));
+    }
+
     [Theory]
     [InlineData("edit --pack {pack}", "springbox: --pack goes with --level: edit --pack DIR --level N")]
     [InlineData("simulate --pack {pack} --level-file {pack}/Level0.json", "springbox simulate: give either --pack or --level-file, not both")]

@@ -28,7 +28,7 @@ public readonly record struct LevelPlace(int? Id, int LevelCount, Level.LevelPac
                 {
                     if (string.Equals(pack.FullPath(pack.Chain.Entry(id).tiles), PackPath.RealPath(full), StringComparison.Ordinal))
                     {
-                        return new LevelPlace(id, pack.Chain.Count, IsShipped(pack) ? null : pack);
+                        return new LevelPlace(id, pack.Chain.Count, Level.LevelPack.IsShippedFolder(folder, Engine.Data.DataAssets.DefaultRoot()) ? null : pack);
                     }
                 }
             }
@@ -40,10 +40,6 @@ public readonly record struct LevelPlace(int? Id, int LevelCount, Level.LevelPac
 
         return OfFile(path, levelCount);
     }
-
-    // The shipped levels' folder, as the game reads it: its chain is the game's own, not a pack's.
-    private static bool IsShipped(Level.LevelPack pack) =>
-        string.Equals(PackPath.RealPath(pack.Folder), PackPath.RealPath(Path.Combine(Engine.Data.DataAssets.DefaultRoot(), Level.LevelPack.ShippedFolder)), StringComparison.Ordinal);
 
     /// <summary>The place of the file <paramref name="path"/>: a file named <c>Level{N}.json</c> is level N; any other is outside the chain.</summary>
     public static LevelPlace OfFile(string path, int levelCount)
