@@ -39,4 +39,9 @@ public enum EditorKeys : ulong
     PageDown = 1UL << 31,
     P = 1UL << 32,
     F7 = 1UL << 33,
+    H = 1UL << 34,
+    F = 1UL << 35,
+    T = 1UL << 36,
+    K = 1UL << 37,
+    Enter = 1UL << 38,
 }
