@@ -1,6 +1,8 @@
 using Springbox;
 using Springbox.Commands;
+using Springbox.Windows;
 
+ParentConsole.Attach();
 var output = new GuardedOutput(Console.Out, Console.Error);
 Console.SetOut(output);
 var context = new ProgramContext(output, Console.Error);

@@ -66,8 +66,9 @@ public sealed class DataAssets
     /// The asset folder the program reads. A program built from a source checkout, and run from its build folder inside
     /// that checkout, reads the checkout's own <c>Assets</c> folder (beside the file its entry assembly names with
     /// <see cref="CheckoutMarkerKey"/>), so that the files a designer edits are the files the game plays; else the asset
-    /// folder shipped next to the program (<c>Assets</c> in the output folder); else the nearest <c>Assets</c> folder
-    /// above the working directory.
+    /// folder shipped next to the program (<c>Assets</c> in the output folder); else the one in the Mac app's resources
+    /// (<c>Contents/Resources/Assets</c>, the program being in <c>Contents/MacOS</c>); else the nearest <c>Assets</c>
+    /// folder above the working directory.
     /// </summary>
     public static string DefaultRoot()
     {
@@ -80,6 +81,12 @@ public sealed class DataAssets
         if (Directory.Exists(beside))
         {
             return beside;
+        }
+
+        var bundled = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "Resources", "Assets"));
+        if (Directory.Exists(bundled))
+        {
+            return bundled;
         }
 
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
