@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Designer;
 using Designer.Editing;
 
@@ -47,23 +46,23 @@ public class EditAndPlayTests
         // The other: the editor on level 0, a wall painted into an empty cell, saved, and closed.
         var editor = ProgramRun.Start(["edit", "--level", "0", "--size", "640x360", "--log", Path.Combine(folder.Path, "edit.log")], environment, timeoutSeconds: 60, program: program, workingFolder: checkout);
         // Both windows open, the editor's brought over the game's and given the keys, as the designer would click it.
-        Xdotool(server, "search", "--sync", "--onlyvisible", "--name", "^Springbox$");
-        var window = Xdotool(server, "search", "--sync", "--onlyvisible", "--name", "Springbox editor").Split('\n')[0];
+        Xdotool.Run(server, "search", "--sync", "--onlyvisible", "--name", "^Springbox$");
+        var window = Xdotool.Run(server, "search", "--sync", "--onlyvisible", "--name", "Springbox editor").Split('\n')[0];
         // The edit comes once the game has loaded level 0 and plays it: a frame well after the first load is on disk.
         await WaitFor(Capture(frames, LoadedFrame), game);
-        Xdotool(server, "windowraise", window);
-        Xdotool(server, "windowfocus", "--sync", window);
+        Xdotool.Run(server, "windowraise", window);
+        Xdotool.Run(server, "windowfocus", "--sync", window);
         await Task.Delay(300);
-        Xdotool(server, "mousemove", "--window", window, $"{PaintedPixel.X}", $"{PaintedPixel.Y}");
+        Xdotool.Run(server, "mousemove", "--window", window, $"{PaintedPixel.X}", $"{PaintedPixel.Y}");
         await Task.Delay(300);
         // Held across frames: the window samples the button once a frame.
-        Xdotool(server, "mousedown", "1");
+        Xdotool.Run(server, "mousedown", "1");
         await Task.Delay(300);
-        Xdotool(server, "mouseup", "1");
+        Xdotool.Run(server, "mouseup", "1");
         await Task.Delay(300);
-        Xdotool(server, "key", "ctrl+s");
+        Xdotool.Run(server, "key", "ctrl+s");
         await Task.Delay(300);
-        Xdotool(server, "key", "Escape");
+        Xdotool.Run(server, "key", "Escape");
         var edited = await editor;
         Assert.True(edited.ExitCode == 0, $"the editor: exit code {edited.ExitCode}: {edited.Error}");
         var saved = File.GetLastWriteTimeUtc(level);
@@ -116,21 +115,5 @@ public class EditAndPlayTests
             Assert.False(game.IsCompleted || waited > 60_000, $"the game never showed {Path.GetFileName(file)}");
             await Task.Delay(50);
         }
-    }
-
-    private static string Xdotool(PrivateXServer server, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = server.Display;
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} did not end");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return output.Trim();
     }
 }

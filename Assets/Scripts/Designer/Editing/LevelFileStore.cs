@@ -25,43 +25,14 @@ public sealed class LevelFileStore
 
     /// <summary>Reads the level at <paramref name="path"/>.</summary>
     /// <exception cref="AssetLoadException">The file cannot be read or is not a level; the message names it.</exception>
-    public static LevelDataSo Read(string path)
-    {
-        ArgumentNullException.ThrowIfNull(path);
-        string json;
-        try
-        {
-            json = LimitedFile.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AssetLoadException($"cannot read the level file {path}: {e.Message}", e);
-        }
-
-        return DataAssets.FromJson<LevelDataSo>(json, path);
-    }
+    public static LevelDataSo Read(string path) => ReadFile<LevelDataSo>(path, "level file");
 
     /// <summary>Reads the scene file at <paramref name="path"/>, or none when there is no such file (a level without extras).</summary>
     /// <exception cref="AssetLoadException">The file cannot be read or is not a scene file; the message names it.</exception>
     public static LevelSceneSo? ReadScene(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-
-        string json;
-        try
-        {
-            json = LimitedFile.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new AssetLoadException($"cannot read the scene file {path}: {e.Message}", e);
-        }
-
-        return DataAssets.FromJson<LevelSceneSo>(json, path);
+        return File.Exists(path) ? ReadFile<LevelSceneSo>(path, "scene file") : null;
     }
 
     /// <summary>Writes <paramref name="level"/> to <paramref name="path"/> atomically; on failure the old file is as it was and no temporary file stays.</summary>
@@ -86,5 +57,21 @@ public sealed class LevelFileStore
     {
         ArgumentNullException.ThrowIfNull(path);
         AtomicFile.Write(path, Encoding.UTF8.GetBytes(text), OpenTemporary);
+    }
+
+    private static T ReadFile<T>(string path, string what) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        string json;
+        try
+        {
+            json = LimitedFile.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetLoadException($"cannot read the {what} {path}: {e.Message}", e);
+        }
+
+        return DataAssets.FromJson<T>(json, path);
     }
 }
