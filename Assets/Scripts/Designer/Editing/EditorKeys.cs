@@ -44,4 +44,10 @@ public enum EditorKeys : ulong
     T = 1UL << 36,
     K = 1UL << 37,
     Enter = 1UL << 38,
+
+    /// <summary>The ten digits, as one chord of the key map (named "0-9").</summary>
+    Digits = Digit0 | Digit1 | Digit2 | Digit3 | Digit4 | Digit5 | Digit6 | Digit7 | Digit8 | Digit9,
+
+    /// <summary>The four arrow keys, as one chord of the key map (named "arrows").</summary>
+    Arrows = Up | Down | Left | Right,
 }
