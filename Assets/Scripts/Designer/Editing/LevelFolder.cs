@@ -44,5 +44,16 @@ internal static class LevelFolder
         return File.Exists(shipped) ? shipped : null;
     }
 
+    /// <summary>The scene file of the level at <paramref name="levelPath"/>: the one its chain names, else the one beside it (<c>Level4.scene.json</c>).</summary>
+    public static string ScenePath(string levelPath, LevelPlace place)
+    {
+        if (place is { Id: { } id, Pack: { } pack } && pack.Chain.Entry(id).scene is { } scene)
+        {
+            return pack.FullPath(scene);
+        }
+
+        return ChainEntry.SceneFileFor(Path.GetFullPath(levelPath));
+    }
+
     private static string Folder(string levelPath) => Path.GetDirectoryName(Path.GetFullPath(levelPath)) ?? ".";
 }
