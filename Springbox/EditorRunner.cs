@@ -188,6 +188,14 @@ internal static class EditorRunner
         {
             var (written, keptAside) = RecoveryFile.Write(document.Level, document.FilePath, new LevelFileStore());
             var earlier = keptAside is null ? string.Empty : $" (the earlier recovery file there is kept as {keptAside})";
+            if (document.Scene.extras.Length > 0 || File.Exists(document.ScenePath))
+            {
+                // The extras beside the tiles, so neither half of the edit is lost.
+                var (extras, extrasAside) = RecoveryFile.Write(document.Scene, document.ScenePath, new LevelFileStore());
+                written += " and " + extras;
+                earlier += extrasAside is null ? string.Empty : $" (and {extrasAside})";
+            }
+
             error.WriteLine($"springbox edit: {how} with unsaved changes; they are in {written}{earlier}");
             return 0;
         }

@@ -121,4 +121,19 @@ public sealed class LevelDocumentExtrasTests : IDisposable
             Assert.Equal(File.ReadAllText(source), File.ReadAllText(copy));
         }
     }
+
+    [Fact]
+    public void UnsavedExtrasAreKeptInARecoveryFileBesideTheSceneFileAndAnEarlierOneIsKeptAside()
+    {
+        var scenePath = Path.Combine(_folder.FullName, "Level9.scene.json");
+        var scene = new LevelSceneSo { extras = [new FakeWallExtra { position = new Vector2Int(1, 2) }] };
+
+        var first = RecoveryFile.Write(scene, scenePath, new LevelFileStore());
+        var second = RecoveryFile.Write(new LevelSceneSo(), scenePath, new LevelFileStore());
+
+        Assert.Equal((scenePath + ".unsaved.json", (string?)null), first);
+        Assert.Equal((scenePath + ".unsaved.json", scenePath + ".unsaved.1.json"), second);
+        Assert.IsType<FakeWallExtra>(Assert.Single(LevelFileStore.ReadScene(scenePath + ".unsaved.1.json")!.extras));
+        Assert.Empty(LevelFileStore.ReadScene(scenePath + ".unsaved.json")!.extras);
+    }
 }
