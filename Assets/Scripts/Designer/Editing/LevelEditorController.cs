@@ -376,7 +376,7 @@ public sealed class LevelEditorController : Component
             return false;
         }
 
-        var started = job.Start(Document, id, path, Runtime.Assets.Root);
+        var started = job.Start(Document, id, path, Runtime.Assets.Root, Place.Pack?.Folder);
         _panelStale = true;
         return started;
     }
