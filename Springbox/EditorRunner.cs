@@ -140,7 +140,7 @@ internal static class EditorRunner
         try
         {
             watch = mode == PlaytestMode.InChain
-                ? ChainPlaytest.Start(runtime, editor.Document.Level.tiles, editor.Place.Id!.Value, editor.Place.Pack)
+                ? ChainPlaytest.Start(runtime, editor.Document.Level.tiles, editor.Place.Id!.Value, editor.Place.Pack, editor.Document.Scene.extras)
                 : PlayAlone(runtime, editor);
         }
         catch (SimulationException e)
@@ -163,7 +163,7 @@ internal static class EditorRunner
     private static PlaytestWatch PlayAlone(Runtime runtime, LevelEditorController editor)
     {
         var level = new LevelDataSo { tiles = [.. editor.Document.Level.tiles] };
-        GameContent.Register(runtime, rt => SimulationLevel.Register(rt, level, editor.Document.FilePath));
+        GameContent.Register(runtime, rt => SimulationLevel.Register(rt, level, editor.Document.FilePath, editor.Document.Scene.extras));
         var manager = PlayStart.LoadMainScene(runtime);
         if (editor.Place.Id is { } id && id > 0 || SimulationLevel.ArrivalId(level) is not null)
         {

@@ -14,10 +14,10 @@ internal static class SimulationLevel
 {
     /// <summary>
     /// Registers the scene of <paramref name="level"/>, read from <paramref name="path"/>, with the game's kind-to-template
-    /// map, as a chain of that one level.
+    /// map, as a chain of that one level, with <paramref name="extras"/> beside its tiles (an edited level's; none for a file played alone).
     /// </summary>
     /// <exception cref="SimulationException">The map cannot be read or names a template that <paramref name="runtime"/> does not hold.</exception>
-    public static void Register(Runtime runtime, LevelDataSo level, string path)
+    public static void Register(Runtime runtime, LevelDataSo level, string path, SceneExtra[]? extras = null)
     {
         if (!runtime.Assets.TryLoad<LevelMetaDataSo>(LevelScenes.MetaDataPath, out var metaData, out var error))
         {
@@ -25,7 +25,14 @@ internal static class SimulationLevel
         }
 
         LevelChain.Of([new ChainLevel(0, path)]).Use(runtime);
-        LevelScenes.Register(runtime, 0, rt => LevelScenes.CreateSpawner(rt, metaData, level, path, playedAlone: true));
+        LevelScenes.Register(runtime, 0, rt =>
+        {
+            LevelScenes.CreateSpawner(rt, metaData, level, path, playedAlone: true);
+            if (extras is { Length: > 0 })
+            {
+                LevelExtras.Build(rt, new LevelSceneSo { extras = [.. extras] });
+            }
+        });
     }
 
     /// <summary>The id of the level's first start point, where a player coming from the level before arrives; none without one.</summary>

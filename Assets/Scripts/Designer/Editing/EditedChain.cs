@@ -15,10 +15,11 @@ public static class EditedChain
     /// <summary>
     /// Registers the game's content into <paramref name="runtime"/>, the chain of <paramref name="pack"/> (the shipped
     /// one when none is given), with level <paramref name="editedId"/>'s scene built from <paramref name="edited"/>
-    /// (copied at each load, so the editor may go on editing) and the extras of its scene file. Returns the chain.
+    /// (copied at each load, so the editor may go on editing) and the extras of <paramref name="editedExtras"/> (the
+    /// editor's, unsaved edits included), or of its scene file when none are given. Returns the chain.
     /// </summary>
     /// <exception cref="PackException">The shipped chain file is missing or broken.</exception>
-    public static LevelChain Register(Runtime runtime, LevelDataSo edited, int editedId, LevelPack? pack = null)
+    public static LevelChain Register(Runtime runtime, LevelDataSo edited, int editedId, LevelPack? pack = null, SceneExtra[]? editedExtras = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(edited);
@@ -31,7 +32,7 @@ public static class EditedChain
             {
                 var store = chain.StoreIn(rt);
                 LevelScenes.Register(rt, level.Id, level.Id == editedId
-                    ? r => BuildEdited(r, level, edited, store)
+                    ? r => BuildEdited(r, level, edited, editedExtras, store)
                     : r => LevelScenes.Build(r, level, store));
             }
 
@@ -40,7 +41,7 @@ public static class EditedChain
         return registered!;
     }
 
-    private static void BuildEdited(Runtime runtime, ChainLevel level, LevelDataSo edited, DataAssets store)
+    private static void BuildEdited(Runtime runtime, ChainLevel level, LevelDataSo edited, SceneExtra[]? editedExtras, DataAssets store)
     {
         var metaData = runtime.Assets.TryLoad<LevelMetaDataSo>(LevelScenes.MetaDataPath, out var loaded, out var error) ? loaded : null;
         if (metaData is null)
@@ -50,7 +51,7 @@ public static class EditedChain
 
         // A fresh copy each time the level loads: a death reloads it.
         LevelScenes.CreateSpawner(runtime, metaData ?? new LevelMetaDataSo(), new LevelDataSo { tiles = [.. edited.tiles] }, level.TilePath);
-        if (LevelScenes.ReadScene(runtime, store, level.ScenePath) is { } scene)
+        if ((editedExtras is null ? LevelScenes.ReadScene(runtime, store, level.ScenePath) : new LevelSceneSo { extras = [.. editedExtras] }) is { } scene)
         {
             LevelExtras.Build(runtime, scene);
         }
