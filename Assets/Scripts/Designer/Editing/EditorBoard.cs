@@ -78,11 +78,12 @@ public sealed class EditorBoard : Component
                 ExtraMarks.Dot(Runtime, holder, trigger.position, ExtraMarks.NoHintArea);
                 break;
             case DeathPanelTriggerExtra panel:
-                // The panel it shows is the HUD's, which the editor has not: only its mark.
-                ExtraMarks.Dot(Runtime, holder, panel.position, ExtraMarks.DeathPanel);
+                // The panel it shows is the HUD's, which the editor has not: only its mark, a little left of its point
+                // so that closing words on the same point (as the last level has them) show beside it.
+                ExtraMarks.Dot(Runtime, holder, panel.position - ExtraMarks.PairOffset, ExtraMarks.DeathPanel);
                 break;
             case ClosingExtra closing:
-                ExtraMarks.Dot(Runtime, holder, closing.position, ExtraMarks.Closing);
+                ExtraMarks.Dot(Runtime, holder, closing.position + ExtraMarks.PairOffset, ExtraMarks.Closing);
                 break;
         }
     }

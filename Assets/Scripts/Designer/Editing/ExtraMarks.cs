@@ -16,6 +16,9 @@ internal static class ExtraMarks
     private const float DotSize = 0.3f;
     private const float BoxLine = 0.06f;
 
+    /// <summary>How far apart the death panel trigger's dot and the closing words' dot are drawn from a point they share.</summary>
+    internal static readonly Vector2 PairOffset = new(0.2f, 0f);
+
     internal static readonly Color FakeWall = new(1f, 0.62f, 0.2f, 0.9f);
     internal static readonly Color HintArea = new(1f, 0.62f, 0.2f, 0.5f);
     internal static readonly Color NoHintArea = new(0.62f, 0.45f, 1f, 0.7f);
