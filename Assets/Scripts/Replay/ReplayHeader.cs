@@ -146,8 +146,9 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
             parts.Add("other movement tuning");
         }
 
+        // A file changed since, or one this game does not play at all (a pack's, replayed without its --pack).
         var changed = LevelFiles
-            .Where(recorded => current.LevelFiles.Any(now => now.Path == recorded.Path && now.Hash != recorded.Hash))
+            .Where(recorded => current.LevelFiles.All(now => now.Path != recorded.Path || now.Hash != recorded.Hash))
             .Select(recorded => recorded.Path)
             .ToList();
         if (changed.Count > 0)

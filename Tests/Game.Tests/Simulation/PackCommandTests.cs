@@ -36,9 +36,18 @@ public sealed class PackCommandTests : IDisposable
         Assert.Equal(0, summary.RootElement.GetProperty("deaths").GetInt32());
         Assert.Equal(["end:1"], summary.RootElement.GetProperty("portals").EnumerateArray().Select(p => p.GetString()));
 
-        var headless = ProgramProcess.Run($"--headless --pack {Pack} --input {Path.Combine(Pack, "Solutions", "Level0.txt")} --frames 900 --verbose");
+        var replay = Path.Combine(_root, "run.txt");
+        var headless = ProgramProcess.Run($"--headless --pack {Pack} --input {Path.Combine(Pack, "Solutions", "Level0.txt")} --frames 900 --verbose --record {replay}");
         Assert.True(headless.Code == 0, headless.Error);
         Assert.Contains("Level 1 loaded, finalizing...", headless.Output, StringComparison.Ordinal);
+
+        // The replay names the pack's files: played with its pack it matches, without it the game says so.
+        Assert.Contains("# level-file: my-pack/Level0.json ", File.ReadAllText(replay), StringComparison.Ordinal);
+        Assert.Empty(Lines(ProgramProcess.Run($"replay {replay} --headless --pack {Pack}").Error));
+        Assert.Contains(
+            "was recorded with other level files (my-pack/Level0.json, my-pack/Level1.json) than this game has",
+            Assert.Single(Lines(ProgramProcess.Run($"replay {replay} --headless").Error)),
+            StringComparison.Ordinal);
     }
 
     [Fact]
