@@ -14,7 +14,12 @@ public sealed class Transform
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _local = Matrix4x4.Identity;
     private bool _worldDirty = true;
+
+    // The local matrix changes only with this transform's own values; an ancestor's move leaves it as it is, so
+    // a moving object's children cost one multiply each, not three matrices built and two multiplies.
+    private bool _localDirty = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -58,6 +63,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
+            _localDirty = true;
             MarkDirty();
         }
     }
@@ -69,6 +75,7 @@ public sealed class Transform
         set
         {
             _localRotation = value;
+            _localDirty = true;
             MarkDirty();
         }
     }
@@ -80,6 +87,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
+            _localDirty = true;
             MarkDirty();
         }
     }
@@ -108,10 +116,15 @@ public sealed class Transform
         {
             if (_worldDirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale)
-                    * Matrix4x4.CreateRotationZ(_localRotation * (MathF.PI / 180f))
-                    * Matrix4x4.CreateTranslation(_localPosition);
-                _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                if (_localDirty)
+                {
+                    _local = Matrix4x4.CreateScale(_localScale)
+                        * Matrix4x4.CreateRotationZ(_localRotation * (MathF.PI / 180f))
+                        * Matrix4x4.CreateTranslation(_localPosition);
+                    _localDirty = false;
+                }
+
+                _localToWorld = Parent is null ? _local : _local * Parent.LocalToWorld;
                 _worldDirty = false;
             }
 
