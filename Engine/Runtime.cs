@@ -213,6 +213,14 @@ public sealed class Runtime
     /// <summary>The service of type <typeparamref name="T"/> if one was created or set, else null.</summary>
     public T? FindService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>
+    /// The service of type <typeparamref name="T"/> while it is alive, else null: none was created or set, or it is a
+    /// component whose object has been destroyed (the engine's rule for references). How a game's lower layers
+    /// reach a singleton component that a layer above them registers, such as the game's flow or its sound player.
+    /// </summary>
+    public T? FindLiveService<T>() where T : class =>
+        FindService<T>() is { } service && (service is not Component component || component.IsAlive()) ? service : null;
+
     /// <summary>Makes <paramref name="service"/> the runtime's service of type <typeparamref name="T"/>, replacing any earlier one.</summary>
     public void SetService<T>(T service) where T : class
     {

@@ -3,6 +3,7 @@ using Engine.InputSystem;
 using Engine.Raylib;
 using Game;
 using Scenes;
+using Settings;
 
 namespace Springbox;
 

@@ -5,6 +5,8 @@ using Engine;
 using Engine.Data;
 using Engine.Raylib;
 using Scenes;
+using Scenes.Editor;
+using Scenes.Levels;
 using Templates;
 
 namespace Springbox;

@@ -3,7 +3,7 @@ using Designer.Editing;
 using Designer.Maps;
 using Engine.Data;
 using Engine.IO;
-using Scenes;
+using Scenes.Levels;
 
 namespace Springbox;
 

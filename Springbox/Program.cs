@@ -28,7 +28,7 @@ switch (options.Command)
         Console.Out.WriteLine($"springbox {GameVersion.Text}");
         return output.Ended(0);
     case "list-assets":
-        foreach (var (menu, type) in DataAssets.MenuEntries([typeof(GameContent).Assembly]))
+        foreach (var (menu, type) in DataAssets.MenuEntries(GameContent.Assemblies))
         {
             Console.Out.WriteLine($"{menu.MenuName}\t{type.FullName}\t{menu.FileName}.json");
         }
@@ -40,7 +40,7 @@ switch (options.Command)
         try
         {
             var folder = options.OutputFolder ?? Path.Combine(DataAssets.DefaultRoot(), "Data");
-            var written = DataAssets.CreateDefault(options.Arguments[0], folder, [typeof(GameContent).Assembly]);
+            var written = DataAssets.CreateDefault(options.Arguments[0], folder, GameContent.Assemblies);
             Console.Out.WriteLine($"wrote {written}");
             return output.Ended(0);
         }

@@ -1,7 +1,7 @@
 using Designer;
 using Engine;
 using Engine.Scenes;
-using Scenes;
+using Scenes.Levels;
 
 namespace Springbox;
 

@@ -4,9 +4,8 @@ using Engine;
 using Engine.Audio;
 using Engine.Data;
 using Engine.Hosting;
-using Engine.InputSystem;
 using Engine.IO;
-using Game;
+using Engine.InputSystem;
 using Player;
 using Scenes;
 

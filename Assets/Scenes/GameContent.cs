@@ -1,6 +1,10 @@
+using System.Reflection;
+using Core;
 using Engine;
 using Engine.Physics;
 using Game;
+using Scenes.Levels;
+using Settings;
 using Templates;
 
 namespace Scenes;
@@ -13,6 +17,9 @@ public static class GameContent
 {
     /// <summary>Build index of the main scene, which stays loaded for the whole run.</summary>
     public const int MainSceneIndex = 0;
+
+    /// <summary>The game's assemblies that a running game is made of, lowest layer first: where its data asset classes live.</summary>
+    public static IReadOnlyList<Assembly> Assemblies { get; } = [typeof(ILevelFlow).Assembly, typeof(GameManager).Assembly, typeof(GameContent).Assembly];
 
     /// <summary>Configures <paramref name="runtime"/> (see <see cref="Configure"/>) and registers the templates, the main scene and the shipped levels with it.</summary>
     public static void Register(Runtime runtime) => Register(runtime, LevelScenes.Register);

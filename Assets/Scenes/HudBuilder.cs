@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game;
-using Settings;
+using Hud;
+using Run;
 using static Scenes.UiStyle;
 
 namespace Scenes;

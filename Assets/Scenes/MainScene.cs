@@ -6,8 +6,10 @@ using Engine.Scenes;
 using Engine.Templates;
 using Engine.UI;
 using Game;
+using Hud;
 using Player;
 using Replay;
+using Settings;
 
 namespace Scenes;
 

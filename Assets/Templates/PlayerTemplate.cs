@@ -1,9 +1,9 @@
 using System.Numerics;
+using Core;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Templates;
-using Game;
 using Player;
 
 namespace Templates;

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Core;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Game;
 using Tile;
 
 namespace Templates;

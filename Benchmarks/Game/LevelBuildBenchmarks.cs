@@ -7,6 +7,7 @@ using Engine.Hosting;
 using Engine.Templates;
 using Level;
 using Scenes;
+using Scenes.Levels;
 using Templates;
 
 namespace Benchmarks.Game;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Core;
 using Engine;
 using Engine.Physics;
-using Game;
 
 namespace Benchmarks.Game;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Core;
 using Engine.Hosting;
 using Engine.Physics;
-using Game;
 
 namespace Benchmarks.Physics;
 

@@ -13,7 +13,10 @@ public class EngineDependencyTests
     [
         typeof(Raylib_cs.Raylib).Assembly.GetName().Name!,
         typeof(DesktopHost).Assembly.GetName().Name!,
+        typeof(Core.ILevelFlow).Assembly.GetName().Name!,
         typeof(Game.GameManager).Assembly.GetName().Name!,
+        typeof(Scenes.GameContent).Assembly.GetName().Name!,
+        typeof(Scenes.Editor.EditorScene).Assembly.GetName().Name!,
     ];
 
     [Theory]

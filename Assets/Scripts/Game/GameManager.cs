@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Audio;
+using Core;
 using Engine;
 using Engine.Routines;
 using Engine.Scenes;
@@ -20,7 +21,7 @@ namespace Game;
 /// the prompt's fades, the HUD's icons and markers, the menus and dialogs, the way to the options, the restarts,
 /// the menu keys, the assist's pace and the player's creation in the main scene.
 /// </summary>
-public sealed class GameManager : Component
+public sealed partial class GameManager : Component
 {
     internal static readonly CompositeFormat LevelIdOutOfRange = CompositeFormat.Parse("Level ID {0} is out of range.");
     private const string BusyMessage = "GameManager is currently busy with another level operation.";
@@ -378,6 +379,7 @@ public sealed class GameManager : Component
     protected override void Awake()
     {
         Runtime.SetService(this);
+        Runtime.SetService<ILevelFlow>(this);
         Player = Runtime.FindFirst<PlayerSensor>()?.SceneObject;
         Mask = new LevelMask(Runtime, _maskRectTransform, maskSpringData);
     }

@@ -1,9 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
+using Core;
 using Designer;
 using Engine;
-using Game;
 using Tile;
 
 namespace Level;
@@ -70,7 +70,7 @@ public sealed class LevelSpawner : Component
 
         if (MeasureCells(levelData))
         {
-            LoadedLevels.Of(Runtime).Add(this);
+            LoadedLevels.Of(Runtime).Add(this, CellsMin, CellsMax);
         }
     }
 
@@ -161,14 +161,14 @@ public sealed class LevelSpawner : Component
         tile.Transform.LocalPosition = cell;
         tile.Name = string.Format(CultureInfo.InvariantCulture, "{0}_({1},{2})", record.specialData.GetType().Name, x, y);
 
-        var manager = GameManager.Instance;
+        var flow = Runtime.FindLiveService<ILevelFlow>();
         var tileInfo = tile.GetComponent<MonoTileInfo>();
         if (tileInfo is not null)
         {
             tileInfo.TileData = record;
-            if (record.specialData is EndPointTileData shown && manager is not null && LevelSwitchControl.IsLevelOf(manager, shown.id))
+            if (record.specialData is EndPointTileData shown && flow is not null && LevelSwitchControl.IsLevelOf(flow, shown.id))
             {
-                manager.SetVisibleIconActive(shown.id, true);
+                flow.SetVisibleIconActive(shown.id, true);
             }
         }
         else
@@ -183,7 +183,7 @@ public sealed class LevelSpawner : Component
             return;
         }
 
-        PointDestinations.Settle(this, tile, record, manager);
+        PointDestinations.Settle(this, tile, record, flow);
 
         if (record.specialData is WallTileData)
         {
@@ -197,20 +197,20 @@ public sealed class LevelSpawner : Component
             // Only the tiles beside this cell can share a side with it; the index hands them over in list order.
             boundaries.CheckAndUpdateBoundaries(Lists.TilesBeside(record.position));
         }
-        else if (record.specialData is StartPointTileData start && IsArrival(manager, start.id, fromExit: false))
+        else if (record.specialData is StartPointTileData start && IsArrival(flow, start.id, onEndPoint: false))
         {
-            manager.RespawnPlayerAt(tile.Transform.Position);
+            flow.RespawnPlayerAt(tile.Transform.Position);
         }
 
-        if (record.specialData is EndPointTileData end && IsArrival(manager, end.id, fromExit: true))
+        if (record.specialData is EndPointTileData end && IsArrival(flow, end.id, onEndPoint: true))
         {
-            manager.RespawnPlayerAt(tile.Transform.Position);
+            flow.RespawnPlayerAt(tile.Transform.Position);
         }
 
         Lists.Record(tileInfo);
     }
 
-    // The point the game manager waits for: coming forward the player arrives on start point n, coming back on end point n.
-    private static bool IsArrival([NotNullWhen(true)] GameManager? manager, int id, bool fromExit) =>
-        manager is not null && manager.NeedSpawnPlayer && manager.fromExit == fromExit && manager.nextId == id;
+    // The point the level flow waits for: coming forward the player arrives on start point n, coming back on end point n.
+    private static bool IsArrival([NotNullWhen(true)] ILevelFlow? flow, int id, bool onEndPoint) =>
+        flow is not null && flow.AwaitsArrivalOn(onEndPoint, id);
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
+using Core;
 using Designer;
 using Engine;
-using Game;
 using Tile;
 
 namespace Level;
@@ -14,7 +14,7 @@ namespace Level;
 internal static class PointDestinations
 {
     /// <summary>Settles the point on <paramref name="tile"/>, built by <paramref name="spawner"/> from <paramref name="record"/>; other tiles are left alone.</summary>
-    public static void Settle(LevelSpawner spawner, SceneObject tile, TileData record, GameManager? manager)
+    public static void Settle(LevelSpawner spawner, SceneObject tile, TileData record, ILevelFlow? flow)
     {
         var storedId = record.specialData switch
         {
@@ -35,12 +35,12 @@ internal static class PointDestinations
 
         // The point reads its id as its label shows it: a negative id counts as 0.
         var portalId = Math.Max(id, 0);
-        if (manager is null || control.LeadsIntoGame(manager, portalId))
+        if (flow is null || control.LeadsIntoGame(flow, portalId))
         {
             return;
         }
 
-        var count = manager._levelScenes.Length;
+        var count = flow.LevelCount;
         var levels = count == 0 ? "the game has no levels" : string.Format(CultureInfo.InvariantCulture, "the levels are 0 to {0}", count - 1);
         var index = spawner.levelData is { } data ? Array.IndexOf(data.tiles, record) : -1;
         spawner.Runtime.Log.Error(string.Format(

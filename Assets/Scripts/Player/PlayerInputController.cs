@@ -1,6 +1,7 @@
+using Core;
 using Engine;
 using Engine.InputSystem;
-using Game;
+using Settings;
 
 namespace Player;
 
@@ -53,9 +54,9 @@ public sealed class PlayerInputController : Component
     }
 
     // A run without the game flow (a bare test level, a tool) has no touch buttons: they count as released.
-    private static int TouchDirection() => GameManager.Instance is { } manager ? manager.DirectionSimulatorState : 0;
+    private int TouchDirection() => Runtime.FindLiveService<ILevelFlow>() is { } flow ? flow.DirectionSimulatorState : 0;
 
-    private static bool TouchJump() => GameManager.Instance is { } manager && manager.JumpSimulatorState;
+    private bool TouchJump() => Runtime.FindLiveService<ILevelFlow>() is { } flow && flow.JumpSimulatorState;
 
     private static int Direction(InputButtons touch) =>
         ((touch & InputButtons.Right) != 0 ? 1 : 0) - ((touch & InputButtons.Left) != 0 ? 1 : 0);

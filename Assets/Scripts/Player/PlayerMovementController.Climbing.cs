@@ -1,7 +1,6 @@
 using System.Numerics;
-using Audio;
+using Core;
 using Engine.Physics;
-using Game;
 using Utility;
 
 namespace Player;
@@ -43,7 +42,7 @@ public sealed partial class PlayerMovementController
             {
                 SetActive(leftSlideParticleSystem, false);
                 SetActive(rightSlideParticleSystem, false);
-                AudioManager.Instance?.StopPlayback("slide");
+                Sounds?.StopPlayback("slide");
                 return;
             }
 
@@ -68,7 +67,7 @@ public sealed partial class PlayerMovementController
         _rb.Velocity = new Vector2(fromLeft ? movementInfo.ThrowVelocityX : -movementInfo.ThrowVelocityX, movementInfo.ThrowVelocityY);
         _anythingChanged = true;
         _lastThrowTime = Time.GameTime;
-        AudioManager.Instance?.PlayOneShot("jump", 1f);
+        Sounds?.PlayOneShot("jump", 1f);
         (fromLeft ? leftJumpParticleSystem : rightJumpParticleSystem)?.Play();
     }
 
@@ -85,7 +84,7 @@ public sealed partial class PlayerMovementController
             rightJumpParticleSystem?.Play();
         }
 
-        AudioManager.Instance?.StartPlayback("slide", true, 0.2f);
+        Sounds?.StartPlayback("slide", true, 0.2f);
         _rb.Velocity = _rb.Velocity.Set(y: 0f);
         _climbStartTime = Time.GameTime;
         _rb.GravityScale = 0f;
@@ -165,7 +164,7 @@ public sealed partial class PlayerMovementController
 
         _inTrigger = entered;
         wallCount += entered ? 1 : -1;
-        AudioManager.Instance?.UpdateInWallAudioState(wallCount > 0);
+        Sounds?.UpdateInWallAudioState(wallCount > 0);
     }
 
     private static bool IsWall(Collider other) => !other.IsTrigger && other.SceneObject.Layer == GameLayers.Wall;

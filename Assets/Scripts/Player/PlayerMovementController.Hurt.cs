@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Audio;
-using Game;
+using Core;
 using Settings;
 
 namespace Player;
@@ -17,13 +16,10 @@ public sealed partial class PlayerMovementController
             return;
         }
 
-        if (GameManager.Instance is { } manager)
-        {
-            manager.DeathCount = manager.DeathCount + 1;
-        }
+        Flow?.CountDeath();
 
-        AudioManager.Instance?.StopPlayback("slide");
-        AudioManager.Instance?.PlayOneShot("hurt", 1f);
+        Sounds?.StopPlayback("slide");
+        Sounds?.PlayOneShot("hurt", 1f);
         _anythingChanged = true;
         isDead = true;
         _deathPace = PlayerSettings.Of(Runtime).Assist.ShorterRetry ? 2f : 1f;
@@ -33,10 +29,7 @@ public sealed partial class PlayerMovementController
         m_animator?.Play("Hurt");
         BoxVisuals()?.GetHurt();
         deadStartParticleSystem?.Play();
-        if (GameManager.Instance is { } reloader)
-        {
-            reloader.ReloadCurrentLevel();
-        }
+        Flow?.ReloadCurrentLevel();
     }
 
     /// <summary>Whatever carried it there, a box out of the world never comes back: it dies, and the level reloads.</summary>
@@ -59,7 +52,7 @@ public sealed partial class PlayerMovementController
             return;
         }
 
-        AudioManager.Instance?.PlayOneShot("hurt", 1f);
+        Sounds?.PlayOneShot("hurt", 1f);
         _anythingChanged = true;
         m_animator?.Play("Hurt");
         var speed = movementInfo.JumpImpulseSpeed;
@@ -81,7 +74,7 @@ public sealed partial class PlayerMovementController
         {
             realDead = true;
             deadEndParticleSystem?.Play();
-            AudioManager.Instance?.PlayOneShot("death", 1f);
+            Sounds?.PlayOneShot("death", 1f);
             BoxVisuals()?.SceneObject.SetActive(false);
         }
     }

@@ -1,4 +1,3 @@
-using Audio;
 using Utility;
 
 namespace Player;
@@ -86,7 +85,7 @@ public sealed partial class PlayerMovementController
         {
             _rb.Velocity = _rb.Velocity.Set(y: movementInfo.JumpImpulseSpeed);
             jumpParticleSystem?.Play();
-            AudioManager.Instance?.PlayOneShot("jump", 1f);
+            Sounds?.PlayOneShot("jump", 1f);
         }
         else
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Audio;
 
 namespace Player;
 
@@ -9,7 +8,7 @@ public sealed partial class PlayerMovementController
     /// <summary>Freezes game time, shrinks the box and glides the player object to <paramref name="position"/> (world units) on springs stepped by real time.</summary>
     public void TeleportToPosition(Vector2 position)
     {
-        AudioManager.Instance?.StopPlayback("slide");
+        Sounds?.StopPlayback("slide");
         m_animator?.Play("Happy");
         isTeleporting = true;
         playerCollider?.SetActive(false);
@@ -18,7 +17,7 @@ public sealed partial class PlayerMovementController
         _teleportTargetPositionX = position.X;
         _teleportTargetPositionY = position.Y;
         Time.TimeScale = 0f;
-        AudioManager.Instance?.PlayOneShot("out", 1f);
+        Sounds?.PlayOneShot("out", 1f);
         BoxVisuals()?.SetScale(0f);
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Audio;
+using Core;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
-using Level;
 
 namespace Player;
 
@@ -70,6 +70,11 @@ public sealed partial class PlayerMovementController : Component
 
     private bool IsFastDrop { get; set; }
 
+    // The level flow and the sound player of this game, while they live: a bare level (a test, a tool) has neither.
+    private ILevelFlow? Flow => Runtime.FindLiveService<ILevelFlow>();
+
+    private AudioManager? Sounds => Runtime.FindLiveService<AudioManager>();
+
     protected override void Awake()
     {
         _rb = GetComponent<Rigidbody>()!;
@@ -111,8 +116,8 @@ public sealed partial class PlayerMovementController : Component
 
     protected override void OnDestroy()
     {
-        AudioManager.Instance?.UpdateInWallAudioState(false);
-        AudioManager.Instance?.StopPlayback("slide");
+        Sounds?.UpdateInWallAudioState(false);
+        Sounds?.StopPlayback("slide");
     }
 
     protected override void Update()

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Audio;
+using Core;
 using Engine;
 using Engine.Logging;
 using Engine.Physics;
-using Game;
 
 namespace Player;
 
@@ -121,6 +121,9 @@ public sealed class PlayerSensor : Component
         _jumpBufferStored += 1;
     }
 
+    // The game's sound player while it lives: a bare level (a test, a tool) has none and plays no sound.
+    private AudioManager? Sounds => Runtime.FindLiveService<AudioManager>();
+
     protected override void Awake()
     {
         _playerMovementController = GetComponent<PlayerMovementController>();
@@ -158,7 +161,7 @@ public sealed class PlayerSensor : Component
         var centre = new Vector2(position.X, position.Y);
         GatherProbeArea(centre, wallMask | bodyMask);
         var inWall = _area.OverlapBox(centre, InWallProbeSize, 0f, bodyMask) is not null;
-        AudioManager.Instance?.UpdateInWallAudioState(inWall);
+        Sounds?.UpdateInWallAudioState(inWall);
 
         IsGrounded = Overlaps(groundCheckBox!, wallMask);
         IsLiftedOffGround = !Overlaps(liftOffGroundCheckBox!, wallMask);
@@ -167,13 +170,13 @@ public sealed class PlayerSensor : Component
 
         if (IsTouchingLeftWall && !_lastFrameLeftTouchingWall)
         {
-            AudioManager.Instance?.PlayOneShot("touch", 1f);
+            Sounds?.PlayOneShot("touch", 1f);
         }
 
         _lastFrameLeftTouchingWall = IsTouchingLeftWall;
         if (IsTouchingRightWall && !_lastFrameRightTouchingWall)
         {
-            AudioManager.Instance?.PlayOneShot("touch", 1f);
+            Sounds?.PlayOneShot("touch", 1f);
         }
 
         _lastFrameRightTouchingWall = IsTouchingRightWall;
@@ -228,7 +231,7 @@ public sealed class PlayerSensor : Component
             if (_lastFrameYVelocity < -0.1f)
             {
                 LogLanding("Play land sound with velocity: ", default, default, _lastFrameYVelocity);
-                AudioManager.Instance?.PlayOneShot("land", Math.Clamp(_lastFrameYVelocity / -20f, 0f, 1f));
+                Sounds?.PlayOneShot("land", Math.Clamp(_lastFrameYVelocity / -20f, 0f, 1f));
             }
         }
 

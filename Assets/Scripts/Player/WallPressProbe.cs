@@ -1,6 +1,6 @@
 using System.Numerics;
+using Core;
 using Engine.Physics;
-using Game;
 
 namespace Player;
 

@@ -5,7 +5,7 @@ using System.Text;
 using Engine;
 using Engine.Data;
 using Player;
-using Scenes;
+using Scenes.Levels;
 using Templates;
 
 namespace Replay;

@@ -1,7 +1,7 @@
 namespace Settings;
 
 /// <summary>
-/// The player's best times, in whole milliseconds of game time (see <see cref="RunClock"/> for what is timed):
+/// The player's best times, in whole milliseconds of game time (the run clock, <c>Run.RunClock</c>, says what is timed):
 /// the best full run, and the best time on each level by level id. Only runs without an assist set them.
 /// A new file, and a file from before the records were kept, has none.
 /// </summary>

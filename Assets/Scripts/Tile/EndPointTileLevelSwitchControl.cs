@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game;
+using Core;
 
 namespace Tile;
 
@@ -10,9 +10,9 @@ public sealed class EndPointTileLevelSwitchControl : LevelSwitchControl
 
     internal override int LevelBehind(int id) => id;
 
-    private protected override void Leave(GameManager manager, int id, Vector2 here)
+    private protected override void Leave(ILevelFlow flow, int id, Vector2 here)
     {
-        manager.SetPossessedIconActive(id, here, true);
-        manager.StartNewLoadLevel(LevelBehind(id));
+        flow.SetPossessedIconActive(id, here, true);
+        flow.StartNewLoadLevel(LevelBehind(id));
     }
 }

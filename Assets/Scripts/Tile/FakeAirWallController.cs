@@ -1,8 +1,8 @@
+using Core;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Engine.Routines;
-using Game;
 
 namespace Tile;
 
@@ -63,7 +63,7 @@ public sealed class FakeAirWallController : Component
             Log.Error("FakeAirWallController requires a SpriteRenderer component.");
         }
 
-        if (GameManager.Instance is { IsFakeWallDisabled: true })
+        if (Runtime.FindLiveService<ILevelFlow>() is { IsFakeWallDisabled: true })
         {
             if (own is not null)
             {
@@ -82,7 +82,7 @@ public sealed class FakeAirWallController : Component
     /// <summary>The touch, for the object whose collider entered the trigger.</summary>
     internal void Enter(SceneObject? entering)
     {
-        if (GameManager.Instance is not { IsFakeWallDisabled: true } && TileGame.PlayerOf(entering) is not null)
+        if (Runtime.FindLiveService<ILevelFlow>() is not { IsFakeWallDisabled: true } && TileGame.PlayerOf(entering) is not null)
         {
             FadeSprite();
         }

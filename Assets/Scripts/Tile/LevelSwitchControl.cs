@@ -1,7 +1,7 @@
 using System.Numerics;
+using Core;
 using Engine;
 using Engine.Physics;
-using Game;
 
 namespace Tile;
 
@@ -30,11 +30,11 @@ public abstract class LevelSwitchControl : Component
     /// <summary>The level a point with portal id <paramref name="id"/> leads to.</summary>
     internal abstract int LevelBehind(int id);
 
-    /// <summary>Whether <paramref name="manager"/>'s game has the level a point with portal id <paramref name="id"/> leads to.</summary>
-    internal bool LeadsIntoGame(GameManager manager, int id) => IsLevelOf(manager, LevelBehind(id));
+    /// <summary>Whether <paramref name="flow"/>'s game has the level a point with portal id <paramref name="id"/> leads to.</summary>
+    internal bool LeadsIntoGame(ILevelFlow flow, int id) => IsLevelOf(flow, LevelBehind(id));
 
-    /// <summary>Whether <paramref name="manager"/>'s game has level <paramref name="levelId"/> (and so its icons).</summary>
-    internal static bool IsLevelOf(GameManager manager, int levelId) => levelId >= 0 && levelId < manager._levelScenes.Length;
+    /// <summary>Whether <paramref name="flow"/>'s game has level <paramref name="levelId"/> (and so its icons).</summary>
+    internal static bool IsLevelOf(ILevelFlow flow, int levelId) => levelId >= 0 && levelId < flow.LevelCount;
 
     protected override void Start() => levelStartTime = Time.GameTime;
 
@@ -50,25 +50,22 @@ public abstract class LevelSwitchControl : Component
 
         var here = new Vector2(Transform.Position.X, Transform.Position.Y);
         var id = GetComponent<PortalTileControl>()?.Id ?? 0;
-        if (GameManager.Instance is { } manager)
+        if (Runtime.FindLiveService<ILevelFlow>() is { } flow)
         {
             // A dead end: the spawner reported it when it built the point.
-            if (!endsTheRun && !LeadsIntoGame(manager, id))
+            if (!endsTheRun && !LeadsIntoGame(flow, id))
             {
                 return;
             }
 
-            manager.SpecifiedRespawnPosition = here;
-            manager.CurrentLoadReason = LoadReason.Teleport;
-            manager.fromExit = ArrivesOnEndPoint;
-            manager.nextId = id;
+            flow.EnterPortal(here, ArrivesOnEndPoint, id);
             if (endsTheRun)
             {
-                manager.QuitGame();
+                flow.QuitGame();
             }
             else
             {
-                Leave(manager, id, here);
+                Leave(flow, id, here);
             }
         }
 
@@ -77,5 +74,5 @@ public abstract class LevelSwitchControl : Component
     }
 
     /// <summary>What the point does last before the glide: ask for the level to load (and mark the icons).</summary>
-    private protected abstract void Leave(GameManager manager, int id, Vector2 here);
+    private protected abstract void Leave(ILevelFlow flow, int id, Vector2 here);
 }

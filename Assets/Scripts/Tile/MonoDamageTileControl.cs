@@ -1,7 +1,7 @@
 using System.Numerics;
+using Core;
 using Engine;
 using Engine.Physics;
-using Game;
 using Settings;
 
 namespace Tile;
@@ -29,10 +29,7 @@ public sealed class MonoDamageTileControl : Component
             return;
         }
 
-        if (GameManager.Instance is { } manager)
-        {
-            manager.CurrentLoadReason = LoadReason.Death;
-        }
+        Runtime.FindLiveService<ILevelFlow>()?.MarkNextLoadAsDeath();
 
         player.GetHurt(away);
     }

@@ -1,6 +1,6 @@
+using Core;
 using Engine;
 using Engine.Physics;
-using Game;
 
 namespace Tile;
 
@@ -12,9 +12,9 @@ public sealed class NoHintTrigger : Component
     /// <summary>The pass, for the object whose collider entered the trigger.</summary>
     internal void Enter(SceneObject? entering)
     {
-        if (TileGame.PlayerOf(entering) is not null && GameManager.Instance is { } manager)
+        if (TileGame.PlayerOf(entering) is not null && Runtime.FindLiveService<ILevelFlow>() is { } flow)
         {
-            manager.IsFakeWallDisabled = true;
+            flow.IsFakeWallDisabled = true;
         }
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game;
+using Core;
 
 namespace Tile;
 
@@ -10,5 +10,5 @@ public sealed class StartPointTileLevelSwitchControl : LevelSwitchControl
 
     internal override int LevelBehind(int id) => id - 1;
 
-    private protected override void Leave(GameManager manager, int id, Vector2 here) => manager.StartNewLoadLevel(LevelBehind(id));
+    private protected override void Leave(ILevelFlow flow, int id, Vector2 here) => flow.StartNewLoadLevel(LevelBehind(id));
 }

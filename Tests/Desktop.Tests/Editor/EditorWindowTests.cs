@@ -4,7 +4,8 @@ using Designer;
 using Designer.Editing;
 using Engine;
 using Engine.Raylib;
-using Scenes;
+using Scenes.Editor;
+using Scenes.Levels;
 
 namespace Desktop.Tests.Editor;
 

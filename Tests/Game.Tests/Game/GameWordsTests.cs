@@ -1,7 +1,9 @@
+using Core;
 using Engine.Hosting;
 using Engine.InputSystem;
 using Engine.Physics;
 using Scenes;
+using Settings;
 
 namespace Game.Tests.Game;
 

@@ -1,5 +1,6 @@
 using Engine.InputSystem;
 using Player;
+using Settings;
 
 namespace Game.Tests.Game;
 

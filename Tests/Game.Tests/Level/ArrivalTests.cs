@@ -8,6 +8,7 @@ using Engine.Scenes;
 using Engine.Templates;
 using Game;
 using Scenes;
+using Scenes.Levels;
 using Templates;
 using static Game.Tests.Level.TileWorld;
 

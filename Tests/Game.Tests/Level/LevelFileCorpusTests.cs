@@ -3,6 +3,7 @@ using Engine;
 using Engine.Logging;
 using Level;
 using Scenes;
+using Scenes.Levels;
 
 namespace Game.Tests.Level;
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Hosting;
 using Engine.Logging;
 using Level;
-using Scenes;
+using Scenes.Levels;
 
 namespace Game.Tests.Level;
 

@@ -3,6 +3,7 @@ using Designer;
 using Engine;
 using Engine.Templates;
 using Level;
+using Scenes.Levels;
 using Tile;
 using static Game.Tests.Level.TileWorld;
 
@@ -185,7 +186,7 @@ public class LevelSpawnerTests
         var world = new TileWorld();
         world.Build(Wall(0, 0));
 
-        Scenes.LevelScenes.CreateSpawner(world.Runtime, noMetaData ? null : world.MetaData, noLevelData ? null : new LevelDataSo { tiles = [Wall(5, 5)] });
+        Scenes.Levels.LevelScenes.CreateSpawner(world.Runtime, noMetaData ? null : world.MetaData, noLevelData ? null : new LevelDataSo { tiles = [Wall(5, 5)] });
         world.RunSeconds(1.1f);
 
         Assert.Equal([error], world.Errors);

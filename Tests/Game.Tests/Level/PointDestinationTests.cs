@@ -3,7 +3,7 @@ using Designer;
 using Engine;
 using Level;
 using Player;
-using Scenes;
+using Scenes.Levels;
 using Tile;
 using static Game.Tests.Level.TileWorld;
 

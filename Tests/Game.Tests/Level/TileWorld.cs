@@ -10,6 +10,7 @@ using Game;
 using Level;
 using Player;
 using Scenes;
+using Scenes.Levels;
 using Templates;
 using Tile;
 
@@ -22,7 +23,7 @@ namespace Game.Tests.Level;
 internal sealed class TileWorld
 {
     // One per shipped level, so every shipped level's end point has an icon to show.
-    public static readonly int IconCount = Scenes.LevelScenes.Levels.Count;
+    public static readonly int IconCount = Scenes.Levels.LevelScenes.Levels.Count;
 
     public TileWorld(bool withManager = true)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Audio;
+using Core;
 using Engine;
 using Engine.Audio;
 using Engine.Hosting;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core;
 using Engine.Physics;
 using Player;
 

@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.InputSystem;
 using Engine.Logging;
+using Hud;
 using Scenes;
 using Springbox;
 

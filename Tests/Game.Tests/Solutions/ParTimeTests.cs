@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine.Data;
 using Level;
-using Scenes;
+using Scenes.Levels;
 
 namespace Game.Tests.Solutions;
 

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Core;
 using Designer;
 using Engine;
 using Engine.Rendering;
 using Engine.Templates;
 using Engine.UI;
 using Game.Tests.Level;
-using Templates;
 using Player;
+using Templates;
 using Tile;
 using static Game.Tests.Level.TileWorld;
 

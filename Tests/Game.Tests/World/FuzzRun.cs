@@ -4,7 +4,7 @@ using Designer;
 using Engine;
 using Engine.Logging;
 using Player;
-using Scenes;
+using Scenes.Levels;
 
 namespace Game.Tests.World;
 

@@ -1,4 +1,4 @@
-using Scenes;
+using Scenes.Levels;
 
 namespace Game.Tests.World;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.InputSystem;
 using Engine.Logging;
+using Scenes.Levels;
 
 namespace Game.Tests.World;
 
@@ -12,7 +13,7 @@ namespace Game.Tests.World;
 public class LeavingTheLevelTests
 {
     // The closing level is one room: cells x −16..15, y −9..8; the box arrives on its start point at (−13, −8).
-    private const int Room = global::Scenes.LevelExtras.Count - 1;
+    private const int Room = global::Scenes.Levels.LevelExtras.Count - 1;
     private static readonly Vector2 Arrival = new(-13f, -8f);
 
     [Theory]

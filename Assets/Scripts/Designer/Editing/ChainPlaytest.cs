@@ -1,6 +1,7 @@
 using Engine;
 using Game;
 using Scenes;
+using Scenes.Levels;
 
 namespace Designer.Editing;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Scenes;
 using Scenes;
+using Scenes.Levels;
 
 namespace Designer.Editing;
 

@@ -1,5 +1,5 @@
 using Engine;
-using Scenes;
+using Scenes.Levels;
 
 namespace Designer.Editing;
 

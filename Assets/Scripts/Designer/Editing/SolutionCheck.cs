@@ -6,6 +6,7 @@ using Engine.InputSystem;
 using Game;
 using Player;
 using Scenes;
+using Scenes.Levels;
 
 namespace Designer.Editing;
 

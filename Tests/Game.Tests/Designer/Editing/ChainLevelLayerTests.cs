@@ -4,7 +4,8 @@ using Engine;
 using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
-using Scenes;
+using Scenes.Editor;
+using Scenes.Levels;
 
 namespace Game.Tests.Designer.Editing;
 

@@ -2,7 +2,8 @@ using Designer;
 using Designer.Editing;
 using Engine;
 using Engine.Hosting;
-using Scenes;
+using Scenes.Editor;
+using Scenes.Levels;
 
 namespace Game.Tests.Designer.Editing;
 

@@ -1,6 +1,6 @@
 using Designer;
 using Designer.Editing;
-using Scenes;
+using Scenes.Levels;
 
 namespace Game.Tests.Designer.Editing;
 

@@ -1,6 +1,6 @@
 using Designer.Editing;
 using Engine.InputSystem;
-using Scenes;
+using Scenes.Levels;
 
 namespace Game.Tests.Designer.Maps;
 

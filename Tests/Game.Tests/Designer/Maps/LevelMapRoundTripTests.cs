@@ -1,7 +1,7 @@
 using Designer;
 using Designer.Editing;
 using Designer.Maps;
-using Scenes;
+using Scenes.Levels;
 
 namespace Game.Tests.Designer.Maps;
 

@@ -4,10 +4,10 @@ using Engine.InputSystem;
 using Engine.UI;
 using Game.Tests.Game;
 using Level;
-using Scenes;
+using Run;
 using Settings;
 
-namespace Game.Tests.Settings;
+namespace Game.Tests.Run;
 
 /// <summary>The run timer over the fixture chain of four levels: level 3 closes the run and carries the closing panel.</summary>
 public sealed class RunTimerTests : IDisposable

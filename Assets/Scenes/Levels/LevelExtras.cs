@@ -2,14 +2,15 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Templates;
+using Run;
 using Templates;
 
-namespace Scenes;
+namespace Scenes.Levels;
 
 /// <summary>
 /// What each level scene adds beside its tiles: the tutorial hints of the first levels, the fake walls and the
 /// no-hint trigger, the death panel trigger and the closing words of the last level. Positions are cells
-/// (world units, the grid of <see cref="LevelFraming"/>).
+/// (world units, the grid of <c>Scenes.LevelFraming</c>).
 /// </summary>
 public static class LevelExtras
 {

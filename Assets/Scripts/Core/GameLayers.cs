@@ -1,6 +1,6 @@
 using Engine.Physics;
 
-namespace Game;
+namespace Core;
 
 /// <summary>
 /// The game's physics layers. Wall tiles collide through edge pieces on <see cref="Wall"/> around a body box on

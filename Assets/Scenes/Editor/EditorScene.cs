@@ -4,9 +4,10 @@ using Designer.Editing;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Scenes.Levels;
 using Templates;
 
-namespace Scenes;
+namespace Scenes.Editor;
 
 /// <summary>
 /// The level editor's scene: the game's camera and grid framing, the 32 × 18 grid drawn over the screen with the

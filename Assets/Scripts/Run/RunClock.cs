@@ -1,4 +1,4 @@
-namespace Settings;
+namespace Run;
 
 /// <summary>
 /// The times of one run, on game time (seconds, as <see cref="Engine.Time.GameTimeAsDouble"/> gives them), so

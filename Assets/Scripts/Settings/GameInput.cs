@@ -1,7 +1,7 @@
 using Engine.InputSystem;
 using Settings;
 
-namespace Game;
+namespace Settings;
 
 /// <summary>
 /// The game's input: the axes "Horizontal" and "Vertical" and the buttons "Jump" and "Cancel" over the

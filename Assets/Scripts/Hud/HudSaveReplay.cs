@@ -2,7 +2,7 @@ using Engine;
 using Engine.UI;
 using Replay;
 
-namespace Scenes;
+namespace Hud;
 
 /// <summary>
 /// The menu's "Save replay" entry: writes the run up to the moment the menu opened into the replays folder,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Settings;
+namespace Run;
 
 /// <summary>
 /// The words under the clock after a split, and the par beside a level's best in the menu. A split reads

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Scenes;
+namespace Hud;
 
 /// <summary>
 /// Shows the on-screen buttons once a touch has been seen, or from the start when the game was asked to

@@ -3,7 +3,7 @@ using Engine.InputSystem;
 using Engine.UI;
 using Game;
 
-namespace Scenes;
+namespace Run;
 
 /// <summary>
 /// The closing panel's "Play again": a click or a tap on it, or Enter or the pad's north button while it shows

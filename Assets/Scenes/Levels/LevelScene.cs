@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Scenes;
+namespace Scenes.Levels;
 
 /// <summary>One level's scene: its number, its tile file, and what the scene adds besides the spawner (hint pieces, a death panel trigger).</summary>
 /// <param name="Id">The level number; the scene's build index is this + 1.</param>

@@ -1,9 +1,8 @@
 using Engine;
 using Engine.UI;
 using Game;
-using Settings;
 
-namespace Scenes;
+namespace Run;
 
 /// <summary>
 /// The last level's closing words: while it lives it lays the death panel that the level shows out as the

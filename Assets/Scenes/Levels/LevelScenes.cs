@@ -7,7 +7,7 @@ using Engine.Templates;
 using Level;
 using Templates;
 
-namespace Scenes;
+namespace Scenes.Levels;
 
 /// <summary>
 /// The level scenes, one per level, registered after the main scene in level order (build index = level
@@ -36,7 +36,7 @@ public static class LevelScenes
         foreach (var level in Levels)
         {
             var index = runtime.Scenes.Register(new SceneDefinition($"Level{level.Id}", rt => Build(rt, level)));
-            if (index != GameContent.MainSceneIndex + 1 + level.Id)
+            if (index != level.Id + 1)
             {
                 throw new InvalidOperationException($"Level {level.Id} got build index {index}; the level scenes must follow the main scene alone.");
             }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Scenes;
+namespace Hud;
 
 /// <summary>
 /// Keeps the circular mask's base size at a tenth of its parent's diagonal (plus a margin), so that at

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Settings;
+namespace Run;
 
 /// <summary>
 /// How run times read: minutes, seconds and hundredths ("1:23.45", "0:07.80"), with hours in front from

@@ -6,7 +6,7 @@ using Game;
 using Level;
 using Settings;
 
-namespace Scenes;
+namespace Run;
 
 /// <summary>
 /// The menu's side panel of times: the best run, the best on the level being played (and its par, while the run

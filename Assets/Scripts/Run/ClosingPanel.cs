@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Scenes;
+namespace Run;
 
 /// <summary>
 /// The death panel's two layouts: a one-line message, as any level carrying the panel's trigger shows it, and

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Scenes;
+namespace Hud;
 
 /// <summary>Gives a control the keyboard and game-pad focus whenever its dialog is shown, so a menu can be driven without a pointer.</summary>
 public sealed class HudFocusOnShow : Component

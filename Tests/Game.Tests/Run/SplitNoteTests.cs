@@ -1,6 +1,6 @@
-using Settings;
+using Run;
 
-namespace Game.Tests.Settings;
+namespace Game.Tests.Run;
 
 public sealed class SplitNoteTests
 {

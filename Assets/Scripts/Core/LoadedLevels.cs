@@ -1,15 +1,15 @@
 using System.Numerics;
 using Engine;
 
-namespace Level;
+namespace Core;
 
 /// <summary>
 /// The levels loaded in one game, each as the rectangle its cells cover: where the player's box belongs. A
-/// spawner adds its level once built and takes it away when it goes.
+/// level's spawner adds its level once built and takes it away when it goes.
 /// </summary>
 public sealed class LoadedLevels
 {
-    private readonly List<LevelSpawner> _levels = [];
+    private readonly List<(Component Level, Vector2 CellsMin, Vector2 CellsMax)> _levels = [];
 
     /// <summary>The loaded levels of <paramref name="runtime"/>, made on first use.</summary>
     public static LoadedLevels Of(Runtime runtime)
@@ -42,7 +42,16 @@ public sealed class LoadedLevels
         return false;
     }
 
-    internal void Add(LevelSpawner level) => _levels.Add(level);
+    /// <summary>Adds <paramref name="level"/>, whose cells cover <paramref name="cellsMin"/> to <paramref name="cellsMax"/> (world units, cell edges).</summary>
+    internal void Add(Component level, Vector2 cellsMin, Vector2 cellsMax) => _levels.Add((level, cellsMin, cellsMax));
 
-    internal void Remove(LevelSpawner level) => _levels.Remove(level);
+    /// <summary>Takes <paramref name="level"/> away again.</summary>
+    internal void Remove(Component level)
+    {
+        var index = _levels.FindIndex(entry => entry.Level == level);
+        if (index >= 0)
+        {
+            _levels.RemoveAt(index);
+        }
+    }
 }

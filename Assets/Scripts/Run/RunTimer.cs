@@ -2,8 +2,9 @@ using Engine;
 using Engine.UI;
 using Game;
 using Level;
+using Settings;
 
-namespace Settings;
+namespace Run;
 
 /// <summary>
 /// Times the run (<see cref="RunClock"/> says what counts) from the game manager's level arrivals, keeps the
