@@ -25,7 +25,6 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Game.GameManager._currentLevelId", Justification = "Private state named by the design, internal for the tests.")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Game.GameManager._rewindLevelId", Justification = "Private state named by the design, internal for the tests.")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Game.GameManager._currentMaskState", Justification = "Private state named by the design, internal for the tests.")]
-[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Game.GameManager._isBusy", Justification = "Private state named by the design, internal for the tests.")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Game.GameManager._playerRespawnPosition", Justification = "Private state named by the design, internal for the tests.")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Game.GameManager._loadedLevelIds", Justification = "Private state named by the design, internal for the tests.")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~F:Player.PlayerBoxVisualController._targetSize", Justification = "Private state named by the design, internal for the tests.")]

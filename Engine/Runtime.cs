@@ -278,6 +278,8 @@ public sealed class Runtime
         {
             _frameSystems[i].EndFrame(Time.RealFrameTime);
         }
+
+        Log.EndFrame();
     }
 
     /// <summary>Makes this runtime <see cref="Current"/> until the returned scope is disposed, which restores the one before.</summary>

@@ -1,101 +1,55 @@
 using Engine;
-using Engine.InputSystem;
 using Engine.Raylib;
 using Game;
 using Scenes;
 using Settings;
+using Springbox.Commands;
 
 namespace Springbox;
 
-/// <summary>Runs the game in a desktop window through the raylib backend.</summary>
+/// <summary><c>springbox</c>: the game in a desktop window through the raylib backend.</summary>
 internal static class DesktopRunner
 {
-    public static int Run(Options options, Action<Runtime> attachLog)
+    /// <exception cref="SimulationException">A file of the run cannot be used.</exception>
+    public static int Run(RunOptions options, WindowOptions window, ProgramLog log, TextWriter error)
     {
-        var replay = ReplayRun.Open(options);
+        using var run = GameRun.Open(options, "springbox", error, tapsPrompt: false, defaultFrames: null);
         var runtime = new Runtime();
-        attachLog(runtime);
-        var settings = SettingsChoice.Apply(runtime, options);
-        var (width, height) = options.Size ?? (1280, 720);
-        var host = new DesktopHost(new DesktopOptions
+        log.Attach(runtime);
+        var settings = run.Prepare(runtime, silent: false);
+        var host = new DesktopHost(window.Desktop("Springbox", run.FrameLimit, settings.Options.Fullscreen) with
         {
-            Width = width,
-            Height = height,
-            Windowed = options.Windowed || options.Size is not null || !settings.Options.Fullscreen,
-            Frames = replay.FrameLimit,
-            ScreenshotPath = options.Screenshot,
-            CaptureFolder = options.Capture,
-            CaptureEvery = options.CaptureEvery,
             IconPath = Path.Combine(runtime.Assets.Root, "Icon", "springbox.png"),
         })
         {
             Bindings = GameInput.Bindings,
+            // A script passes the prompt and plays exactly as simulate plays it; the host then steps fixed frames.
+            ScriptedInput = run.Input,
         };
 
-        host.AddLayer(new DesktopAudioLayer(options.Mute));
+        host.AddLayer(new DesktopAudioLayer(window.Mute));
         host.AddLayer(new DesktopUiLayer());
-        GameContent.Register(runtime);
-        var level = replay.Level;
-        if (PlayStart.LevelError(runtime, level) is { } levelError)
-        {
-            Console.Error.WriteLine($"springbox: {levelError}");
-            return 2;
-        }
-
-        if (options.Touch)
+        if (window.Touch)
         {
             MainScene.ShowTouchButtons(runtime);
         }
 
         // The main scene's files are read while the window opens; the scene is built once it is open (below).
         MainScene.PreloadAssets(runtime);
-        SimulationInput? input = null;
-        if (options.InputScript is not null)
+        host.WindowOpened = () =>
         {
-            // Passes the prompt and plays the script exactly as simulate does; the host then steps fixed frames.
-            input = new SimulationInput(InputScript.Load(options.InputScript));
-            host.ScriptedInput = input;
+            run.Begin(runtime);
+            // While the prompt waits, so that the frame in which play begins does not build a level cold.
+            _ = LevelWarmUp.Start(runtime, run.StartLevel);
+        };
+        host.FrameStepped = frame => run.AfterFrame(runtime, frame);
+        var code = host.Run(runtime);
+        var recorded = run.Finish(runtime);
+        if (run.Unplayed(runtime, host.FramesRun) is { } unplayed)
+        {
+            error.WriteLine(unplayed);
         }
 
-        SimulationTrace? trace;
-        try
-        {
-            trace = options.Trace is null ? null : new SimulationTrace(new StreamWriter(options.Trace, append: false), options.Trace);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"springbox: cannot write the trace file {options.Trace}: {e.Message}");
-            return 2;
-        }
-
-        using (trace)
-        {
-            trace?.WriteHeader();
-            PlayStart? start = null;
-            GameManager? manager = null;
-            host.WindowOpened = () =>
-            {
-                manager = PlayStart.LoadMainScene(runtime);
-                replay.Attach(runtime, level, Console.Error, "springbox");
-                start = new PlayStart(level, input, manager);
-            };
-            host.FrameStepped = frame =>
-            {
-                start!.AfterFrame(runtime);
-                trace?.WriteRow(frame, runtime, manager!);
-                replay.AfterFrame(runtime);
-            };
-            var code = host.Run(runtime);
-            trace?.Finish();
-            // Only a run that used up its frames was cut short; a closed window or a quit ended where the player chose.
-            if (options.Frames is { } frames && host.FramesRun >= frames && !runtime.QuitRequested
-                && input?.Unplayed(host.FramesRun, options.InputScript!) is { } unplayed)
-            {
-                Console.Error.WriteLine(unplayed);
-            }
-
-            var recorded = replay.Finish(runtime, Console.Error, "springbox");
-            return code != 0 ? code : recorded;
-        }
+        return code != 0 ? code : recorded;
     }
 }

@@ -7,6 +7,7 @@ using Engine.Raylib;
 using Scenes;
 using Scenes.Editor;
 using Scenes.Levels;
+using Springbox.Commands;
 using Templates;
 
 namespace Springbox;
@@ -19,8 +20,7 @@ namespace Springbox;
 /// </summary>
 internal static class EditorRunner
 {
-
-    public static int Run(Options options, Action<Runtime> attachLog, TextWriter error)
+    public static int Run(EditOptions options, ProgramLog log, TextWriter error)
     {
         string path;
         LevelDataSo level;
@@ -43,7 +43,7 @@ internal static class EditorRunner
         while (true)
         {
             var runtime = new Runtime();
-            attachLog(runtime);
+            log.Attach(runtime);
             var controller = EditorScene.Build(runtime, new RaylibEditorInput());
             controller.Open(document, place);
             if (previous is not null)
@@ -58,7 +58,7 @@ internal static class EditorRunner
                 c.Runtime.Quit();
             };
 
-            var host = Host(options, controller.Title);
+            var host = new DesktopHost(options.Window.Desktop(controller.Title, options.Frames, fullscreen: true));
             host.AddLayer(new DesktopUiLayer());
             var title = controller.Title;
             host.FrameStepped = _ =>
@@ -78,20 +78,14 @@ internal static class EditorRunner
             }
 
             previous = controller;
-            comeBack = Playtest(options, controller, mode, attachLog);
+            comeBack = Playtest(options, controller, mode, log);
             document = controller.Document;
             place = controller.Place;
         }
     }
 
-    private static (string Path, LevelDataSo Level) Resolve(Options options, int levelCount)
+    private static (string Path, LevelDataSo Level) Resolve(EditOptions options, int levelCount)
     {
-        var given = (options.Level is not null ? 1 : 0) + (options.NewFile is not null ? 1 : 0) + options.Arguments.Count;
-        if (given != 1)
-        {
-            throw new UsageException("edit takes one level: edit FILE, edit --level N or edit --new FILE");
-        }
-
         if (options.NewFile is { } created)
         {
             if (File.Exists(created))
@@ -106,7 +100,7 @@ internal static class EditorRunner
             ? id < levelCount
                 ? ShippedLevel(id)
                 : throw new UsageException($"there is no level {id}: the levels are 0 to {levelCount - 1}")
-            : options.Arguments[0];
+            : options.File!;
         return (Path.GetFullPath(path), LevelFileStore.Read(path));
     }
 
@@ -127,26 +121,12 @@ internal static class EditorRunner
         return Path.Combine(DataAssets.DefaultRoot(), "Levels", Path.GetFileName(name));
     }
 
-    private static DesktopHost Host(Options options, string title)
-    {
-        var (width, height) = options.Size ?? (1280, 720);
-        return new DesktopHost(new DesktopOptions
-        {
-            Title = title,
-            Width = width,
-            Height = height,
-            Windowed = options.Windowed || options.Size is not null,
-            Frames = options.Frames,
-            ScreenshotPath = options.Screenshot,
-        });
-    }
-
     // Plays the level as the editor holds it, arriving on its own start point: alone (its points end the run), or in
     // its place in the chain with the other levels from their files.
-    private static string Playtest(Options options, LevelEditorController editor, PlaytestMode mode, Action<Runtime> attachLog)
+    private static string Playtest(EditOptions options, LevelEditorController editor, PlaytestMode mode, ProgramLog log)
     {
         var runtime = new Runtime();
-        attachLog(runtime);
+        log.Attach(runtime);
         PlaytestWatch watch;
         try
         {
@@ -159,8 +139,9 @@ internal static class EditorRunner
             return "Playtest: " + e.Message;
         }
 
-        var host = Host(options with { Screenshot = null }, "Springbox playtest - " + Path.GetFileName(editor.Document.FilePath));
-        host.AddLayer(new DesktopAudioLayer(options.Mute));
+        var title = "Springbox playtest - " + Path.GetFileName(editor.Document.FilePath);
+        var host = new DesktopHost(options.Window.Desktop(title, options.Frames, fullscreen: true) with { ScreenshotPath = null });
+        host.AddLayer(new DesktopAudioLayer(options.Window.Mute));
         host.AddLayer(new DesktopUiLayer());
         var code = host.Run(runtime);
         return code != 0 ? "Playtest: the window could not be opened." : watch.Outcome ?? "Playtest: the window was closed.";

@@ -16,11 +16,9 @@ internal static class MapRunner
 {
     private const string Prefix = "springbox map: ";
 
-    public static int Run(Options options, TextWriter output, TextWriter error)
-    {
-        var source = options.Arguments[0];
-        return options.MapTarget is { } target ? Import(source, target, options.Force, output, error) : Export(source, output, error);
-    }
+    /// <summary>Prints <paramref name="source"/> as a map, or with a <paramref name="target"/>, paints it from the map <paramref name="source"/>.</summary>
+    public static int Run(string source, string? target, bool force, TextWriter output, TextWriter error) =>
+        target is not null ? Import(source, target, force, output, error) : Export(source, output, error);
 
     private static int Export(string path, TextWriter output, TextWriter error)
     {

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.IO;
 using Replay;
+using Springbox.Commands;
 
 namespace Springbox;
 
@@ -16,11 +17,11 @@ internal sealed class ReplayRun
     // Frames allowed on top of a replay's own for the prompt and the start-up before its frame 0.
     private const int StartUpAllowance = 3600;
 
-    private readonly Options _options;
+    private readonly RunOptions _options;
     private readonly ReplayHeader? _header;
     private RunRecorder? _recorder;
 
-    private ReplayRun(Options options, ReplayHeader? header)
+    private ReplayRun(RunOptions options, ReplayHeader? header)
     {
         _options = options;
         _header = header;
@@ -28,7 +29,7 @@ internal sealed class ReplayRun
 
     /// <summary>Reads the header of the input script, if it has one, and checks that the recording can be written.</summary>
     /// <exception cref="SimulationException">The folder of <c>--record</c> is not there, or the replay is of a newer format than this game plays.</exception>
-    public static ReplayRun Open(Options options)
+    public static ReplayRun Open(RunOptions options)
     {
         if (options.Record is { } record && Path.GetDirectoryName(Path.GetFullPath(record)) is { } folder && !Directory.Exists(folder))
         {
@@ -70,7 +71,7 @@ internal sealed class ReplayRun
         if (_recorder is not null)
         {
             _recorder.StartLevel = level;
-            _recorder.ShowGhost = _options.NoGhost ? false : _options.Ghost ? true : null;
+            _recorder.ShowGhost = _options.ShowGhost;
         }
 
         if (_header?.Mismatch(ReplayHeader.Of(runtime, level, 0), _options.InputScript!) is { } mismatch)

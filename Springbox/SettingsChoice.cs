@@ -1,5 +1,6 @@
 using Engine;
 using Settings;
+using Springbox.Commands;
 
 namespace Springbox;
 
@@ -12,7 +13,7 @@ namespace Springbox;
 internal static class SettingsChoice
 {
     /// <summary>The file for <paramref name="options"/>, or null to play on defaults.</summary>
-    public static string? PathFor(Options options)
+    public static string? PathFor(RunOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.SettingsFile is { } named)
@@ -20,7 +21,7 @@ internal static class SettingsChoice
             return named;
         }
 
-        var livePlay = options.Command == "play" && !options.Headless && options.InputScript is null;
+        var livePlay = options.InWindow && options.InputScript is null;
         return livePlay ? SettingsFile.DefaultPath() : null;
     }
 
@@ -28,7 +29,7 @@ internal static class SettingsChoice
     /// Gives <paramref name="runtime"/> its settings; call once its log is attached and before the main scene loads.
     /// A run played from a script is timed but sets no best times, even in a file it names.
     /// </summary>
-    public static PlayerSettings Apply(Runtime runtime, Options options)
+    public static PlayerSettings Apply(Runtime runtime, RunOptions options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var settings = PathFor(options) is { } path ? PlayerSettings.Use(runtime, path) : PlayerSettings.Of(runtime);

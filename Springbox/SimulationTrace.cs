@@ -14,6 +14,25 @@ internal sealed class SimulationTrace(TextWriter writer, string path) : IDisposa
 {
     public const string Header = "frame,time,level,x,y,vx,vy,grounded,climbing,dead,teleporting,deaths,timescale";
 
+    /// <summary>Starts the trace file at <paramref name="path"/> (replacing one that is there), or returns null for no path.</summary>
+    /// <exception cref="SimulationException">The file cannot be written.</exception>
+    public static SimulationTrace? Open(string? path)
+    {
+        if (path is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return new SimulationTrace(new StreamWriter(path, append: false), path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SimulationException($"cannot write the trace file {path}: {e.Message}");
+        }
+    }
+
     public void WriteHeader()
     {
         try

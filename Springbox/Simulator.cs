@@ -1,13 +1,12 @@
 using System.Text.Json;
 using Designer;
 using Engine;
-using Engine.Audio;
 using Engine.Data;
 using Engine.Hosting;
 using Engine.IO;
-using Engine.InputSystem;
 using Player;
 using Scenes;
+using Springbox.Commands;
 
 namespace Springbox;
 
@@ -20,48 +19,70 @@ internal static class Simulator
 {
     public const int DefaultFrames = 600;
 
-    public static int Run(Options options, Action<Runtime> attachLog, TextWriter output, TextWriter error)
+    private const string Program = "springbox simulate";
+
+    public static int Run(RunOptions options, SimulationOptions simulation, Action<Runtime> attachLog, TextWriter output, TextWriter error)
     {
         try
         {
-            return Simulate(options, attachLog, output, error);
+            return Simulate(options, simulation, attachLog, output, error);
         }
         catch (SimulationException e)
         {
-            error.WriteLine($"springbox simulate: {e.Message}");
+            error.WriteLine($"{Program}: {e.Message}");
             return 2;
         }
     }
 
-    private static int Simulate(Options options, Action<Runtime> attachLog, TextWriter output, TextWriter error)
+    private static int Simulate(RunOptions options, SimulationOptions simulation, Action<Runtime> attachLog, TextWriter output, TextWriter error)
     {
-        if (options.Level is not null && options.LevelFile is not null)
+        if (options.Level is not null && simulation.LevelFile is not null)
         {
             throw new SimulationException("give either --level or --level-file, not both");
         }
 
-        var fps = options.Fps ?? 60.0;
-        var movement = options.Movement is null ? null : ReadAsset<PlayerMovementInfoSo>(options.Movement, "movement file");
-        var levelFile = options.LevelFile is null ? null : ReadAsset<LevelDataSo>(options.LevelFile, "level file");
-        InputScript? script = null;
-        if (options.InputScript is not null)
-        {
-            try
-            {
-                script = InputScript.Load(options.InputScript);
-            }
-            catch (InputScriptException e)
-            {
-                throw new SimulationException(e.Message);
-            }
-        }
-
-        var replay = ReplayRun.Open(options);
-        var host = new HeadlessHost(1.0 / fps, keepLog: false);
+        var movement = simulation.Movement is null ? null : ReadAsset<PlayerMovementInfoSo>(simulation.Movement, "movement file");
+        var levelFile = simulation.LevelFile is null ? null : ReadAsset<LevelDataSo>(simulation.LevelFile, "level file");
+        using var run = GameRun.Open(options, Program, error, tapsPrompt: true, DefaultFrames);
+        var host = new HeadlessHost(1.0 / simulation.Fps, keepLog: false);
         var runtime = host.Runtime;
         attachLog(runtime);
-        SettingsChoice.Apply(runtime, options);
-        using var audio = new NullAudioDevice(runtime);
+        // A level file is played alone: a replay's level names a level of the game's chain.
+        run.Prepare(runtime, silent: true, rt => Register(rt, movement, levelFile, simulation.LevelFile), levelFile is null ? null : 0);
+        var manager = run.Begin(runtime);
+        if (levelFile is not null && SimulationLevel.ArrivalId(levelFile) is { } arrival)
+        {
+            // As if the player had come from the level before: the box arrives on the file's start point.
+            manager.nextId = arrival;
+        }
+
+        host.UseScript(run.Input);
+        var portals = new PortalWatch(manager);
+        var ran = 0;
+        for (; ran < run.FrameLimit && !runtime.QuitRequested; ran++)
+        {
+            host.Step(1);
+            run.AfterFrame(runtime, ran);
+            portals.AfterFrame();
+        }
+
+        if (run.Finish(runtime) != 0)
+        {
+            return 2;
+        }
+
+        var summary = new SimulationSummary(ran, manager.CurrentLevelId, (int)manager.DeathCount, portals.Entered);
+        output.WriteLine(JsonSerializer.Serialize(summary));
+        if (run.Unplayed(runtime, ran) is { } unplayed)
+        {
+            error.WriteLine(unplayed);
+        }
+
+        return 0;
+    }
+
+    private static void Register(Runtime runtime, PlayerMovementInfoSo? movement, LevelDataSo? levelFile, string? levelPath)
+    {
         if (movement is not null)
         {
             runtime.GetService(_ => new PlayerTuning(movement));
@@ -69,77 +90,12 @@ internal static class Simulator
 
         if (levelFile is not null)
         {
-            GameContent.Register(runtime, rt => rt.Scenes.Register(SimulationLevel.Scene(rt, levelFile, options.LevelFile!)));
+            GameContent.Register(runtime, rt => rt.Scenes.Register(SimulationLevel.Scene(rt, levelFile, levelPath!)));
         }
         else
         {
             GameContent.Register(runtime);
         }
-
-        // A level file is played alone: a replay's level names a level of the game's chain.
-        var startLevel = levelFile is null ? replay.Level : 0;
-        if (PlayStart.LevelError(runtime, startLevel) is { } levelError)
-        {
-            throw new SimulationException(levelError);
-        }
-
-        using var trace = OpenTrace(options.Trace);
-        trace?.WriteHeader();
-        var manager = PlayStart.LoadMainScene(runtime);
-        if (levelFile is not null && SimulationLevel.ArrivalId(levelFile) is { } arrival)
-        {
-            // As if the player had come from the level before: the box arrives on the file's start point.
-            manager.nextId = arrival;
-        }
-
-        var input = new SimulationInput(script);
-        host.UseScript(input);
-        var start = new PlayStart(startLevel, input, manager);
-        replay.Attach(runtime, startLevel, error, "springbox simulate");
-
-        var portals = new List<string>();
-        SceneObject? watched = null;
-        var wasTeleporting = false;
-        var frames = replay.FrameLimit ?? DefaultFrames;
-        var ran = 0;
-        for (; ran < frames && !runtime.QuitRequested; ran++)
-        {
-            host.Step(1);
-            start.AfterFrame(runtime);
-
-            var player = manager.Player;
-            if (!ReferenceEquals(player, watched))
-            {
-                watched = player;
-                wasTeleporting = false;
-            }
-
-            var teleporting = player.IsAlive() && player.GetComponent<PlayerMovementController>() is { isTeleporting: true };
-            if (teleporting && !wasTeleporting)
-            {
-                portals.Add((manager.fromExit ? "start:" : "end:") + manager.nextId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            }
-
-            wasTeleporting = teleporting;
-            trace?.WriteRow(ran, runtime, manager);
-            replay.AfterFrame(runtime);
-        }
-
-        trace?.Finish();
-        if (replay.Finish(runtime, error, "springbox simulate") != 0)
-        {
-            return 2;
-        }
-
-        var summary = new SimulationSummary(ran, manager.CurrentLevelId, (int)manager.DeathCount, portals);
-        output.WriteLine(JsonSerializer.Serialize(summary));
-        // A run that ended itself (a level file's portal) was not cut short.
-        if (!runtime.QuitRequested && input.Unplayed(ran, options.InputScript!) is { } unplayed)
-        {
-            error.WriteLine(unplayed);
-        }
-
-        return 0;
     }
 
     private static T ReadAsset<T>(string path, string what) where T : class
@@ -161,23 +117,6 @@ internal static class Simulator
         catch (AssetLoadException e)
         {
             throw new SimulationException(e.Message);
-        }
-    }
-
-    private static SimulationTrace? OpenTrace(string? path)
-    {
-        if (path is null)
-        {
-            return null;
-        }
-
-        try
-        {
-            return new SimulationTrace(new StreamWriter(path, append: false), path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SimulationException($"cannot write the trace file {path}: {e.Message}");
         }
     }
 }

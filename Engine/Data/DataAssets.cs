@@ -114,7 +114,8 @@ public sealed class DataAssets
     /// through the same limited JSON reader as <see cref="Load{T}(string)"/> (so not for a file with a reader of its own), and the new asset replaces the cached one. A reread that fails keeps the cached asset:
     /// <paramref name="asset"/> is the last good one and <paramref name="error"/> the failure, reported once per change of
     /// the file (the same broken file asked for again gives the cached asset and no error). Checking costs one look at
-    /// the file's write time and length; an unchanged file is not read.
+    /// the file's write time and length; an unchanged file is not read. A file preloaded (<see cref="Preload{T}(string)"/>)
+    /// and written since the preload began is read afresh too.
     /// </summary>
     /// <returns>Whether <paramref name="error"/> is null; <paramref name="asset"/> is null only when no read ever succeeded.</returns>
     public bool TryLoadLatest<T>(string path, out T? asset, out string? error) where T : class
@@ -123,6 +124,12 @@ public sealed class DataAssets
         var key = Normalize(path);
         if (!_cache.TryGetValue(key, out var cached) || cached is not T current)
         {
+            if (_preloads.TryGetValue(key, out var preload) && preload.Stamp != FileStamp.Of(Path.Combine(Root, key)))
+            {
+                // Written since the preload began: what it read (or failed to read) is not the latest.
+                _preloads.Remove(key);
+            }
+
             return TryLoad(path, out asset, out error);
         }
 

@@ -10,28 +10,19 @@ public sealed class ConsoleLogSink(bool verbose) : ILogSink
     public bool Verbose { get; } = verbose;
 
     /// <inheritdoc/>
-    public void WriteSpan(LogLevel level, ReadOnlySpan<char> message)
+    public void Write(LogLevel level, ReadOnlySpan<char> message)
     {
-        // Info lines are the per-frame ones; only materialise them when they are shown.
-        if (level != LogLevel.Info || Verbose)
-        {
-            Write(level, message.ToString());
-        }
-    }
-
-    /// <inheritdoc/>
-    public void Write(LogLevel level, string message)
-    {
+        // Info lines are the per-frame ones: without --verbose they cost nothing here.
         switch (level)
         {
             case LogLevel.Info when Verbose:
                 Console.Out.WriteLine(message);
                 break;
             case LogLevel.Warning:
-                Console.Error.WriteLine($"warning: {message}");
+                Console.Error.WriteLine(string.Concat("warning: ", message));
                 break;
             case LogLevel.Error:
-                Console.Error.WriteLine($"error: {message}");
+                Console.Error.WriteLine(string.Concat("error: ", message));
                 break;
         }
     }

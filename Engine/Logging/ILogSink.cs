@@ -3,12 +3,14 @@ namespace Engine.Logging;
 /// <summary>Receives every line written to a <see cref="Log"/>. Called on the main thread, in order.</summary>
 public interface ILogSink
 {
-    /// <summary>Writes one already formatted line.</summary>
-    void Write(LogLevel level, string message);
-
     /// <summary>
-    /// Writes one line held in a buffer, for lines written every frame. The default makes a string of it; sinks
-    /// that can write characters directly (the log file) override it so that such lines allocate nothing.
+    /// Writes one line. The characters are only valid during the call (a line written every frame is built in a
+    /// buffer that the next line reuses): a sink that keeps the text copies it.
     /// </summary>
-    void WriteSpan(LogLevel level, ReadOnlySpan<char> message) => Write(level, message.ToString());
+    void Write(LogLevel level, ReadOnlySpan<char> message);
+
+    /// <summary>Called after each frame of a runtime the sink is attached to; a buffering sink may write out what it holds.</summary>
+    void EndFrame()
+    {
+    }
 }

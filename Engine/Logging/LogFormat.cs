@@ -15,6 +15,13 @@ public sealed class LogFormat : IFormatProvider, ICustomFormatter
     /// <summary>Formats <paramref name="format"/> with <paramref name="args"/> like <see cref="string.Format(IFormatProvider, string, object[])"/>.</summary>
     public static string Apply(string format, params object?[] args) => string.Format(Instance, format, args);
 
+    /// <summary>An exception as one log entry: its type and message, then its stack on the following lines.</summary>
+    public static string Exception(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        return $"{exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}";
+    }
+
     /// <inheritdoc/>
     public object? GetFormat(Type? formatType) => formatType == typeof(ICustomFormatter) ? this : null;
 

@@ -13,7 +13,7 @@ public sealed class MemoryLogSink : ILogSink
         _entries.Where(e => e.Level == level).Select(e => e.Message).ToList();
 
     /// <inheritdoc/>
-    public void Write(LogLevel level, string message) => _entries.Add(new LogEntry(level, message));
+    public void Write(LogLevel level, ReadOnlySpan<char> message) => _entries.Add(new LogEntry(level, message.ToString()));
 
     /// <summary>Forgets every line.</summary>
     public void Clear() => _entries.Clear();

@@ -28,6 +28,9 @@ public sealed class Routine
 
     internal double ResumeAtGameTime { get; set; }
 
+    // Real seconds counted so far by a real-time wait, in the same float sum at every frame rate.
+    internal float RealSecondsWaited { get; set; }
+
     /// <summary>Stops the routine; it never resumes. Stopping a finished routine does nothing.</summary>
     public void Stop()
     {

@@ -59,11 +59,12 @@ public sealed class RoutineScheduler
     {
         var frame = _runtime.Time.FrameCount;
         var now = _runtime.Time.GameTimeAsDouble;
+        var real = _runtime.Time.RealFrameTime;
         var count = _routines.Count;
         for (var i = 0; i < count; i++)
         {
             var r = _routines[i];
-            if (r.IsRunning && IsReady(r, frame, now))
+            if (r.IsRunning && IsReady(r, frame, now, real))
             {
                 Advance(r);
             }
@@ -89,15 +90,28 @@ public sealed class RoutineScheduler
         }
     }
 
-    private static bool IsReady(Routine r, int frame, double now)
+    private static bool IsReady(Routine r, int frame, double now, float realFrameTime)
     {
         var wait = r.Current;
         return wait.Kind switch
         {
             WaitKind.NextFrame => frame > r.YieldFrame,
             WaitKind.GameSeconds => frame > r.YieldFrame && now >= r.ResumeAtGameTime,
+            WaitKind.RealSeconds => frame > r.YieldFrame && RealSecondsPassed(r, wait.Seconds, realFrameTime),
             _ => wait.IsSatisfiedNow,
         };
+    }
+
+    // Tested once a frame: the time counted by the start of this frame decides; else this frame's time is added.
+    private static bool RealSecondsPassed(Routine r, float seconds, float realFrameTime)
+    {
+        if (r.RealSecondsWaited >= seconds)
+        {
+            return true;
+        }
+
+        r.RealSecondsWaited += realFrameTime;
+        return false;
     }
 
     private void Advance(Routine r)
@@ -145,6 +159,10 @@ public sealed class RoutineScheduler
             if (wait.Kind == WaitKind.GameSeconds)
             {
                 r.ResumeAtGameTime = _runtime.Time.GameTimeAsDouble + wait.Seconds;
+            }
+            else if (wait.Kind == WaitKind.RealSeconds)
+            {
+                r.RealSecondsWaited = _runtime.Time.RealFrameTime;
             }
 
             return;

@@ -17,7 +17,7 @@ public readonly struct Wait
     /// <summary>What is waited for.</summary>
     public WaitKind Kind { get; }
 
-    /// <summary>Game seconds, for <see cref="WaitKind.GameSeconds"/>.</summary>
+    /// <summary>Game seconds, for <see cref="WaitKind.GameSeconds"/>; real seconds, for <see cref="WaitKind.RealSeconds"/>.</summary>
     public float Seconds { get; }
 
     /// <summary>The awaited routine, for <see cref="WaitKind.Routine"/>.</summary>
@@ -31,6 +31,24 @@ public readonly struct Wait
 
     /// <summary>Suspends for <paramref name="seconds"/> of game time, and at least one frame.</summary>
     public static Wait ForGameSeconds(float seconds) => new(WaitKind.GameSeconds, seconds, null, null);
+
+    /// <summary>
+    /// Suspends for <paramref name="seconds"/> of real time, whatever the game-time scale, so it runs while game
+    /// time is stopped. It counts the real frame time of the frame that yields it and of every later frame that it
+    /// does not resume in, and resumes in the first frame that finds the count at <paramref name="seconds"/> or more.
+    /// The count is a 32-bit float sum, in which sixty frames of 1/60 s come to just under 1 s: at 60 frames per
+    /// second a wait of 1 s resumes 61 frames later, 0.3 s 18 frames later. 0 or less does not suspend.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException"><paramref name="seconds"/> is NaN.</exception>
+    public static Wait ForRealSeconds(float seconds)
+    {
+        if (float.IsNaN(seconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A wait cannot last NaN seconds.");
+        }
+
+        return new Wait(WaitKind.RealSeconds, seconds, null, null);
+    }
 
     /// <summary>Suspends until <paramref name="routine"/> has ended (run out, stopped, or its object gone).</summary>
     public static Wait For(Routine routine)
@@ -50,6 +68,7 @@ public readonly struct Wait
     {
         WaitKind.Routine => !Routine!.IsRunning,
         WaitKind.Operation => Operation!.IsDone,
+        WaitKind.RealSeconds => Seconds <= 0f,
         _ => false,
     };
 }

@@ -14,4 +14,7 @@ public enum WaitKind
 
     /// <summary>An asynchronous operation (a scene load or unload) to complete.</summary>
     Operation = 3,
+
+    /// <summary>A number of seconds of real time (goes on while the game-time scale is 0).</summary>
+    RealSeconds = 4,
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Engine;
 using Engine.Audio;
-using Engine.Logging;
 
 namespace Audio;
 
@@ -20,9 +19,6 @@ public sealed class AudioManager : Component
     internal int audioPoolIndex;
     internal HashSet<AudioSource> freeAudioPool = [];
     internal Dictionary<string, AudioSource> playingAudioSources = [];
-
-    // Characters of a log line built in stack memory.
-    private const int LineLength = 256;
 
     private AudioSource? _oneShotAudioSource;
 
@@ -48,14 +44,14 @@ public sealed class AudioManager : Component
     /// <summary>Starts <paramref name="clipName"/> on a voice of its own (restarting it if it still plays).</summary>
     public void StartPlayback(string clipName, bool loop, float volume)
     {
-        LogRequest(clipName, loop, volume);
+        Log.Info($"AudioManager: Request to play clip '{clipName}' with loop={loop} and volume={volume}");
         if (!audioClips.TryGetValue(clipName, out var clip))
         {
             Log.Warning("AudioManager: Audio clip '" + clipName + "' not found!");
             return;
         }
 
-        LogClip("AudioManager: Starting playback of clip '", clipName, "'");
+        Log.Info($"AudioManager: Starting playback of clip '{clipName}'");
         if (playingAudioSources.TryGetValue(clipName, out var current))
         {
             if (current.IsPlaying)
@@ -64,14 +60,14 @@ public sealed class AudioManager : Component
                 current.Volume = volume;
                 current.Loop = loop;
                 current.Play();
-                LogClip("AudioManager: Clip '", clipName, "' is already playing. Restarting from beginning.");
+                Log.Info($"AudioManager: Clip '{clipName}' is already playing. Restarting from beginning.");
                 return;
             }
 
             current.Stop();
             freeAudioPool.Add(current);
             playingAudioSources.Remove(clipName);
-            LogClip("AudioManager: Clip '", clipName, "' was not playing. Stopped and removed from playing sources.");
+            Log.Info($"AudioManager: Clip '{clipName}' was not playing. Stopped and removed from playing sources.");
         }
 
         var voice = GetAvailableAudioSource();
@@ -87,7 +83,7 @@ public sealed class AudioManager : Component
         voice.Volume = volume;
         voice.Play();
         playingAudioSources[clipName] = voice;
-        LogClip("AudioManager: Clip '", clipName, "' is now playing.");
+        Log.Info($"AudioManager: Clip '{clipName}' is now playing.");
     }
 
     /// <summary>Stops the voice playing <paramref name="clipName"/> and frees it; silently nothing if there is none.</summary>
@@ -179,62 +175,6 @@ public sealed class AudioManager : Component
         }
 
         throw new InvalidOperationException("The pool of free voices is empty.");
-    }
-
-    // A playback starts with every cling to a wall: its lines are built in stack memory, so with the log file
-    // listening they allocate nothing. Rare as they are, the code that builds them stays unoptimised by the JIT,
-    // which boxes a value handed to a generic formatter: the pieces are written one by one. A clip name too long
-    // for the buffer takes the plain way.
-    private void LogRequest(string clipName, bool loop, float volume)
-    {
-        if (!Log.HasSinks)
-        {
-            return;
-        }
-
-        Span<char> line = stackalloc char[LineLength];
-        var length = 0;
-        if (TryAppend(line, ref length, "AudioManager: Request to play clip '") && TryAppend(line, ref length, clipName)
-            && TryAppend(line, ref length, "' with loop=") && TryAppend(line, ref length, loop ? "True" : "False")
-            && TryAppend(line, ref length, " and volume=")
-            && volume.TryFormat(line[length..], out var written, default, CultureInfo.InvariantCulture))
-        {
-            Log.WriteSpan(LogLevel.Info, line[..(length + written)]);
-        }
-        else
-        {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "AudioManager: Request to play clip '{0}' with loop={1} and volume={2}", clipName, loop, volume));
-        }
-    }
-
-    private void LogClip(string before, string clipName, string after)
-    {
-        if (!Log.HasSinks)
-        {
-            return;
-        }
-
-        Span<char> line = stackalloc char[LineLength];
-        var length = 0;
-        if (TryAppend(line, ref length, before) && TryAppend(line, ref length, clipName) && TryAppend(line, ref length, after))
-        {
-            Log.WriteSpan(LogLevel.Info, line[..length]);
-        }
-        else
-        {
-            Log.Info(before + clipName + after);
-        }
-    }
-
-    private static bool TryAppend(Span<char> line, ref int length, ReadOnlySpan<char> text)
-    {
-        if (!text.TryCopyTo(line[length..]))
-        {
-            return false;
-        }
-
-        length += text.Length;
-        return true;
     }
 
     private AudioSource AllocateNewAudioSource()

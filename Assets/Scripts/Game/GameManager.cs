@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Audio;
 using Core;
 using Engine;
 using Engine.Routines;
@@ -26,11 +25,6 @@ public sealed partial class GameManager : Component
     internal static readonly CompositeFormat LevelIdOutOfRange = CompositeFormat.Parse("Level ID {0} is out of range.");
     private const string BusyMessage = "GameManager is currently busy with another level operation.";
     private const string AtMinimumMessage = "Cannot rewind level. Already at minimum level.";
-
-    // Seconds of real time each mask phase is given.
-    private const float DeathFocusSeconds = 1.0f;
-    private const float FocusSeconds = 0.3f;
-    private const float MaskPhaseSeconds = 1.0f;
 
     /// <summary>The game manager of the game running on this thread, set on creation; null while that game has none alive.</summary>
     public static GameManager? Instance => Runtime.CurrentSingleton<GameManager>();
@@ -109,7 +103,6 @@ public sealed partial class GameManager : Component
 
     internal LevelMaskState _currentMaskState = LevelMaskState.Close;
     internal Image? _pressAnyKeyImage;
-    internal bool _isBusy;
 
     /// <summary>The player chose not to see the reminder dialog again.</summary>
     public bool NoShowBugReminder { get; set; }
@@ -133,8 +126,8 @@ public sealed partial class GameManager : Component
     /// <summary>Fake walls are switched off for the rest of the run.</summary>
     public bool IsFakeWallDisabled { get; set; }
 
-    // Off until the first level has loaded: at the prompt there is no level for the menu to act on.
-    internal bool CanCallUIPanel { get; private set; }
+    // Only in play: at the prompt there is no level for the menu to act on, and a level operation or its opening mask runs alone.
+    internal bool CanCallUIPanel => Phase == LevelPhase.Idle;
 
     /// <summary>Reason of the next level operation; it keeps its value until a tile or <see cref="SetReason"/> changes it.</summary>
     public LoadReason CurrentLoadReason { get; set; }
@@ -169,8 +162,17 @@ public sealed partial class GameManager : Component
     /// <summary>Number of levels in the chain; the last one closes the run.</summary>
     public int LevelCount => _levelScenes.Length;
 
-    /// <summary>A level operation is running.</summary>
-    public bool IsLevelLoadingBusy => _isBusy;
+    /// <summary>A level operation is running (its opening mask aside): game time is stopped and reloads wait.</summary>
+    public bool IsLevelLoadingBusy => LevelOperation.IsBusy(Phase);
+
+    /// <summary>Where the game flow stands: the prompt, a phase of a level operation, or play.</summary>
+    internal LevelPhase Phase { get; private set; } = LevelPhase.Prompt;
+
+    /// <summary>The level operation's timings and the phases a restart may begin in; read when an operation or a restart begins.</summary>
+    internal LevelFlowRules Rules { get; set; } = LevelFlowRules.AsDesigned;
+
+    /// <summary>Whether a restart (the restart key, "Restart level", Play again) may begin now, the dialogs aside.</summary>
+    internal bool CanRestart => Rules.RestartableIn.Contains(Phase);
 
     /// <summary>The level the last <see cref="StartNewLoadLevel"/> asked for.</summary>
     public int CurrentLevelId => _currentLevelId;
@@ -187,10 +189,6 @@ public sealed partial class GameManager : Component
 
     /// <summary>The menu is on screen.</summary>
     internal bool IsMenuShown => MenuActive;
-
-    // Counts the level operations begun; one that a later operation has overtaken while its mask still
-    // opened leaves the mask and the menu to that later one.
-    private int _levelOperations;
 
     /// <summary>The options screen is open (from the prompt or from the menu).</summary>
     public bool OptionsOpen => _dialogs.OptionsOpen;
@@ -228,7 +226,7 @@ public sealed partial class GameManager : Component
             throw new InvalidOperationException(AtMinimumMessage);
         }
 
-        if (_isBusy)
+        if (IsLevelLoadingBusy)
         {
             throw new InvalidOperationException(BusyMessage);
         }
@@ -245,7 +243,6 @@ public sealed partial class GameManager : Component
         }
 
         MenuActive = false;
-        CanCallUIPanel = false;
         NeedSpawnPlayer = false;
         _rewindLevelId--;
         StartSpawnLevel(_rewindLevelId, LevelLoadType.Stacking);
@@ -319,7 +316,7 @@ public sealed partial class GameManager : Component
     /// <summary>Opens or closes the menu (game time stops while it is open); ignored before the first level has loaded and while a level operation or its opening mask runs.</summary>
     public void ToggleMenu()
     {
-        if (!CanCallUIPanel || _isBusy)
+        if (!CanCallUIPanel)
         {
             return;
         }
@@ -443,196 +440,12 @@ public sealed partial class GameManager : Component
 
     private IEnumerator<Wait> WaitThenReload(int levelId)
     {
-        while (_isBusy)
+        while (IsLevelLoadingBusy)
         {
             yield return Wait.NextFrame;
         }
 
         StartSpawnLevel(levelId, LevelLoadType.NonStacking);
-    }
-
-    private void StartSpawnLevel(int levelId, LevelLoadType loadType)
-    {
-        if (_isBusy)
-        {
-            throw new InvalidOperationException(BusyMessage);
-        }
-
-        CanCallUIPanel = false;
-        StartRoutine(SpawnLevel(levelId, loadType));
-    }
-
-    private IEnumerator<Wait> SpawnLevel(int levelId, LevelLoadType loadType)
-    {
-        CheckLevelId(levelId);
-        return _isBusy ? Enumerable.Empty<Wait>().GetEnumerator() : RunLevelOperation(levelId, loadType);
-    }
-
-    private IEnumerator<Wait> RunLevelOperation(int levelId, LevelLoadType loadType)
-    {
-        var operation = ++_levelOperations;
-        MenuActive = false;
-        _isBusy = true;
-        CanCallUIPanel = false;
-        Time.TimeScale = 0f;
-
-        // A death with the shorter retry runs every wait of its sequence at double pace, the mask with it.
-        var pace = _assist.OfLevelOperation(loadType == LevelLoadType.NonStacking && CurrentLoadReason == LoadReason.Death);
-        Mask.SetPace(pace);
-
-        if (loadType == LevelLoadType.Stacking)
-        {
-            MusicManager.Instance?.SetReversed(true);
-            if (!NoShowBugReminder)
-            {
-                PostReminderForPlayerToDecideIfNoShowBugAgain();
-                yield return Wait.For(StartRoutine(WaitSetIfNoShowBugReminder()));
-                NoShowBugReminderActive = false;
-            }
-        }
-        else
-        {
-            MusicManager.Instance?.SetReversed(false);
-            if (_currentMaskState == LevelMaskState.Open && Player.IsAlive())
-            {
-                Mask.FocusOut(DepartureFocus(Player));
-                var hold = CurrentLoadReason == LoadReason.Death ? DeathFocusSeconds : FocusSeconds;
-                yield return Wait.For(StartRoutine(WaitForUnscaledTime(hold / pace)));
-                _currentMaskState = LevelMaskState.Focus;
-            }
-
-            if (_currentMaskState == LevelMaskState.Focus)
-            {
-                Mask.Close();
-                yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds / pace)));
-                _currentMaskState = LevelMaskState.Close;
-                Destroy(Player);
-                Player = null;
-            }
-
-            while (loadedLevels.Count > 0)
-            {
-                var scene = loadedLevels.Pop();
-                _hudIcons.ShowUnloaded(_loadedLevelIds.Pop());
-                yield return Wait.For(Runtime.Scenes.UnloadSceneAsync(scene.BuildIndex));
-            }
-
-            if (_restarts.TakeNewRun())
-            {
-                BeginNewRun();
-            }
-        }
-
-        _playerRespawnPosition = new Vector3(StartPosition.X, StartPosition.Y, 0f);
-        var levelScene = _levelScenes[levelId];
-        yield return Wait.For(Runtime.Scenes.LoadSceneAsync(levelScene.BuildIndex));
-        Log.Info("Level {0} loading...", levelId);
-        _hudIcons.ShowLoaded(levelId, loadType);
-        _loadedLevelIds.Push(levelId);
-        loadedLevels.Push(levelScene);
-        Log.Info("Level {0} loaded, finalizing...", levelId);
-        BringInPlayer();
-        LevelArrived?.Invoke(levelId, loadType);
-        if (_currentMaskState == LevelMaskState.Close)
-        {
-            Mask.FocusIn(ArrivalFocus());
-            yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds / pace)));
-            _currentMaskState = LevelMaskState.Focus;
-        }
-
-        Time.TimeScale = _assist.PlayTimeScale;
-        _isBusy = false;
-
-        if (_currentMaskState == LevelMaskState.Focus)
-        {
-            Mask.Open();
-            yield return Wait.For(StartRoutine(WaitForUnscaledTime(MaskPhaseSeconds / pace)));
-            if (operation != _levelOperations)
-            {
-                // A death or a load began while this mask opened; that operation finishes the mask and frees the menu.
-                yield break;
-            }
-
-            _currentMaskState = LevelMaskState.Open;
-        }
-
-        Log.Info("Player respawned at {0}.", _playerRespawnPosition);
-        CanCallUIPanel = true;
-    }
-
-    // What a run starts from, as the game's start leaves it (the player's choices, such as the reminder, stay).
-    private void BeginNewRun()
-    {
-        DeathCount = 0;
-        IsFakeWallDisabled = false;
-        _hudIcons.HideAll();
-        NewRunBegun?.Invoke();
-    }
-
-    // Where the closing mask centres: on the portal entered for a teleport, else on the player.
-    private Vector3 DepartureFocus(SceneObject player)
-    {
-        if (CurrentLoadReason == LoadReason.Teleport)
-        {
-            Log.Info("Player teleporting to {0}.", SpecifiedRespawnPosition);
-            return new Vector3(SpecifiedRespawnPosition.X, SpecifiedRespawnPosition.Y, 0f);
-        }
-
-        var focus = player.Transform.Position;
-        Log.Info("Player exists at {0}.", focus);
-        return focus;
-    }
-
-    // A load that must create a player creates one where the level's spawner said; a player kept (a rewind) grows back in.
-    private void BringInPlayer()
-    {
-        if (!Player.IsAlive() && NeedSpawnPlayer)
-        {
-            RespawnPlayerImmediatelyAt(_playerRespawnPosition);
-            AudioManager.Instance?.PlayOneShot("in", 1f);
-        }
-        else if (Player.IsAlive())
-        {
-            Player.GetComponentInChildren<PlayerBoxVisualController>(includeInactive: true)?.SetScale(1f);
-        }
-    }
-
-    // Where the opening mask centres: on the player, or where one would have been created.
-    private Vector3 ArrivalFocus()
-    {
-        if (Player.IsAlive())
-        {
-            var focus = Player.Transform.Position;
-            Log.Info("Player exists at {0}.", focus);
-            return focus;
-        }
-
-        Log.Info("Player does not exist, using respawn position at {0}.", _playerRespawnPosition);
-        return _playerRespawnPosition;
-    }
-
-    internal IEnumerator<Wait> WaitForUnscaledTime(float time)
-    {
-        var elapsed = 0f;
-        while (elapsed < time)
-        {
-            elapsed += Time.RealFrameTime;
-            yield return Wait.NextFrame;
-        }
-    }
-
-    private IEnumerator<Wait> WaitSetIfNoShowBugReminder()
-    {
-        while (!IsShowBugReminderDecisionSubmitted)
-        {
-            yield return Wait.NextFrame;
-        }
-    }
-
-    private void PostReminderForPlayerToDecideIfNoShowBugAgain()
-    {
-        IsShowBugReminderDecisionSubmitted = false;
-        NoShowBugReminderActive = true;
     }
 
     private void CheckLevelId(int levelId)

@@ -41,7 +41,7 @@ internal sealed class PossessedIconFlight(GameManager owner)
     public IEnumerator<Wait> Animate(SceneObject iconObject, Vector2 startPosition, Vector3 startScale, Vector2 endPosition, Vector3 endScale, float duration, float delay, IEnumerator<Wait>? nextAction, Func<float, float>? easingFunction)
     {
         ArgumentNullException.ThrowIfNull(iconObject);
-        yield return Wait.For(owner.StartRoutine(owner.WaitForUnscaledTime(delay)));
+        yield return Wait.ForRealSeconds(delay);
         var ease = easingFunction ?? (static t => t);
         var element = iconObject.GetComponent<RectTransform>();
         var elapsed = 0f;

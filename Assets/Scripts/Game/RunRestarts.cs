@@ -10,7 +10,7 @@ internal sealed class RunRestarts(GameManager owner, MenuDialogs dialogs)
     // Set by Play again: the next level operation starts the run afresh once its mask has shut.
     private bool _newRunPending;
 
-    private bool Allowed => owner.CanCallUIPanel && !owner._isBusy && !dialogs.AnyShows;
+    private bool Allowed => owner.CanRestart && !dialogs.AnyShows;
 
     /// <summary>Restarts the current level, as the menu's "Restart level" does.</summary>
     public void QuickRestart()

@@ -32,11 +32,15 @@ public sealed partial class PlayerMovementController
         Flow?.ReloadCurrentLevel();
     }
 
-    /// <summary>Whatever carried it there, a box out of the world never comes back: it dies, and the level reloads.</summary>
+    /// <summary>
+    /// Whatever carried it there, a box out of the world never comes back: it dies, and the level reloads as after a
+    /// damage zone, a death's reload (the mask holds on the box, the shorter retry's pace), not the last portal's.
+    /// </summary>
     private void DieOffTheLevels()
     {
         var p = Position2D;
         Log.Warning(string.Create(CultureInfo.InvariantCulture, $"The box left the level at ({p.X:0.00}, {p.Y:0.00}): it counts as a death and the level reloads."));
+        Flow?.MarkNextLoadAsDeath();
         GetHurt(Vector2.Zero);
     }
 

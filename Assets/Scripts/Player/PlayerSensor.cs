@@ -1,9 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Audio;
 using Core;
 using Engine;
-using Engine.Logging;
 using Engine.Physics;
 
 namespace Player;
@@ -201,7 +199,8 @@ public sealed class PlayerSensor : Component
         var ceilingRight = Cast(ceilingDistanceCheck_RightPoint!, Vector2.UnitY, ceilingCheckMaxDistance, wallMask);
         var groundLeft = Cast(groundDistanceCheck_LeftPoint!, -Vector2.UnitY, groundCheckMaxDistance, wallMask);
         var groundRight = Cast(groundDistanceCheck_RightPoint!, -Vector2.UnitY, groundCheckMaxDistance, wallMask);
-        LogGroundHits(groundLeft, groundRight);
+        // Every frame: with the log file listening, the line allocates nothing.
+        Log.Info($"Ground Left Hit: {groundLeft?.Point}, Ground Right Hit: {groundRight?.Point}");
 
         UpYBound = MathF.Min(
             ceilingLeft?.Point.Y ?? (ceilingDistanceCheck_LeftPoint!.Position.Y + ceilingCheckMaxDistance),
@@ -227,10 +226,10 @@ public sealed class PlayerSensor : Component
         var now = Time.GameTime;
         if (!_isLastFrameGrounded)
         {
-            LogLanding("last frame grounded: ", _isLastFrameGrounded ? "True" : "False", ", last frame y velocity: ", _lastFrameYVelocity);
+            Log.Info($"last frame grounded: {_isLastFrameGrounded}, last frame y velocity: {_lastFrameYVelocity}");
             if (_lastFrameYVelocity < -0.1f)
             {
-                LogLanding("Play land sound with velocity: ", default, default, _lastFrameYVelocity);
+                Log.Info($"Play land sound with velocity: {_lastFrameYVelocity}");
                 Sounds?.PlayOneShot("land", Math.Clamp(_lastFrameYVelocity / -20f, 0f, 1f));
             }
         }
@@ -312,84 +311,6 @@ public sealed class PlayerSensor : Component
     {
         var p = point.Position;
         return _area.Raycast(new Vector2(p.X, p.Y), direction, distance, mask);
-    }
-
-    // Written on every landing: built in stack memory like the per-frame line, so landings allocate nothing either.
-    private void LogLanding(ReadOnlySpan<char> first, ReadOnlySpan<char> flag, ReadOnlySpan<char> second, float velocity)
-    {
-        if (!Log.HasSinks)
-        {
-            return;
-        }
-
-        Span<char> line = stackalloc char[96];
-        var length = 0;
-        _ = TryAppend(line, ref length, first);
-        _ = TryAppend(line, ref length, flag);
-        _ = TryAppend(line, ref length, second);
-        // The velocity in its default (shortest round-trip) text.
-        if (velocity.TryFormat(line[length..], out var written, default, CultureInfo.InvariantCulture))
-        {
-            length += written;
-        }
-
-        Log.WriteSpan(LogLevel.Info, line[..length]);
-    }
-
-    // Written every frame: formatted into stack memory, so with the log file listening it allocates nothing.
-    private void LogGroundHits(RaycastHit? left, RaycastHit? right)
-    {
-        if (!Log.HasSinks)
-        {
-            return;
-        }
-
-        Span<char> line = stackalloc char[128];
-        var length = 0;
-        _ = TryAppend(line, ref length, "Ground Left Hit: ");
-        AppendHit(line, ref length, left);
-        _ = TryAppend(line, ref length, ", Ground Right Hit: ");
-        AppendHit(line, ref length, right);
-        Log.WriteSpan(LogLevel.Info, line[..length]);
-    }
-
-    private static void AppendHit(Span<char> line, ref int length, RaycastHit? hit)
-    {
-        if (hit is not { } h)
-        {
-            _ = TryAppend(line, ref length, "null");
-            return;
-        }
-
-        // Level coordinates fit the buffer many times over; a point that does not is cut, never thrown on.
-        var start = length;
-        if (!(TryAppend(line, ref length, "(") && TryAppendFixed(line, ref length, h.Point.X) && TryAppend(line, ref length, ", ")
-            && TryAppendFixed(line, ref length, h.Point.Y) && TryAppend(line, ref length, ")")))
-        {
-            length = start;
-        }
-    }
-
-    private static bool TryAppend(Span<char> line, ref int length, ReadOnlySpan<char> text)
-    {
-        if (!text.TryCopyTo(line[length..]))
-        {
-            return false;
-        }
-
-        length += text.Length;
-        return true;
-    }
-
-    private static bool TryAppendFixed(Span<char> line, ref int length, float value)
-    {
-        if (!FixedPoint.TryWrite(line[length..], value, 2, out var written))
-        {
-            return false;
-        }
-
-        length += written;
-        return true;
     }
 
     private void DrawProbes()

@@ -44,14 +44,32 @@ public sealed class DataAssetReloadTests : IDisposable
         Assert.Same(cached, unchanged);
         Assert.Equal(reads, store.FileReads);
 
-        File.WriteAllText(path, """{ "text": "second" }""");
-        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(5));
+        WriteLater(path, """{ "text": "second" }""");
 
         Assert.True(store.TryLoadLatest<NoteSo>("note.json", out var changed, out var error));
         Assert.Null(error);
         Assert.Equal("second", changed!.text);
         Assert.Same(changed, store.Load<NoteSo>("note.json"));
         Assert.Equal(reads + 1, store.FileReads);
+    }
+
+    [Fact]
+    public void AFileWrittenAfterItsPreloadBeganIsReadAfreshByTheFirstLatestLoad()
+    {
+        var path = Path.Combine(_root, "note.json");
+        File.WriteAllText(path, """{ "text": "first" }""");
+        var store = new DataAssets(_root);
+        store.Preload<NoteSo>("note.json");
+        // The preload has begun reading (it may still see either text) before the file changes.
+        Assert.True(SpinWait.SpinUntil(() => store.FileReads == 1, TimeSpan.FromSeconds(10)));
+
+        WriteLater(path, """{ "text": "second" }""");
+
+        Assert.True(store.TryLoadLatest<NoteSo>("note.json", out var latest, out var error));
+        Assert.Null(error);
+        Assert.Equal("second", latest!.text);
+        Assert.Same(latest, store.Load<NoteSo>("note.json"));
+        Assert.Equal(2, store.FileReads);
     }
 
     [Fact]
@@ -64,5 +82,12 @@ public sealed class DataAssetReloadTests : IDisposable
         Assert.StartsWith("missing.json: ", error, StringComparison.Ordinal);
         // Never good, so there is nothing to keep: each load reports it, as a level that never loaded does.
         Assert.False(store.TryLoadLatest<NoteSo>("missing.json", out _, out _));
+    }
+
+    // Writes the file as a later save would: its write time moves on, whatever the file system's clock resolution.
+    private static void WriteLater(string path, string text)
+    {
+        File.WriteAllText(path, text);
+        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(5));
     }
 }

@@ -10,6 +10,9 @@ internal sealed class FullDiskStream(long room) : Stream
     /// <summary>What the stream holds, whether or not it was closed.</summary>
     public byte[] Written => _written.ToArray();
 
+    /// <summary>Calls to <c>Write</c> that succeeded: each is one write to the file system in a real file.</summary>
+    public int Writes { get; private set; }
+
     /// <summary>Reported length; a device reports none however much it took.</summary>
     public bool ReportsNoLength { get; init; }
 
@@ -37,6 +40,7 @@ internal sealed class FullDiskStream(long room) : Stream
         }
 
         _written.Write(buffer);
+        Writes++;
     }
 
     public override void Flush()

@@ -206,7 +206,115 @@ public sealed class RoutineTests
             {
                 yield return Wait.ForGameSeconds(0.01f);
                 yield return Wait.NextFrame;
+                yield return Wait.ForRealSeconds(0.03f);
             }
+        }
+    }
+
+    [Fact]
+    public void Real_seconds_run_while_game_time_stands_still_and_resume_after_exactly_their_frames()
+    {
+        var (host, owner) = Setup();
+        host.Runtime.Time.TimeScale = 0f;
+        var resumedIn = new List<int>();
+
+        owner.StartRoutine(Body());
+        host.Step(200);
+
+        // The count is a float sum: sixty frames of 1/60 s come to just under 1 s, so 1 s takes 61 frames at
+        // 60 frames per second (and 0.3 s takes 18); a wait of 0 or less does not suspend.
+        Assert.Equal([0, 61, 61, 79], resumedIn);
+        Assert.Equal(0f, host.Runtime.Time.GameTime);
+
+        IEnumerator<Wait> Body()
+        {
+            yield return Wait.NextFrame;
+            resumedIn.Add(host.Runtime.Time.FrameCount);
+            yield return Wait.ForRealSeconds(1f);
+            resumedIn.Add(host.Runtime.Time.FrameCount);
+            yield return Wait.ForRealSeconds(0f);
+            yield return Wait.ForRealSeconds(-2f);
+            resumedIn.Add(host.Runtime.Time.FrameCount);
+            yield return Wait.ForRealSeconds(0.3f);
+            resumedIn.Add(host.Runtime.Time.FrameCount);
+        }
+    }
+
+    public static TheoryData<float, double[]> FrameTimes() => new()
+    {
+        { 1f, [1.0 / 60.0] },
+        { 0.3f, [1.0 / 60.0] },
+        { 1f, [1.0 / 45.0] },
+        { 0.5f, [1.0 / 144.0] },
+        // Uneven frames, with stalls that the frame cap counts as 0.1 s.
+        { 1f, [0.016, 0.021, 0.25, 0.0, 0.033, 0.1, 0.0167] },
+        { 0.25f, [0.3, 0.004, 0.05] },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameTimes))]
+    public void A_real_time_wait_resumes_in_the_frame_a_loop_adding_each_frames_real_time_would(float seconds, double[] frameTimes)
+    {
+        var (host, owner) = Setup();
+        host.Runtime.Time.TimeScale = 0f;
+        int? waited = null, looped = null;
+
+        owner.StartRoutine(Starter());
+        for (var frame = 0; frame < 400 && (waited is null || looped is null); frame++)
+        {
+            host.FrameSeconds = frameTimes[frame % frameTimes.Length];
+            host.Step();
+        }
+
+        Assert.NotNull(waited);
+        Assert.Equal(looped, waited);
+
+        // Both start in the same frame, so each counts that frame's time first.
+        IEnumerator<Wait> Starter()
+        {
+            yield return Wait.NextFrame;
+            yield return Wait.NextFrame;
+            owner.StartRoutine(Waiting());
+            owner.StartRoutine(Looping());
+        }
+
+        IEnumerator<Wait> Waiting()
+        {
+            yield return Wait.ForRealSeconds(seconds);
+            waited = host.Runtime.Time.FrameCount;
+        }
+
+        IEnumerator<Wait> Looping()
+        {
+            var elapsed = 0f;
+            while (elapsed < seconds)
+            {
+                elapsed += host.Runtime.Time.RealFrameTime;
+                yield return Wait.NextFrame;
+            }
+
+            looped = host.Runtime.Time.FrameCount;
+        }
+    }
+
+    [Fact]
+    public void A_real_time_wait_of_NaN_seconds_is_refused_and_a_stopped_one_never_resumes()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => Wait.ForRealSeconds(float.NaN));
+
+        var (host, owner) = Setup();
+        var resumed = false;
+        var routine = owner.StartRoutine(Body());
+        host.Step(10);
+        routine.Stop();
+        host.Step(60);
+
+        Assert.False(resumed);
+
+        IEnumerator<Wait> Body()
+        {
+            yield return Wait.ForRealSeconds(0.5f);
+            resumed = true;
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Game.Tests.Docs;
 /// </summary>
 public sealed class MarkdownLinkTests
 {
-    private static readonly string Root = RepositoryRoot();
+    private static readonly string Root = RepositoryFolder.Root;
 
     public static TheoryData<string> Pages() => new(PageFiles());
 
@@ -106,17 +106,4 @@ public sealed class MarkdownLinkTests
             .Order(StringComparer.Ordinal)
             .Prepend("CHANGELOG.md")
             .Prepend("README.md");
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Springbox.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("the tests run from inside the repository, under the folder of Springbox.slnx");
-    }
 }

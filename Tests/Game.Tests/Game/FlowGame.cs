@@ -48,7 +48,7 @@ internal sealed class FlowGame
 
     public int[] Stack => [.. Manager._loadedLevelIds];
 
-    public bool Idle => !Manager._isBusy && Manager.CanCallUIPanel;
+    public bool Idle => !Manager.IsLevelLoadingBusy && Manager.CanCallUIPanel;
 
     public IReadOnlyList<string> Info => Host.Log.Messages(LogLevel.Info);
 

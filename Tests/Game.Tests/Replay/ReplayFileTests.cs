@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Game.Tests.Simulation;
 using Scenes.Levels;
 using Springbox;
+using Springbox.Commands;
 
 namespace Game.Tests.Replay;
 
@@ -125,7 +126,8 @@ public sealed partial class ReplayFileTests : IDisposable
     {
         using var output = new StringWriter();
         using var error = new StringWriter();
-        var code = Simulator.Run(CommandLine.Parse(["simulate", .. arguments]), static _ => { }, output, error);
+        var (run, simulation) = SimulateCommand.OptionsOf(CommandLine.Parse(["simulate", .. arguments]).Result);
+        var code = Simulator.Run(run, simulation, static _ => { }, output, error);
         Assert.True(code == 0, error.ToString());
         var trace = arguments.SkipWhile(a => a != "--trace").Skip(1).FirstOrDefault();
         return (output.ToString(), trace is null ? [] : File.ReadAllLines(trace), error.ToString());

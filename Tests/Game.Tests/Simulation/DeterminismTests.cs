@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Springbox;
+using Springbox.Commands;
 
 namespace Game.Tests.Simulation;
 
@@ -73,14 +74,14 @@ public class DeterminismTests
         {
             var trace = Path.Combine(folder.FullName, "trace.csv");
             var script = Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", "Solutions", $"Level{level}.txt");
-            var options = CommandLine.Parse(
+            var (run, simulation) = SimulateCommand.OptionsOf(CommandLine.Parse(
             [
                 "simulate", "--level", level.ToString(CultureInfo.InvariantCulture), "--input", script,
                 "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--trace", trace,
-            ]);
+            ]).Result);
             using var output = new StringWriter();
             using var error = new StringWriter();
-            var code = Simulator.Run(options, static _ => { }, output, error);
+            var code = Simulator.Run(run, simulation, static _ => { }, output, error);
             Assert.True(code == 0, $"level {level}: {error}");
             var bytes = File.ReadAllBytes(trace);
             Assert.Equal(Frames + 1, Lines(bytes).Count(line => line.Length > 0));

@@ -1,29 +1,24 @@
 using System.Numerics;
 using Engine;
-using Engine.Audio;
 using Engine.Hosting;
 using Engine.InputSystem;
-using Engine.Logging;
 using Hud;
-using Scenes;
 using Springbox;
+using Springbox.Commands;
 
 namespace Game.Tests.Simulation;
 
 /// <summary>
-/// The game as <c>springbox --headless --input FILE</c> plays it, in process: the program's console and log
-/// file sinks (the file in a temporary folder), default settings, the null audio device, the game's content,
-/// the main scene, its prompt passed by the program's scripted input and the run's recorder attached, each
-/// frame followed by the program's own after-frame calls.
+/// The game as <c>springbox --headless --input FILE</c> plays it, in process: the program's log (console and file,
+/// the file in a temporary folder) and its run of the game, which gives default settings, the silent sound device,
+/// the game's content, the main scene, the prompt passed by the scripted input and the run's recorder, each frame
+/// followed by the run's own after-frame calls.
 /// </summary>
 internal sealed class HeadlessProgramRun : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), $"springbox-run-{Guid.NewGuid():N}");
-    private readonly FileLogSink _logFile;
-    private readonly NullAudioDevice _audio;
-    private readonly SimulationInput _input;
-    private readonly PlayStart _start;
-    private readonly ReplayRun _replay;
+    private readonly ProgramLog _log;
+    private readonly GameRun _run;
 
     /// <param name="script">The run's input script.</param>
     /// <param name="level">The level to start on.</param>
@@ -31,26 +26,20 @@ internal sealed class HeadlessProgramRun : IDisposable
     public HeadlessProgramRun(InputScript script, int level = 0, Func<int, Vector2?>? touch = null)
     {
         Directory.CreateDirectory(_folder);
-        // With the ghost on (--ghost), as a player who turned it on plays.
-        var options = new Options { Headless = true, Level = level, Ghost = true };
-        _replay = ReplayRun.Open(options);
+        // With the ghost on, as a player who turned it on plays.
+        var options = new RunOptions { Level = level, ShowGhost = true };
+        _run = GameRun.Open(options, "springbox", TextWriter.Null, tapsPrompt: false, defaultFrames: null, script);
         Host = new HeadlessHost(keepLog: false);
-        _logFile = new FileLogSink(Path.Combine(_folder, "springbox.log"));
-        Runtime.Log.AddSink(new ConsoleLogSink(verbose: false));
-        Runtime.Log.AddSink(_logFile);
-        SettingsChoice.Apply(Runtime, options);
-        _audio = new NullAudioDevice(Runtime);
-        _input = new SimulationInput(script);
-        Host.UseScript(touch is null ? _input : new Touching(_input, touch));
-        GameContent.Register(Runtime);
+        _log = ProgramLog.Open(new LogOptions(Verbose: false, Path.Combine(_folder, "springbox.log")), TextWriter.Null);
+        _log.Attach(Runtime);
+        _run.Prepare(Runtime, silent: true);
+        Host.UseScript(touch is null ? _run.Input : new Touching(_run.Input!, touch));
         if (touch is not null)
         {
             HudTouchControls.ShowAlways(Runtime);
         }
 
-        Manager = PlayStart.LoadMainScene(Runtime);
-        _start = new PlayStart(level, _input, Manager);
-        _replay.Attach(Runtime, level, TextWriter.Null, "springbox");
+        Manager = _run.Begin(Runtime);
     }
 
     public HeadlessHost Host { get; }
@@ -65,15 +54,14 @@ internal sealed class HeadlessProgramRun : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Host.Step(1);
-            _start.AfterFrame(Runtime);
-            _replay.AfterFrame(Runtime);
+            _run.AfterFrame(Runtime, Host.FramesRun - 1);
         }
     }
 
     public void Dispose()
     {
-        _audio.Dispose();
-        _logFile.Dispose();
+        _run.Dispose();
+        _log.Dispose();
         Directory.Delete(_folder, recursive: true);
     }
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Game.Tests.Simulation;
 
-/// <summary>Runs the built program as a process, the way scripts and CI use it, with its log in a temporary file unless the arguments name one, and a temporary config folder.</summary>
+/// <summary>Runs the built program as a process, the way scripts and CI use it, with temporary config and state folders (the log goes to the state folder unless the arguments name a file).</summary>
 internal static class ProgramProcess
 {
     public static (int Code, string Output, string Error) Run(string arguments) => Run(arguments, standardOutput: null);
@@ -37,15 +37,12 @@ internal static class ProgramProcess
             start.ArgumentList.Add(a);
         }
 
-        // The player's config folder is never read or written: a run that keeps settings keeps them here.
+        // The player's config and state folders are never read or written: a run that keeps settings keeps them
+        // here, and its log goes here.
         var config = Directory.CreateTempSubdirectory("springbox-test-config-").FullName;
+        var state = Directory.CreateTempSubdirectory("springbox-test-state-").FullName;
         start.Environment["XDG_CONFIG_HOME"] = config;
-        var log = Path.Combine(Path.GetTempPath(), $"springbox-test-{Guid.NewGuid():N}.log");
-        if (!words.Contains("--log"))
-        {
-            start.ArgumentList.Add("--log");
-            start.ArgumentList.Add(log);
-        }
+        start.Environment["XDG_STATE_HOME"] = state;
 
         try
         {
@@ -57,7 +54,7 @@ internal static class ProgramProcess
         }
         finally
         {
-            File.Delete(log);
+            Directory.Delete(state, recursive: true);
             Directory.Delete(config, recursive: true);
         }
     }

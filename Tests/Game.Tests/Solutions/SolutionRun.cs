@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Springbox;
+using Springbox.Commands;
 
 namespace Game.Tests.Solutions;
 
@@ -28,14 +29,14 @@ internal sealed record SolutionRun(int Frames, int Deaths, IReadOnlyList<string>
             var script = Path.Combine(folder.FullName, "script.txt");
             File.WriteAllText(script, scriptText);
             var trace = Path.Combine(folder.FullName, "trace.csv");
-            var options = CommandLine.Parse(
+            var (run, simulation) = SimulateCommand.OptionsOf(CommandLine.Parse(
             [
                 "simulate", "--level", level.ToString(CultureInfo.InvariantCulture), "--input", script,
                 "--frames", frames.ToString(CultureInfo.InvariantCulture), "--trace", trace,
-            ]);
+            ]).Result);
             using var output = new StringWriter();
             using var error = new StringWriter();
-            var code = Simulator.Run(options, static _ => { }, output, error);
+            var code = Simulator.Run(run, simulation, static _ => { }, output, error);
             Assert.True(code == 0, $"level {level}: simulate exited with {code}: {error}");
             using var summary = JsonDocument.Parse(output.ToString().Trim().Split('\n')[^1]);
             var root = summary.RootElement;

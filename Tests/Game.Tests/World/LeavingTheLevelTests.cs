@@ -53,6 +53,38 @@ public class LeavingTheLevelTests
         Assert.Equal(1f, game.Manager.DeathCount);
     }
 
+    // Whatever the last load's reason, leaving the level is a death: the mask holds on the box for 1 s (0.5 s with
+    // the shorter retry), where a portal's reason left behind held 0.3 s on that portal.
+    [Theory]
+    [InlineData(LoadReason.Teleport, false, 61)]
+    [InlineData(LoadReason.Reload, false, 61)]
+    [InlineData(LoadReason.Teleport, true, 30)]
+    public void LeavingTheLevelReloadsAsADeathHoldingTheMaskOnTheBoxNotOnTheLastPortal(LoadReason before, bool shorterRetry, int focusFrames)
+    {
+        var game = new ShippedGame(Room, 60, InputScript.Parse("")).Arrived();
+        global::Settings.PlayerSettings.Of(game.Runtime).Assist.ShorterRetry = shorterRetry;
+        game.Manager.CurrentLoadReason = before;
+        game.Manager.SpecifiedRespawnPosition = new Vector2(10f, 5f);
+        game.Host.Log.Clear();
+
+        game.Player!.Transform.Position = new Vector3(0f, 11.6f, 0f);
+        game.Step();
+
+        Assert.Equal(LoadReason.Death, game.Manager.CurrentLoadReason);
+        var info = game.Host.Log.Messages(LogLevel.Info);
+        Assert.DoesNotContain(info, line => line.StartsWith("Player teleporting", StringComparison.Ordinal));
+        Assert.Contains("Player exists at (0.00, 11.60, 0.00).", info);
+        var frames = 0;
+        while (game.Manager.Phase == LevelPhase.FocusOut)
+        {
+            game.Step();
+            frames++;
+        }
+
+        Assert.Equal(focusFrames, frames);
+        Assert.Equal(LevelPhase.Close, game.Manager.Phase);
+    }
+
     [Theory]
     [InlineData(60)]
     [InlineData(30)]
