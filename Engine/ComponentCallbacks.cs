@@ -12,6 +12,9 @@ internal enum ComponentCallbacks
     Update = 1,
     FixedUpdate = 2,
     Contacts = 4,
+
+    /// <summary>The class is <see cref="DrawnOnlyAttribute"/>: its update runs only in a game whose frames are drawn.</summary>
+    UpdateOnlyWhenDrawn = 8,
 }
 
 internal static class ComponentCallbacksCache
@@ -41,6 +44,11 @@ internal static class ComponentCallbacksCache
             || Overrides(type, "OnCollisionEnter") || Overrides(type, "OnCollisionStay"))
         {
             result |= ComponentCallbacks.Contacts;
+        }
+
+        if (type.IsDefined(typeof(DrawnOnlyAttribute), inherit: true))
+        {
+            result |= ComponentCallbacks.UpdateOnlyWhenDrawn;
         }
 
         return result;

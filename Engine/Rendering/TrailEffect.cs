@@ -9,6 +9,7 @@ namespace Engine.Rendering;
 /// to the tail (<see cref="EndWidth"/>, <see cref="EndColor"/>). Enabling the object starts a fresh trail, so
 /// a hidden trail never draws a streak from where it was hidden.
 /// </summary>
+[DrawnOnly]
 public sealed class TrailEffect : Component
 {
     private TrailPoint[] _points = new TrailPoint[64];

@@ -23,13 +23,15 @@ internal sealed class HeadlessProgramRun : IDisposable
     /// <param name="script">The run's input script.</param>
     /// <param name="level">The level to start on.</param>
     /// <param name="touch">The touch point of each run frame (view pixels), or null for none; when given, the on-screen buttons show from the start.</param>
-    public HeadlessProgramRun(InputScript script, int level = 0, Func<int, Vector2?>? touch = null)
+    /// <param name="drawn">Whether the game counts its frames as drawn (<see cref="Runtime.Draws"/>); the program's headless runs say no.</param>
+    public HeadlessProgramRun(InputScript script, int level = 0, Func<int, Vector2?>? touch = null, bool drawn = true)
     {
         Directory.CreateDirectory(_folder);
         // With the ghost on, as a player who turned it on plays.
         var options = new RunOptions { Level = level, ShowGhost = true };
         _run = GameRun.Open(options, "springbox", TextWriter.Null, tapsPrompt: false, defaultFrames: null, script);
         Host = new HeadlessHost(keepLog: false);
+        Host.Runtime.Draws = drawn;
         _log = ProgramLog.Open(new LogOptions(Verbose: false, Path.Combine(_folder, "springbox.log")), TextWriter.Null);
         _log.Attach(Runtime);
         _run.Prepare(Runtime, silent: true);
