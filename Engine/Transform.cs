@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -219,23 +221,30 @@ public sealed class Transform
     }
 
     // The world matrix, brought up to date first; by reference, so reading a position copies three floats, not sixteen.
+    // The up-to-date case is inlined into every reader.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref readonly Matrix4x4 World()
     {
         if (_worldDirty)
         {
-            if (_localDirty)
-            {
-                _local = Matrix4x4.CreateScale(_localScale)
-                    * Matrix4x4.CreateRotationZ(_localRotation * (MathF.PI / 180f))
-                    * Matrix4x4.CreateTranslation(_localPosition);
-                _localDirty = false;
-            }
-
-            _localToWorld = Parent is null ? _local : _local * Parent.World();
-            _worldDirty = false;
+            Recompute();
         }
 
         return ref _localToWorld;
+    }
+
+    private void Recompute()
+    {
+        if (_localDirty)
+        {
+            _local = Matrix4x4.CreateScale(_localScale)
+                * RotationMath.AboutZ(_localRotation * (MathF.PI / 180f))
+                * Matrix4x4.CreateTranslation(_localPosition);
+            _localDirty = false;
+        }
+
+        _localToWorld = Parent is null ? _local : _local * Parent.World();
+        _worldDirty = false;
     }
 
     private void MarkDirty()
@@ -244,9 +253,9 @@ public sealed class Transform
         _inverseDirty = true;
         Version++;
         WorldChanged?.Invoke();
-        for (var i = 0; i < _children.Count; i++)
+        foreach (var child in CollectionsMarshal.AsSpan(_children))
         {
-            _children[i].MarkDirty();
+            child.MarkDirty();
         }
     }
 
