@@ -10,9 +10,9 @@ public sealed class TriggerDeathPanel : Component
 
     protected override void OnDestroy() => SetPanelActive(false);
 
-    private static void SetPanelActive(bool active)
+    private void SetPanelActive(bool active)
     {
-        if (GameManager.Instance is { } manager && manager.deathPanel.IsAlive())
+        if (Runtime.FindLiveService<GameManager>() is { } manager && manager.deathPanel.IsAlive())
         {
             manager.deathPanel.SetActive(active);
         }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Engine.InputSystem;
+using Engine.IO;
 using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -15,7 +16,7 @@ namespace Engine.Raylib;
 /// pace (see <see cref="FrameTimeSnap"/>; the input model reads the devices there; a script steps by exactly
 /// <see cref="Engine.Time.FixedStep"/>) → <see cref="FrameStepped"/> →
 /// draw the world into the view → the layers' overlays → the view onto the window → present. Ends when the
-/// window is closed, the game quits, or <see cref="DesktopOptions.Frames"/> have run. One window per process
+/// window is closed (or <see cref="CloseRequested"/> says so), the game quits, or <see cref="DesktopOptions.Frames"/> have run. One window per process
 /// at a time, on the calling thread.
 /// </summary>
 public sealed class DesktopHost
@@ -58,6 +59,12 @@ public sealed class DesktopHost
 
     /// <summary>Called after each frame's <see cref="Runtime.Step"/>, before it is drawn, with the number of the frame (0 first).</summary>
     public Action<int>? FrameStepped { get; set; }
+
+    /// <summary>
+    /// Asked before each frame, from the window's thread: true ends the loop as the window's close button does
+    /// (a signal to end the program, say). The answer must be cheap: it is asked 60 times a second.
+    /// </summary>
+    public Func<bool>? CloseRequested { get; set; }
 
     /// <summary>What happens when the window cannot be opened: by default the message on standard error and exit code 2. Must not return normally into raylib.</summary>
     internal Action<string> WindowFailed { get; set; } = message =>
@@ -130,7 +137,7 @@ public sealed class DesktopHost
             _screenshotError = null;
             _captureError = null;
             var clock = new FrameTimeSnap();
-            while (!WindowShouldClose() && !runtime.QuitRequested && (_options.Frames is not { } max || FramesRun < max))
+            while (!WindowShouldClose() && CloseRequested?.Invoke() != true && !runtime.QuitRequested && (_options.Frames is not { } max || FramesRun < max))
             {
                 FrameKeys.Take();
                 HandleWindowKeys(runtime);
@@ -350,7 +357,7 @@ public sealed class DesktopHost
         }
     }
 
-    // Encoded by raylib, written by .NET: a failure (a missing or read-only folder, a full disk) then comes with its reason.
+    // Encoded by raylib, written by .NET through AtomicFile: a failure (a missing or read-only folder, a full disk) then comes with its reason.
     private static unsafe string? WriteScreenshot(Image image, string path, string what)
     {
         var size = 0;
@@ -373,8 +380,8 @@ public sealed class DesktopHost
                 Directory.CreateDirectory(folder);
             }
 
-            using var file = new FileStream(path, FileMode.Create, FileAccess.Write);
-            file.Write(new ReadOnlySpan<byte>(png, size));
+            // Whole or not at all: a full disk leaves no empty or cut PNG behind.
+            AtomicFile.Write(path, new ReadOnlySpan<byte>(png, size));
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -19,10 +19,11 @@ namespace Engine;
 /// <see cref="CurrentSingleton{T}"/>, and gets null when that game has no live one.</para>
 /// <para><see cref="Current"/> is the runtime whose code runs on this thread: the one in <see cref="Step"/>,
 /// and the one whose creation, enable, disable or destroy callback runs outside a frame (an object made or
-/// a scene loaded from a host or a test); between those, the runtime made most recently on this thread or
-/// made current with <see cref="MakeCurrent"/> (a host does so for the game it drives). So two games on two
-/// threads never see each other's state, and two games on one thread each see their own inside their frames
-/// and callbacks. Services are not thread-safe: use them from the thread the game runs on.</para>
+/// a scene loaded from a host or a test); between those, only the one made current with <see cref="MakeCurrent"/>
+/// (a host does so for the game it drives) or, while its scope lasts, <see cref="EnterCurrent"/>. Making a runtime
+/// makes nothing current. So two games on two threads never see each other's state, and two games on one thread
+/// each see their own inside their frames and callbacks. Services are not thread-safe: use them from the thread the
+/// game runs on.</para>
 /// <para>One frame (<see cref="Step"/>): read input → run the scene loads and unloads asked for last frame →
 /// zero or more physics steps (none at game-time scale 0) (each: <c>FixedUpdate</c> callbacks, the fixed-step systems such as the
 /// physics world, which dispatch their contact callbacks) → <c>Start</c> of newly enabled components →
@@ -36,8 +37,7 @@ public sealed class Runtime
     private readonly Dictionary<Type, object> _services = [];
     private double _accumulator;
 
-    // Which game this thread is running (see the class remarks): the one per-thread piece of per-game state (a data
-    // asset read keeps its own per-thread context while it lasts, AssetReadContext).
+    // Which game this thread is running (see the class remarks): the one per-thread piece of per-game state.
     [ThreadStatic]
     private static Runtime? _current;
 
@@ -48,7 +48,6 @@ public sealed class Runtime
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
         Assets = new DataAssets(assetRoot ?? DataAssets.DefaultRoot(), Templates);
-        MakeCurrent();
     }
 
     /// <summary>The runtime whose code runs on this thread, or null on a thread that never made or ran one; see the class remarks.</summary>
@@ -289,8 +288,11 @@ public sealed class Runtime
         Log.EndFrame();
     }
 
-    /// <summary>Makes this runtime <see cref="Current"/> until the returned scope is disposed, which restores the one before.</summary>
-    internal CurrentRuntimeScope EnterCurrent()
+    /// <summary>
+    /// Makes this runtime <see cref="Current"/> until the returned scope is disposed, which restores the one before:
+    /// for code outside a frame that reaches this game through static accessors (a tool, a test).
+    /// </summary>
+    public CurrentRuntimeScope EnterCurrent()
     {
         var outer = _current;
         _current = this;

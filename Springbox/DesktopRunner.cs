@@ -23,6 +23,7 @@ internal static class DesktopRunner
         })
         {
             Bindings = GameInput.Bindings,
+            CloseRequested = static () => ExitSignals.Received,
             // A script passes the prompt and plays exactly as simulate plays it; the host then steps fixed frames.
             ScriptedInput = run.Input,
         };

@@ -58,7 +58,10 @@ internal static class EditorRunner
                 c.Runtime.Quit();
             };
 
-            var host = new DesktopHost(options.Window.Desktop(controller.Title, options.Frames, fullscreen: true));
+            var host = new DesktopHost(options.Window.Desktop(controller.Title, options.Frames, fullscreen: true))
+            {
+                CloseRequested = static () => ExitSignals.Received,
+            };
             host.AddLayer(new DesktopUiLayer());
             var title = controller.Title;
             host.FrameStepped = _ =>
@@ -72,15 +75,20 @@ internal static class EditorRunner
 
             var code = host.Run(runtime);
             controller.FinishSolutionCheck();
-            if (code != 0 || playtest is not { } mode)
+            if (code != 0 || playtest is not { } mode || ExitSignals.Received)
             {
-                return code == 0 ? KeepUnsaved(controller, runtime.QuitRequested, error) : code;
+                return code == 0 ? KeepUnsaved(controller, runtime.QuitRequested && !ExitSignals.Received, error) : code;
             }
 
             previous = controller;
             comeBack = Playtest(options, controller, mode, log);
             document = controller.Document;
             place = controller.Place;
+            if (ExitSignals.Received)
+            {
+                // Ended while the level was being played: the editor's edits are kept as its close button keeps them.
+                return KeepUnsaved(controller, quitByEditor: false, error);
+            }
         }
     }
 
@@ -140,7 +148,10 @@ internal static class EditorRunner
         }
 
         var title = "Springbox playtest - " + Path.GetFileName(editor.Document.FilePath);
-        var host = new DesktopHost(options.Window.Desktop(title, options.Frames, fullscreen: true) with { ScreenshotPath = null });
+        var host = new DesktopHost(options.Window.Desktop(title, options.Frames, fullscreen: true) with { ScreenshotPath = null })
+        {
+            CloseRequested = static () => ExitSignals.Received,
+        };
         host.AddLayer(new DesktopAudioLayer(options.Window.Mute));
         host.AddLayer(new DesktopUiLayer());
         var code = host.Run(runtime);
@@ -161,7 +172,8 @@ internal static class EditorRunner
         return runtime.CreateObject("PlaytestWatch").AddComponent<PlaytestWatch>();
     }
 
-    // The window's close button ends the loop without the editor's question: unsaved edits are written beside the file.
+    // The window's close button, or a signal, ends the loop without the editor's question: unsaved edits are written
+    // beside the file, and an earlier recovery file there is kept aside rather than written over.
     private static int KeepUnsaved(LevelEditorController controller, bool quitByEditor, TextWriter error)
     {
         var document = controller.Document;
@@ -170,16 +182,17 @@ internal static class EditorRunner
             return 0;
         }
 
-        var rescue = document.FilePath + ".unsaved.json";
+        var how = ExitSignals.Name is { } signal ? $"ended by {signal}" : "the window was closed";
         try
         {
-            new LevelFileStore().Write(document.Level, rescue);
-            error.WriteLine($"springbox edit: the window was closed with unsaved changes; they are in {rescue}");
+            var (written, keptAside) = RecoveryFile.Write(document.Level, document.FilePath, new LevelFileStore());
+            var earlier = keptAside is null ? string.Empty : $" (the earlier recovery file there is kept as {keptAside})";
+            error.WriteLine($"springbox edit: {how} with unsaved changes; they are in {written}{earlier}");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            error.WriteLine($"springbox edit: the window was closed with unsaved changes, and they could not be kept in {rescue}: {e.Message}");
+            error.WriteLine($"springbox edit: {how} with unsaved changes, and they could not be kept in {RecoveryFile.PathOf(document.FilePath)}: {e.Message}");
             return 2;
         }
     }

@@ -17,11 +17,13 @@ internal static class GamePlay
     {
         ArgumentNullException.ThrowIfNull(context);
         using var log = ProgramLog.Open(logOptions, context.Error);
+        // From here on a signal ends the game as its close button does.
+        ExitSignals.Listen();
         try
         {
-            return window is null
+            return ExitSignals.ExitCode(window is null
                 ? HeadlessRunner.Run(run, log, context.Output, context.Error)
-                : DesktopRunner.Run(run, window, log, context.Error);
+                : DesktopRunner.Run(run, window, log, context.Error));
         }
         catch (SimulationException e)
         {

@@ -70,7 +70,7 @@ internal sealed class GameRun : IDisposable
         {
             try
             {
-                script = InputScript.Load(path);
+                script = InputScript.Load(path, GameInput.ScriptNames);
             }
             catch (InputScriptException e)
             {

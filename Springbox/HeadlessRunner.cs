@@ -20,7 +20,8 @@ internal static class HeadlessRunner
         run.Prepare(runtime, silent: true);
         host.UseScript(run.Input);
         run.Begin(runtime);
-        for (var frame = 0; frame < run.FrameLimit && !runtime.QuitRequested; frame++)
+        // A signal ends the run as the window's close button would: the replay below is still written.
+        for (var frame = 0; frame < run.FrameLimit && !runtime.QuitRequested && !ExitSignals.Received; frame++)
         {
             host.Step(1);
             run.AfterFrame(runtime, frame);

@@ -69,6 +69,12 @@ internal static class MapRunner
 
         var document = new LevelDocument(new LevelDataSo(), Path.GetFullPath(target), isNew: true);
         plan.PaintInto(document);
+        if (document.IsFull)
+        {
+            error.WriteLine($"{Prefix}{mapPath}: the map has more tiles than the limit of {LevelDataSo.MaxTiles} a level holds");
+            return 2;
+        }
+
         if (document.Save(new LevelFileStore()) is { } failure)
         {
             error.WriteLine($"{Prefix}cannot write {target}: {failure}");

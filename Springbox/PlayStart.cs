@@ -18,7 +18,7 @@ internal sealed class PlayStart(int level, SimulationInput? input, GameManager m
     public static GameManager LoadMainScene(Runtime runtime)
     {
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
-        return GameManager.Instance ?? throw new InvalidOperationException("The main scene made no game manager.");
+        return runtime.FindLiveService<GameManager>() ?? throw new InvalidOperationException("The main scene made no game manager.");
     }
 
     /// <summary>Why <paramref name="level"/> cannot be played with the levels registered in <paramref name="runtime"/>, or null when it can.</summary>

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.IO;
 using Settings;
 using Springbox.Commands;
 
@@ -29,10 +30,17 @@ internal static class SettingsChoice
     /// Gives <paramref name="runtime"/> its settings; call once its log is attached and before the main scene loads.
     /// A run played from a script is timed but sets no best times, even in a file it names.
     /// </summary>
+    /// <exception cref="SimulationException">The file is a pipe, a socket or a device other than /dev/null: the game would wait on it for ever.</exception>
     public static PlayerSettings Apply(Runtime runtime, RunOptions options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var settings = PathFor(options) is { } path ? PlayerSettings.Use(runtime, path) : PlayerSettings.Of(runtime);
+        var path = PathFor(options);
+        if (path is not null && FileKind.ReadRefusal(path) is { } refusal)
+        {
+            throw new SimulationException($"cannot use the settings file {path}: {refusal}");
+        }
+
+        var settings = path is not null ? PlayerSettings.Use(runtime, path) : PlayerSettings.Of(runtime);
         settings.KeepsRecords = options.InputScript is null;
         return settings;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Engine.IO;
 using Engine.Physics;
 using Game;
 using Player;
@@ -8,14 +9,19 @@ namespace Springbox;
 
 /// <summary>
 /// The per-frame CSV of a simulation: a header, then one row per frame. A write that fails (a full disk) ends the
-/// simulation with a <see cref="SimulationException"/> naming <paramref name="path"/>.
+/// simulation with a <see cref="SimulationException"/> naming <paramref name="path"/>. The rows go to a
+/// <see cref="StagedFile"/> that takes the trace's place at <see cref="Finish"/>: a run that fails leaves no empty or
+/// half trace behind (nor takes the place of an older one), and <c>--trace /dev/stdout</c> still streams.
 /// </summary>
-internal sealed class SimulationTrace(TextWriter writer, string path) : IDisposable
+internal sealed class SimulationTrace(TextWriter writer, string path, StagedFile? file = null) : IDisposable
 {
     public const string Header = "frame,time,level,x,y,vx,vy,grounded,climbing,dead,teleporting,deaths,timescale";
 
-    /// <summary>Starts the trace file at <paramref name="path"/> (replacing one that is there), or returns null for no path.</summary>
-    /// <exception cref="SimulationException">The file cannot be written.</exception>
+    // Once the file is in place its stream is closed: the writer has nothing left to write or close.
+    private bool _placed;
+
+    /// <summary>Starts the trace file at <paramref name="path"/> (taking the place of one that is there when it is finished), or returns null for no path.</summary>
+    /// <exception cref="SimulationException">The file cannot be made; the message names it.</exception>
     public static SimulationTrace? Open(string? path)
     {
         if (path is null)
@@ -25,7 +31,8 @@ internal sealed class SimulationTrace(TextWriter writer, string path) : IDisposa
 
         try
         {
-            return new SimulationTrace(new StreamWriter(path, append: false), path);
+            var file = StagedFile.Create(path);
+            return new SimulationTrace(new StreamWriter(file.Stream), path, file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -57,14 +64,16 @@ internal sealed class SimulationTrace(TextWriter writer, string path) : IDisposa
         }
     }
 
-    /// <summary>Writes out what is buffered, so that a failure shows before the summary is printed.</summary>
+    /// <summary>Writes out what is buffered and puts the trace in its place, so that a failure shows before the summary is printed.</summary>
     public void Finish()
     {
         try
         {
             writer.Flush();
+            file?.Commit();
+            _placed = file is not null;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw Failed(e);
         }
@@ -74,16 +83,22 @@ internal sealed class SimulationTrace(TextWriter writer, string path) : IDisposa
     {
         try
         {
-            writer.Dispose();
+            if (!_placed)
+            {
+                writer.Dispose();
+            }
         }
         catch (IOException)
         {
             // Finish wrote everything out on the way to the summary, so this is a run already ending with an error
             // (or retrying the write that failed): that error is the one to report.
         }
+
+        // Without a finish, the half-written trace goes.
+        file?.Dispose();
     }
 
-    private SimulationException Failed(IOException e) => new($"cannot write the trace file {path}: {e.Message}");
+    private SimulationException Failed(Exception e) => new($"cannot write the trace file {path}: {e.Message}");
 
     private void Row(int frame, Runtime runtime, GameManager manager)
     {

@@ -61,7 +61,8 @@ internal static class Simulator
         host.UseScript(run.Input);
         var portals = new PortalWatch(manager);
         var ran = 0;
-        for (; ran < run.FrameLimit && !runtime.QuitRequested; ran++)
+        // A signal ends the run as the end of its frames would: the trace, the replay and the summary are still written.
+        for (; ran < run.FrameLimit && !runtime.QuitRequested && !ExitSignals.Received; ran++)
         {
             host.Step(1);
             run.AfterFrame(runtime, ran);

@@ -1,8 +1,6 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Designer;
-using Engine;
 using Engine.Hosting;
 using Engine.Templates;
 using Level;
@@ -57,7 +55,7 @@ public class LevelBuildBenchmarks
     public int BuildAndTearDown()
     {
         var spawner = LevelScenes.CreateSpawner(_host.Runtime, _metaData, _level);
-        var built = LevelSpawner.SpawnedTiles.Count;
+        var built = SpawnedTileLists.Of(_host.Runtime).Spawned.Count;
         _host.Step();
         _host.Runtime.Destroy(spawner.SceneObject);
         _host.Step();

@@ -6,6 +6,7 @@ using Engine.InputSystem;
 using Engine.Physics;
 using Player;
 using Scenes;
+using Settings;
 using Templates;
 
 namespace Benchmarks.Game;
@@ -80,7 +81,7 @@ public class PlayerFrameBenchmarks
     public void PlayerFrame()
     {
         Turn();
-        var jump = (_host.Runtime.Time.FrameCount % 90) < 10 ? InputButtons.Jump : InputButtons.None;
+        var jump = (_host.Runtime.Time.FrameCount % 90) < 10 ? GameButtons.Jump : InputButtons.None;
         _host.Hold(jump, _direction);
         _host.Step(1);
     }

@@ -9,8 +9,15 @@ namespace Engine.Audio;
 /// (e.g. <c>"Audio/jump.wav"</c>); reading the asset reads the file. A missing or malformed file makes the
 /// asset fail to load with a message naming both files.
 /// </summary>
-public sealed class AudioClipJsonConverter : JsonConverter<AudioClip>
+/// <param name="root">The asset root the paths are relative to; none takes <see cref="DataAssets.DefaultRoot"/>.</param>
+public sealed class AudioClipJsonConverter(string? root) : JsonConverter<AudioClip>
 {
+    /// <summary>The type's own converter, outside any store: paths are relative to <see cref="DataAssets.DefaultRoot"/>.</summary>
+    public AudioClipJsonConverter()
+        : this(null)
+    {
+    }
+
     /// <inheritdoc/>
     public override AudioClip? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
@@ -25,10 +32,9 @@ public sealed class AudioClipJsonConverter : JsonConverter<AudioClip>
             return null;
         }
 
-        var root = AssetReadContext.Root ?? DataAssets.DefaultRoot();
         try
         {
-            return WavFile.Read(Path.Combine(root, path), path);
+            return WavFile.Read(Path.Combine(root ?? DataAssets.DefaultRoot(), path), path);
         }
         catch (AudioFormatException e)
         {

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
@@ -24,7 +25,6 @@ public sealed class DataAssets
     private readonly Dictionary<string, FileStamp> _readStamps = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FileStamp> _refusedStamps = new(StringComparer.Ordinal);
     private int _fileReads;
-    private readonly TemplateRegistry? _templates;
 
     /// <summary>
     /// Creates a store over the folder <paramref name="root"/>. With <paramref name="templates"/>, an asset that
@@ -34,17 +34,27 @@ public sealed class DataAssets
     {
         ArgumentNullException.ThrowIfNull(root);
         Root = root;
-        _templates = templates;
+        Options = CreateOptions(root, templates);
     }
 
     /// <summary>The folder that asset paths are relative to.</summary>
     public string Root { get; }
 
+    /// <summary>
+    /// This store's serializer settings: those of <see cref="SerializerOptions"/>, with sound clips read from under
+    /// <see cref="Root"/> and template names checked against the store's templates. Its reads and writes use them.
+    /// </summary>
+    public JsonSerializerOptions Options { get; }
+
     /// <summary>How many asset files this store has read from disk (preloads included); a cache hit reads none.</summary>
     public int FileReads => Volatile.Read(ref _fileReads);
 
-    /// <summary>The serializer settings every asset uses: fields included, indented, enums by name, hooks applied.</summary>
-    public static JsonSerializerOptions SerializerOptions { get; } = CreateOptions();
+    /// <summary>
+    /// The serializer settings of every asset (fields included, indented, enums by name, hooks applied), as used
+    /// outside a store (<see cref="FromJson{T}"/>, <see cref="ToJson{T}"/>): sound clips from <see cref="DefaultRoot"/>,
+    /// template names not checked.
+    /// </summary>
+    public static JsonSerializerOptions SerializerOptions { get; } = CreateOptions(null, null);
 
     /// <summary>
     /// The asset folder shipped next to the program (<c>Assets</c> in the output folder), else the nearest
@@ -100,7 +110,7 @@ public sealed class DataAssets
         {
             // Taken before the read, so a write during the read is seen as a change next time.
             stamp = FileStamp.Of(Path.Combine(Root, key));
-            asset = ReadInContext(key, path, read);
+            asset = ReadFile(key, path, read);
         }
 
         _cache[key] = asset;
@@ -148,7 +158,7 @@ public sealed class DataAssets
 
         try
         {
-            asset = ReadInContext(key, path, Read<T>);
+            asset = ReadFile(key, path, Read<T>);
         }
         catch (AssetLoadException e)
         {
@@ -183,7 +193,7 @@ public sealed class DataAssets
             return;
         }
 
-        _preloads[key] = (typeof(T), FileStamp.Of(Path.Combine(Root, key)), Task.Run<object>(() => ReadInContext(key, path, read)));
+        _preloads[key] = (typeof(T), FileStamp.Of(Path.Combine(Root, key)), Task.Run<object>(() => ReadFile(key, path, read)));
     }
 
     /// <summary>Like <see cref="Load{T}(string)"/>, returning false and the message instead of throwing.</summary>
@@ -209,20 +219,28 @@ public sealed class DataAssets
         ArgumentNullException.ThrowIfNull(asset);
         var key = Normalize(path);
         var fullPath = Path.Combine(Root, key);
-        WriteFile(asset, fullPath);
+        Write(asset, fullPath, Options);
         _preloads.Remove(key);
         _cache[key] = asset;
         _readStamps[key] = FileStamp.Of(fullPath);
         _refusedStamps.Remove(key);
     }
 
-    /// <summary>Parses asset JSON; <paramref name="displayName"/> names the source in errors.</summary>
+    /// <summary>Parses asset JSON with <see cref="SerializerOptions"/>; <paramref name="displayName"/> names the source in errors.</summary>
     /// <exception cref="AssetLoadException">The text is not a valid <typeparamref name="T"/>.</exception>
-    public static T FromJson<T>(string json, string displayName) where T : class
+    public static T FromJson<T>(string json, string displayName) where T : class => Parse<T>(json, displayName, SerializerOptions);
+
+    /// <summary>Serializes <paramref name="asset"/> as asset JSON with <see cref="SerializerOptions"/>, running the before-save hooks.</summary>
+    public static string ToJson<T>(T asset) => JsonSerializer.Serialize(asset, SerializerOptions);
+
+    /// <summary>Writes a data asset file with <see cref="SerializerOptions"/> (folders created as needed, LF line ends, final newline).</summary>
+    public static void WriteFile<T>(T asset, string fullPath) => Write(asset, fullPath, SerializerOptions);
+
+    private static T Parse<T>(string json, string displayName, JsonSerializerOptions options) where T : class
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(json, SerializerOptions)
+            return JsonSerializer.Deserialize<T>(json, options)
                 ?? throw new AssetLoadException($"{displayName}: the file holds null, not a {typeof(T).Name}.");
         }
         catch (JsonException e)
@@ -246,11 +264,8 @@ public sealed class DataAssets
         }
     }
 
-    /// <summary>Serializes <paramref name="asset"/> as asset JSON, running the before-save hooks.</summary>
-    public static string ToJson<T>(T asset) => JsonSerializer.Serialize(asset, SerializerOptions);
-
-    /// <summary>Writes a data asset file (folders created as needed, LF line ends, final newline).</summary>
-    public static void WriteFile<T>(T asset, string fullPath)
+    // Whole or not at all (see AtomicFile): a full disk or a crash leaves the old asset file or the new one.
+    private static void Write<T>(T asset, string fullPath, JsonSerializerOptions options)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(fullPath));
         if (!string.IsNullOrEmpty(folder))
@@ -258,7 +273,7 @@ public sealed class DataAssets
             Directory.CreateDirectory(folder);
         }
 
-        File.WriteAllText(fullPath, ToJson(asset).ReplaceLineEndings("\n") + "\n");
+        AtomicFile.Write(fullPath, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(asset, options).ReplaceLineEndings("\n") + "\n"));
     }
 
     /// <summary>The classes offered by <see cref="AssetMenuAttribute"/> in <paramref name="assemblies"/>, in menu order.</summary>
@@ -297,16 +312,13 @@ public sealed class DataAssets
         return path;
     }
 
-    private T ReadInContext<T>(string key, string displayName, Func<string, string, T> read) where T : class
+    private T ReadFile<T>(string key, string displayName, Func<string, string, T> read) where T : class
     {
         Interlocked.Increment(ref _fileReads);
-        using (AssetReadContext.Enter(Root, _templates))
-        {
-            return read(Path.Combine(Root, key), displayName);
-        }
+        return read(Path.Combine(Root, key), displayName);
     }
 
-    private static T Read<T>(string fullPath, string displayName) where T : class
+    private T Read<T>(string fullPath, string displayName) where T : class
     {
         string json;
         try
@@ -318,7 +330,7 @@ public sealed class DataAssets
             throw new AssetLoadException($"{displayName}: cannot read the asset file: {e.Message}", e);
         }
 
-        return FromJson<T>(json, displayName);
+        return Parse<T>(json, displayName, Options);
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
@@ -330,7 +342,8 @@ public sealed class DataAssets
         return cut > 0 ? message[..cut] : message;
     }
 
-    private static JsonSerializerOptions CreateOptions()
+    // Each store's own: its converters carry its root and templates to the clips and template names they read.
+    private static JsonSerializerOptions CreateOptions(string? root, TemplateRegistry? templates)
     {
         var options = new JsonSerializerOptions
         {
@@ -343,6 +356,8 @@ public sealed class DataAssets
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AddHooks } },
         };
         options.Converters.Add(new JsonStringEnumConverter());
+        options.Converters.Add(new TemplateJsonConverter(templates));
+        options.Converters.Add(new Audio.AudioClipJsonConverter(root));
         options.MakeReadOnly();
         return options;
     }

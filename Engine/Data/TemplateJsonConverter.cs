@@ -8,8 +8,15 @@ namespace Engine.Data;
 /// Stores a template reference as its name, so assets never embed object trees. Read through a runtime's store,
 /// the name must be one of that runtime's templates.
 /// </summary>
-public sealed class TemplateJsonConverter : JsonConverter<Template>
+/// <param name="templates">The templates a name read must be one of; none checks nothing.</param>
+public sealed class TemplateJsonConverter(TemplateRegistry? templates) : JsonConverter<Template>
 {
+    /// <summary>The type's own converter, outside any store: template names are not checked.</summary>
+    public TemplateJsonConverter()
+        : this(null)
+    {
+    }
+
     /// <inheritdoc/>
     public override Template? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
@@ -24,7 +31,7 @@ public sealed class TemplateJsonConverter : JsonConverter<Template>
             return null;
         }
 
-        if (AssetReadContext.Templates is { } templates && !templates.Contains(name))
+        if (templates is not null && !templates.Contains(name))
         {
             var known = string.Join(", ", templates.Names);
             throw new JsonException($"no template is called \"{name}\" (the templates are {(known.Length == 0 ? "none" : known)}).");

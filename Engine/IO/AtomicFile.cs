@@ -1,62 +1,36 @@
 namespace Engine.IO;
 
 /// <summary>
-/// The one way the game replaces a file it keeps (settings, records, replays, levels): the bytes go to a
-/// temporary file beside it, are flushed to the disk and renamed over the old file, so a crash or a full disk
-/// leaves the old file or the new one, never half of one. A target that is not a file (a device, a pipe,
-/// see <see cref="FileKind"/>) is written in place instead, since a rename would replace it with a plain file.
+/// The one way the game replaces a file it keeps (settings, records, replays, levels, data assets): the whole
+/// bytes go through a <see cref="StagedFile"/>, so a crash, a full disk or a kill leaves the old file or the new
+/// one, never half of one; a link is written through, a device or pipe in place, a read-only file refused.
 /// </summary>
 public static class AtomicFile
 {
     /// <summary>
-    /// Writes <paramref name="bytes"/> to <paramref name="path"/> through <paramref name="temporary"/>, which must be
-    /// in the same folder so the rename stays on one file system. <paramref name="open"/> opens the temporary file
-    /// (default: created, or emptied if a crash left one); a test can hand a stream that fails. On failure the old
+    /// Writes <paramref name="bytes"/> to <paramref name="path"/>. <paramref name="open"/> creates the temporary file
+    /// (default: <see cref="StagedFile.CreateExclusive"/>); a test can hand a stream that fails. On failure the old
     /// file is as it was and the temporary file is removed.
     /// </summary>
-    /// <exception cref="IOException">The file could not be written.</exception>
+    /// <exception cref="IOException">The file could not be written (the message says why).</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or the file may not be written.</exception>
-    public static void Write(string path, ReadOnlySpan<byte> bytes, string temporary, Func<string, Stream>? open = null)
+    public static void Write(string path, ReadOnlySpan<byte> bytes, Func<string, Stream>? open = null)
     {
-        ArgumentNullException.ThrowIfNull(path);
-        ArgumentNullException.ThrowIfNull(temporary);
-        if (FileKind.IsSpecial(path))
-        {
-            using var device = new FileStream(path, FileMode.Create, FileAccess.Write);
-            device.Write(bytes);
-            return;
-        }
-
-        try
-        {
-            using (var stream = open is null ? new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None) : open(temporary))
-            {
-                stream.Write(bytes);
-                if (stream is FileStream file)
-                {
-                    // On the disk before the rename makes it the file: a crash after it leaves the whole new one.
-                    file.Flush(flushToDisk: true);
-                }
-            }
-
-            File.Move(temporary, path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temporary);
-            throw;
-        }
+        using var file = StagedFile.Create(path, open);
+        file.Stream.Write(bytes);
+        file.Commit();
     }
 
-    private static void TryDelete(string path)
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as a new file at <paramref name="path"/>, the same way, but only if nothing has
+    /// that name when the file takes it: two copies of the game choosing the same new name never write one over the other.
+    /// </summary>
+    /// <exception cref="IOException">The name is taken, or the file could not be written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public static void WriteIfAbsent(string path, ReadOnlySpan<byte> bytes)
     {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The write has failed already; a stray temporary file is the lesser harm.
-        }
+        using var file = StagedFile.Create(path);
+        file.Stream.Write(bytes);
+        file.Commit(replace: false);
     }
 }

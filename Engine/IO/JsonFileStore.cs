@@ -4,12 +4,22 @@ using Engine.Logging;
 namespace Engine.IO;
 
 /// <summary>
-/// Keeps one JSON document in one file, safely: a save goes through <see cref="AtomicFile"/> (a temporary file
-/// beside it, flushed to disk and renamed over the old file), so a crash or a full disk mid-save leaves the
-/// previous file whole. A file that does not parse, is too large, or holds values the caller's check refuses
-/// is moved aside with <c>.bad</c> added to its name (replacing an older one), so the player's file is kept for
-/// a look, and the caller goes on with its defaults. Every problem is logged as one warning; a folder that cannot be written
-/// warns once for the life of the store, however often it is saved to.
+/// Keeps one JSON document in one file, safely, for any number of copies of the game at once.
+/// <list type="bullet">
+/// <item>A save goes through <see cref="AtomicFile"/> (a temporary file of its own beside the file, flushed to disk
+/// and renamed over it), so a crash, a kill or a full disk mid-save leaves the previous file whole; a file that is a
+/// link is written through it.</item>
+/// <item><see cref="Save{T}(JsonSerializerOptions, Func{T, T}, Func{T, string})"/> re-reads the file under the
+/// <see cref="LockPath"/> lock and hands what is there to the caller's merge, so two copies of the game never undo
+/// each other's changes; with the lock held, the temporary files of saves cut short by a kill are removed.</item>
+/// <item>A file that does not parse, is too large, or holds values the caller's check refuses is moved aside with
+/// <c>.bad</c> added to its name (replacing an older one), so the player's file is kept for a look, and the caller
+/// goes on with its defaults.</item>
+/// <item>A file that is there but cannot be read (its permissions, a pipe, a read error) is never written over:
+/// the store says so once and saves nothing for the rest of its life (<see cref="Unreadable"/>).</item>
+/// </list>
+/// Every problem is logged as one warning; a folder that cannot be written warns once for the life of the store,
+/// however often it is saved to.
 /// </summary>
 public sealed class JsonFileStore
 {
@@ -34,38 +44,129 @@ public sealed class JsonFileStore
     /// <summary>Where a refused file is kept: the path with <c>.bad</c> added.</summary>
     public string BadPath => Path + ".bad";
 
-    /// <summary>The temporary file a save writes before it renames it over <see cref="Path"/>.</summary>
-    public string TemporaryPath => Path + ".tmp";
+    /// <summary>The lock file held while a save reads, merges and writes: the file the path leads to, with <c>.lock</c> added.</summary>
+    public string LockPath => Resolved() + ".lock";
+
+    /// <summary>
+    /// Why the file could not be read when it was there, or null: once set, the store never writes the file, so
+    /// a file the game cannot read (left owned by another user, say) is never replaced by defaults.
+    /// </summary>
+    public string? Unreadable { get; private set; }
 
     /// <summary>
     /// Reads the document. Returns null when the file does not exist (no warning), cannot be read (one
-    /// warning, the file left alone), or is refused (one warning, the file moved to <see cref="BadPath"/>):
-    /// when it does not parse, is larger than <see cref="LimitedFile.MaxBytes"/>, is JSON <c>null</c>, or
-    /// <paramref name="check"/> returns a reason.
+    /// warning, the file left alone, <see cref="Unreadable"/> set), or is refused (one warning, the file moved to
+    /// <see cref="BadPath"/>): when it does not parse, is larger than <see cref="LimitedFile.MaxBytes"/>, is JSON
+    /// <c>null</c>, or <paramref name="check"/> returns a reason.
     /// </summary>
     public T? Load<T>(JsonSerializerOptions options, Func<T, string?>? check = null)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(options);
+        var read = Read(options, check);
+        if (read.Refusal is { } refusal)
+        {
+            RefuseUnderLock(refusal, read.Text);
+        }
+
+        return read.Value;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="value"/> whole over whatever the file holds (see
+    /// <see cref="Save{T}(JsonSerializerOptions, Func{T, T}, Func{T, string})"/> for a save that keeps what others wrote).
+    /// </summary>
+    public bool Save<T>(T value, JsonSerializerOptions options)
+        where T : class => Save<T>(options, _ => value);
+
+    /// <summary>
+    /// Saves under the lock: the folder is created if needed, the file re-read (checked by
+    /// <paramref name="check"/> as <see cref="Load{T}"/> checks it), <paramref name="merge"/> given what it holds
+    /// (null when there is no file, or it was bad and has just been moved aside) and its result written through
+    /// <see cref="AtomicFile"/>. Returns false, writing nothing, when the file is <see cref="Unreadable"/> (found so
+    /// now: one warning) or cannot be written (the first such failure of this store is one warning); the old
+    /// file is then untouched and no temporary file stays.
+    /// </summary>
+    public bool Save<T>(JsonSerializerOptions options, Func<T?, T> merge, Func<T, string?>? check = null)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(merge);
+        if (Unreadable is not null)
+        {
+            return false;
+        }
+
+        try
+        {
+            var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Resolved()));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            // A device keeps nothing to merge with, and its folder (/dev) takes no lock file.
+            using var held = FileKind.IsSpecial(Path) ? null : FileLock.Acquire(LockPath);
+            if (held is not null)
+            {
+                RemoveLeftovers();
+            }
+
+            var read = held is null ? default : Read(options, check);
+            if (Unreadable is not null)
+            {
+                return false;
+            }
+
+            if (read.Refusal is { } refusal)
+            {
+                Refuse(refusal);
+            }
+
+            byte[] bytes = [.. JsonSerializer.SerializeToUtf8Bytes(merge(read.Value), options), (byte)'\n'];
+            AtomicFile.Write(Path, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or JsonException)
+        {
+            if (!_saveWarned)
+            {
+                _saveWarned = true;
+                _log.Warning($"cannot save the {_what} {Path}: {Reason(e)}; the game carries on, and changes last until it ends.");
+            }
+
+            return false;
+        }
+    }
+
+    // What the file holds now: its value, or why it must be moved aside (with the text refused), or nothing.
+    private (T? Value, string? Refusal, string? Text) Read<T>(JsonSerializerOptions options, Func<T, string?>? check)
+        where T : class
+    {
         string text;
         try
         {
             if (!File.Exists(Path))
             {
-                return null;
+                return default;
             }
 
             text = LimitedFile.ReadAllText(Path);
         }
         catch (FileLimitException e)
         {
-            Refuse(e.Message);
-            return null;
+            return (null, e.Message, null);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            // Gone since the look (or a link that leads nowhere yet): no file.
+            return default;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"cannot read the {_what} {Path}: {e.Message}; the game starts on defaults.");
-            return null;
+            Unreadable = e.Message;
+            _log.Warning($"cannot read the {_what} {Path}: {Reason(e)}; the game starts on defaults and will not save over it.");
+            return default;
         }
 
         T? value;
@@ -75,61 +176,43 @@ public sealed class JsonFileStore
         }
         catch (JsonException e)
         {
-            Refuse(e.Message);
-            return null;
+            return (null, e.Message, text);
         }
         catch (Exception e) when (e is NotSupportedException or ArgumentException or InvalidOperationException or FormatException)
         {
             // Converters report values they cannot take in these too.
-            Refuse(e.Message);
-            return null;
+            return (null, e.Message, text);
         }
 
         if (value is null)
         {
-            Refuse("it holds no document");
-            return null;
+            return (null, "it holds no document", text);
         }
 
-        if (check?.Invoke(value) is { } reason)
-        {
-            Refuse(reason);
-            return null;
-        }
-
-        return value;
+        return check?.Invoke(value) is { } reason ? (null, reason, text) : (value, null, null);
     }
 
-    /// <summary>
-    /// Writes <paramref name="value"/>: the folder is created if needed, the document goes to
-    /// <see cref="TemporaryPath"/>, is flushed to disk and renamed over <see cref="Path"/>. Returns false when
-    /// that fails; the old file is then untouched, the temporary file removed, and the first such failure of
-    /// this store is logged as one warning.
-    /// </summary>
-    public bool Save<T>(T value, JsonSerializerOptions options)
+    // At start: moved aside only if no other copy of the game has saved a good file there meanwhile.
+    private void RefuseUnderLock(string reason, string? text)
     {
-        ArgumentNullException.ThrowIfNull(options);
+        if (FileKind.IsSpecial(Path))
+        {
+            Refuse(reason);
+            return;
+        }
+
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path));
-            if (!string.IsNullOrEmpty(folder))
+            using var held = FileLock.Acquire(LockPath);
+            if (text is null || LimitedFile.ReadAllText(Path) == text)
             {
-                Directory.CreateDirectory(folder);
+                Refuse(reason);
             }
-
-            byte[] bytes = [.. JsonSerializer.SerializeToUtf8Bytes(value, options), (byte)'\n'];
-            AtomicFile.Write(Path, bytes, TemporaryPath);
-            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!_saveWarned)
-            {
-                _saveWarned = true;
-                _log.Warning($"cannot save the {_what} {Path}: {e.Message}; the game carries on, and changes last until it ends.");
-            }
-
-            return false;
+            // No lock to be had (a folder that cannot be written): move it aside all the same.
+            Refuse(reason);
         }
     }
 
@@ -143,12 +226,44 @@ public sealed class JsonFileStore
 
         try
         {
-            File.Move(Path, BadPath, overwrite: true);
+            File.Move(Resolved(), BadPath, overwrite: true);
             _log.Warning($"the {_what} {Path} cannot be used ({reason}); it is kept as {BadPath} and the game starts on defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warning($"the {_what} {Path} cannot be used ({reason}) nor moved aside ({e.Message}); the game starts on defaults.");
+        }
+    }
+
+    // The system's message as a clause of the warning: .NET ends some with a full stop ("Access to the path … is denied.").
+    private static string Reason(Exception e) => e.Message.TrimEnd('.');
+
+    // Saves cut short by a kill leave their temporary files; with the lock held, none of them is a save in progress.
+    private void RemoveLeftovers()
+    {
+        foreach (var leftover in StagedFile.Leftovers(Path))
+        {
+            try
+            {
+                File.Delete(leftover);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next save; it is in no one's way.
+            }
+        }
+    }
+
+    // The file a link leads to: the lock and a refused file go with the file itself, so the link stays a link.
+    private string Resolved()
+    {
+        try
+        {
+            return File.ResolveLinkTarget(Path, returnFinalTarget: true)?.FullName ?? Path;
+        }
+        catch (IOException)
+        {
+            return Path;
         }
     }
 }

@@ -6,6 +6,8 @@ namespace Engine.IO;
 /// Reads the text files a user hands the game (input scripts, levels, tuning and other data assets) with a limit on
 /// their size and on the length of a line, so that a wrong path (<c>/dev/zero</c>, a video, a log of days) is
 /// refused with a message instead of being read until memory runs out. Every file the game ships is far below both.
+/// A pipe, a socket or a device other than <c>/dev/null</c> is refused before it is opened (see
+/// <see cref="FileKind.ReadRefusal"/>): a pipe that no program writes to would hold the game at its open for ever.
 /// </summary>
 public static class LimitedFile
 {
@@ -19,14 +21,17 @@ public static class LimitedFile
 
     /// <summary>Reads the whole file as text, like <see cref="File.ReadAllText(string)"/> (UTF-8 unless a byte order mark says otherwise).</summary>
     /// <exception cref="FileLimitException">The file is larger than <see cref="MaxBytes"/> or holds a line longer than <see cref="MaxLineBytes"/>.</exception>
+    /// <exception cref="FileKindException">The path names a pipe, a socket or a device other than <c>/dev/null</c>.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="UnauthorizedAccessException">The file may not be read.</exception>
     public static string ReadAllText(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        FileKind.EnsureReadable(path);
         byte[] bytes;
         int length;
-        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.SequentialScan))
+        // FileShare.Delete: on Windows another copy of the game may rename a newer file over this one while it is read.
+        using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, bufferSize: 1, FileOptions.SequentialScan))
         {
             (bytes, length) = ReadLimited(stream);
         }
@@ -37,7 +42,7 @@ public static class LimitedFile
 
     private static (byte[] Bytes, int Length) ReadLimited(FileStream stream)
     {
-        // Devices and pipes report no length: those are read in chunks until they end or pass the limit.
+        // /dev/null and the files of /proc report no length: those are read in chunks until they end or pass the limit.
         var known = stream.CanSeek ? stream.Length : 0;
         var buffer = new byte[known > 0 ? (int)Math.Min(known + 1, MaxBytes + 1L) : ChunkBytes];
         var length = 0;

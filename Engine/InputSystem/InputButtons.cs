@@ -1,9 +1,11 @@
 namespace Engine.InputSystem;
 
 /// <summary>
-/// The controls the devices and input scripts drive: four directions, a main action, cancel, submit and "any".
-/// The game gives them meaning by naming axes and buttons over them (<see cref="InputMap"/>) and by binding device
-/// keys to them (<see cref="InputBindings"/>). Script names are the lower-case names.
+/// The controls the devices and input scripts drive: four directions, three buttons, cancel, submit and "any". They
+/// name controls, not what they do: a game gives them meaning by naming axes and buttons over them
+/// (<see cref="InputMap"/>), by binding device keys and pad buttons to them (<see cref="InputBindings"/>) and by the
+/// words its input scripts use for them (<see cref="InputNames"/>). The engine itself gives meaning to the
+/// directions, <see cref="Cancel"/> and <see cref="Submit"/> (menu navigation) and <see cref="Any"/> ("any key").
 /// </summary>
 [Flags]
 public enum InputButtons
@@ -23,8 +25,8 @@ public enum InputButtons
     /// <summary>The down direction.</summary>
     Down = 8,
 
-    /// <summary>The main action button.</summary>
-    Jump = 16,
+    /// <summary>The first button (a game usually binds its main action here, and the pad's south button).</summary>
+    Button1 = 16,
 
     /// <summary>Cancel: backs out of a menu (<see cref="UI.ICancelHandler"/>).</summary>
     Cancel = 32,
@@ -35,9 +37,9 @@ public enum InputButtons
     /// <summary>Confirm in a menu (<see cref="UI.EventSystem.SubmitButtons"/> may add others).</summary>
     Submit = 128,
 
-    /// <summary>Restart the current level at once (R; the game pad's select button).</summary>
-    Restart = 256,
+    /// <summary>The second button.</summary>
+    Button2 = 256,
 
-    /// <summary>Open the options from the press-any-key prompt (O; the game pad's north button).</summary>
-    Options = 512,
+    /// <summary>The third button.</summary>
+    Button3 = 512,
 }

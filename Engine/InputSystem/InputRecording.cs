@@ -113,18 +113,19 @@ public sealed class InputRecording : IInputSource
     }
 
     /// <summary>
-    /// Writes the first <paramref name="frames"/> frames (all recorded ones by default) as an input script: one
-    /// line per change, then a line at frame <paramref name="frames"/> with nothing held, which marks the end.
-    /// Stick values are written so that they read back exactly.
+    /// Writes the first <paramref name="frames"/> frames (all recorded ones by default) as an input script with the
+    /// words of <paramref name="names"/>: one line per change, then a line at frame <paramref name="frames"/> with
+    /// nothing held, which marks the end. Stick values are written so that they read back exactly.
     /// </summary>
-    public void WriteScript(TextWriter writer, int? frames = null)
+    public void WriteScript(TextWriter writer, InputNames names, int? frames = null)
     {
         ArgumentNullException.ThrowIfNull(writer);
+        ArgumentNullException.ThrowIfNull(names);
         var end = Math.Min(frames ?? FrameCount, FrameCount);
         for (var i = 0; i < _count && _frames[i] < end; i++)
         {
             writer.Write(_frames[i].ToString(CultureInfo.InvariantCulture));
-            foreach (var name in InputScript.Names(_states[i]))
+            foreach (var name in InputScript.Names(_states[i], names))
             {
                 writer.Write(' ');
                 writer.Write(name);

@@ -14,17 +14,23 @@ namespace Engine.InputSystem;
 /// 90  h=0.5          an analog stick half way right
 /// 120                nothing held
 /// </code>
-/// Frames count from 0 (the first frame) and must increase. Names: <c>left right up down jump cancel submit any restart options</c>,
-/// and <c>h=VALUE</c>, <c>v=VALUE</c> with values in −1..1. A name after <c>touch-</c> (<c>touch-left</c>,
+/// Frames count from 0 (the first frame) and must increase. The words of the controls are the game's
+/// (<see cref="InputNames"/>; above, "jump" is a game's word for <see cref="InputButtons.Button1"/>), besides
+/// <c>h=VALUE</c> and <c>v=VALUE</c> with values in −1..1. A word after <c>touch-</c> (<c>touch-left</c>,
 /// <c>touch-jump</c>) is held on the on-screen touch buttons (<see cref="InputSnapshot.Touch"/>). Text after
 /// <c>#</c> is a comment.
 /// </summary>
 public sealed class InputScript : IInputSource
 {
     private readonly List<InputScriptEntry> _entries;
+    private readonly InputNames _names;
     private int _cursor;
 
-    private InputScript(List<InputScriptEntry> entries) => _entries = entries;
+    private InputScript(List<InputScriptEntry> entries, InputNames names)
+    {
+        _entries = entries;
+        _names = names;
+    }
 
     /// <summary>The lines, in frame order.</summary>
     public IReadOnlyList<InputScriptEntry> Entries => _entries;
@@ -32,9 +38,9 @@ public sealed class InputScript : IInputSource
     /// <summary>The frame of the last line (0 for an empty script).</summary>
     public int LastFrame => _entries.Count == 0 ? 0 : _entries[^1].Frame;
 
-    /// <summary>Reads a script file.</summary>
+    /// <summary>Reads a script file whose controls have the words of <paramref name="names"/>.</summary>
     /// <exception cref="InputScriptException">The file is missing, too large (see <see cref="LimitedFile"/>) or a line is malformed; the message names the file and line.</exception>
-    public static InputScript Load(string path)
+    public static InputScript Load(string path, InputNames names)
     {
         string text;
         try
@@ -46,14 +52,15 @@ public sealed class InputScript : IInputSource
             throw new InputScriptException($"{path}: cannot read the input script: {e.Message}", e);
         }
 
-        return Parse(text, path);
+        return Parse(text, names, path);
     }
 
-    /// <summary>Parses script text; <paramref name="sourceName"/> names it in errors.</summary>
+    /// <summary>Parses script text whose controls have the words of <paramref name="names"/>; <paramref name="sourceName"/> names it in errors.</summary>
     /// <exception cref="InputScriptException">A line is malformed.</exception>
-    public static InputScript Parse(string text, string sourceName = "input script")
+    public static InputScript Parse(string text, InputNames names, string sourceName = "input script")
     {
         ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(names);
         var entries = new List<InputScriptEntry>();
         var lineNumber = 0;
         foreach (var rawLine in text.Split('\n'))
@@ -80,23 +87,23 @@ public sealed class InputScript : IInputSource
             var state = new InputSnapshot(InputButtons.None);
             foreach (var word in words.AsSpan(1))
             {
-                state = Apply(state, word, sourceName, lineNumber);
+                state = Apply(state, word, names, sourceName, lineNumber);
             }
 
             entries.Add(new InputScriptEntry(frame, state, lineNumber));
         }
 
-        return new InputScript(entries);
+        return new InputScript(entries, names);
     }
 
-    /// <summary>Writes the script back in its text form.</summary>
+    /// <summary>Writes the script back in its text form, with the words it was read with.</summary>
     public string ToText()
     {
         var sb = new StringBuilder();
         foreach (var e in _entries)
         {
             sb.Append(e.Frame.ToString(CultureInfo.InvariantCulture));
-            foreach (var name in Names(e.State))
+            foreach (var name in Names(e.State, _names))
             {
                 sb.Append(' ').Append(name);
             }
@@ -123,10 +130,11 @@ public sealed class InputScript : IInputSource
         return _cursor == 0 ? default : _entries[_cursor - 1].State;
     }
 
-    /// <summary>The script names of what <paramref name="state"/> holds, in the canonical order; stick values read back exactly.</summary>
-    public static IEnumerable<string> Names(InputSnapshot state)
+    /// <summary>The words of <paramref name="names"/> for what <paramref name="state"/> holds, in their writing order; stick values read back exactly.</summary>
+    public static IEnumerable<string> Names(InputSnapshot state, InputNames names)
     {
-        foreach (var (name, button) in ButtonNames)
+        ArgumentNullException.ThrowIfNull(names);
+        foreach (var (name, button) in names.All)
         {
             if ((state.Held & button) != 0)
             {
@@ -144,7 +152,7 @@ public sealed class InputScript : IInputSource
             yield return "v=" + state.Vertical.ToString("R", CultureInfo.InvariantCulture);
         }
 
-        foreach (var (name, button) in ButtonNames)
+        foreach (var (name, button) in names.All)
         {
             if ((state.Touch & button) != 0)
             {
@@ -155,14 +163,7 @@ public sealed class InputScript : IInputSource
 
     private const string TouchPrefix = "touch-";
 
-    private static readonly (string Name, InputButtons Button)[] ButtonNames =
-    [
-        ("left", InputButtons.Left), ("right", InputButtons.Right), ("up", InputButtons.Up), ("down", InputButtons.Down),
-        ("jump", InputButtons.Jump), ("cancel", InputButtons.Cancel), ("submit", InputButtons.Submit), ("any", InputButtons.Any),
-        ("restart", InputButtons.Restart), ("options", InputButtons.Options),
-    ];
-
-    private static InputSnapshot Apply(InputSnapshot state, string word, string source, int line)
+    private static InputSnapshot Apply(InputSnapshot state, string word, InputNames names, string source, int line)
     {
         if (word.StartsWith("h=", StringComparison.Ordinal) || word.StartsWith("v=", StringComparison.Ordinal))
         {
@@ -177,7 +178,7 @@ public sealed class InputScript : IInputSource
 
         var touch = word.StartsWith(TouchPrefix, StringComparison.Ordinal);
         var control = touch ? word[TouchPrefix.Length..] : word;
-        foreach (var (name, button) in ButtonNames)
+        foreach (var (name, button) in names.All)
         {
             if (control == name)
             {
@@ -185,7 +186,7 @@ public sealed class InputScript : IInputSource
             }
         }
 
-        throw Error(source, line, $"unknown input \"{word}\" (use left right up down jump cancel submit any restart options h=VALUE v=VALUE; touch- before a name holds it on the on-screen buttons)");
+        throw Error(source, line, $"unknown input \"{word}\" (use {names.List} h=VALUE v=VALUE; touch- before a name holds it on the on-screen buttons)");
     }
 
     private static InputScriptException Error(string source, int line, string what) => new($"{source}:{line}: {what}");

@@ -40,6 +40,7 @@ internal sealed class EditCommand : ProgramCommand
             Frames = parse.GetValue(Frames),
         };
         using var log = ProgramLog.Open(LogOptions.Of(parse), context.Error);
-        return EditorRunner.Run(options, log, context.Error);
+        ExitSignals.Listen();
+        return ExitSignals.ExitCode(EditorRunner.Run(options, log, context.Error));
     }
 }

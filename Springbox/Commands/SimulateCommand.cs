@@ -23,7 +23,8 @@ internal sealed class SimulateCommand : ProgramCommand
     {
         using var log = ProgramLog.Open(LogOptions.Of(parse), context.Error);
         var (run, simulation) = OptionsOf(parse);
-        return context.Ended(Simulator.Run(run, simulation, log.Attach, context.Output, context.Error));
+        ExitSignals.Listen();
+        return ExitSignals.ExitCode(context.Ended(Simulator.Run(run, simulation, log.Attach, context.Output, context.Error)));
     }
 
     /// <summary>What <c>simulate</c> runs with, from <paramref name="parse"/>.</summary>

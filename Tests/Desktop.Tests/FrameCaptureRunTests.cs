@@ -39,6 +39,24 @@ public sealed class FrameCaptureRunTests : IDisposable
         Assert.StartsWith($"springbox: cannot write the captured frame {Path.Combine(file, "frames", "frame-000000.png")}: ", line, StringComparison.Ordinal);
     }
 
+    [DisplaySmallDiskFact]
+    public async Task OnAFullDiskNoEmptyOrCutPictureIsLeftBehind()
+    {
+        using var disk = SmallDisk.Mount(64);
+        disk.Fill();
+        var frames = Path.Combine(disk.Folder, "frames");
+        var shot = Path.Combine(disk.Folder, "shot.png");
+
+        var capture = await Run("--windowed", "--size", "640x360", "--frames", "3", "--mute", "--capture", frames);
+        var screenshot = await Run("--windowed", "--size", "640x360", "--frames", "3", "--mute", "--screenshot", shot);
+
+        Assert.Equal((2, 2), (capture.ExitCode, screenshot.ExitCode));
+        Assert.StartsWith($"springbox: cannot write the captured frame {Path.Combine(frames, "frame-000000.png")}: No space left on device", capture.Error, StringComparison.Ordinal);
+        Assert.StartsWith($"springbox: cannot write the screenshot {shot}: No space left on device", screenshot.Error, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFiles(frames));
+        Assert.Equal(["filler"], Directory.GetFiles(disk.Folder).Select(Path.GetFileName));
+    }
+
     private static (int Width, int Height) PngSize(string path)
     {
         var header = File.ReadAllBytes(path).AsSpan(16, 8);
@@ -52,7 +70,7 @@ public sealed class FrameCaptureRunTests : IDisposable
         for (var attempt = 1; ; attempt++)
         {
             var run = await ProgramRun.Start([.. arguments, "--log", Path.Combine(_folder.Path, "springbox.log")]);
-            if (attempt == 3 || run.ExitCode == 0 || run.Error.Contains("captured frame", StringComparison.Ordinal))
+            if (attempt == 3 || run.ExitCode == 0 || run.Error.Contains("captured frame", StringComparison.Ordinal) || run.Error.Contains("screenshot", StringComparison.Ordinal))
             {
                 return run;
             }

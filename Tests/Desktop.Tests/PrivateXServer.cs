@@ -24,7 +24,8 @@ internal sealed class PrivateXServer : IDisposable
 
     public static PrivateXServer Start(params string[] options)
     {
-        for (var attempt = 0; attempt < 10; attempt++)
+        // Many numbers may be taken (by other servers, or by lock files that killed ones left behind): look widely.
+        for (var attempt = 0; attempt < 200; attempt++)
         {
             var number = Random.Shared.Next(300, 900);
             var socket = $"/tmp/.X11-unix/X{number}";
@@ -65,7 +66,14 @@ internal sealed class PrivateXServer : IDisposable
     {
         if (!_server.HasExited)
         {
-            _server.Kill();
+            // SIGTERM first: a server that is killed outright leaves its lock file and socket behind, and those numbers
+            // stay taken for every later test.
+            Signals.Send(_server.Id, Signals.Terminate);
+            if (!_server.WaitForExit(5000))
+            {
+                _server.Kill();
+            }
+
             _server.WaitForExit();
         }
 

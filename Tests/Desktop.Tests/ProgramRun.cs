@@ -5,9 +5,22 @@ namespace Desktop.Tests;
 /// <summary>Runs the built program as its own process, as a player would start it, and collects what it printed.</summary>
 internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
-    public static async Task<ProgramRun> Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120)
+    /// <param name="args">The program's arguments.</param>
+    /// <param name="environment">Variables to set, or (null) to remove.</param>
+    /// <param name="timeoutSeconds">How long the run may take before it is killed and the test fails.</param>
+    /// <param name="whileRunning">
+    /// Called with the process once it has started, while its output is collected (to wait for a line of its log and
+    /// signal it, say); the program then starts with the ending signals at their defaults (see <see cref="Signals.DefaultHandling"/>).
+    /// </param>
+    public static async Task<ProgramRun> Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120, Func<Process, Task>? whileRunning = null)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var launcher = whileRunning is null ? [] : Signals.DefaultHandling;
+        var start = new ProcessStartInfo(launcher.Count > 0 ? launcher[0] : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var word in launcher.Skip(1).Concat(launcher.Count > 0 ? ["dotnet"] : []))
+        {
+            start.ArgumentList.Add(word);
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Springbox.dll"));
         foreach (var arg in args)
         {
@@ -31,7 +44,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
 
         try
         {
-            return await Run(start, args, timeoutSeconds);
+            return await Run(start, args, timeoutSeconds, whileRunning);
         }
         finally
         {
@@ -39,7 +52,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         }
     }
 
-    private static async Task<ProgramRun> Run(ProcessStartInfo start, IEnumerable<string> args, int timeoutSeconds)
+    private static async Task<ProgramRun> Run(ProcessStartInfo start, IEnumerable<string> args, int timeoutSeconds, Func<Process, Task>? whileRunning)
     {
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -47,6 +60,11 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
         try
         {
+            if (whileRunning is not null)
+            {
+                await whileRunning(process).WaitAsync(timeout.Token);
+            }
+
             await process.WaitForExitAsync(timeout.Token);
         }
         catch (OperationCanceledException)

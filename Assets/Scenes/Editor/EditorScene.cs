@@ -25,6 +25,9 @@ public static class EditorScene
     private static readonly Color NextLevelTint = new(0.35f, 0.7f, 1f);
     private static readonly Color Dim = new(0.62f, 0.65f, 0.72f);
 
+    // Width of the alert plate, UI units: the status line's and the legend's row but for an 8-unit margin each side.
+    private const float AlertWidth = 1264f;
+
     // Under every tile (fills are 0), the cursor over all of them.
     private const int ShadeOrder = -3;
     private const int GridOrder = -2;
@@ -159,6 +162,15 @@ public static class EditorScene
         Passive(UiBuilder.CreateImage(canvas, "StatusStrip", new Vector2(0.5f, 0f), new Vector2(0f, strip / 2f), new Vector2(Reference.X, strip), StripColor));
         panel.status = Label(UiBuilder.CreateText(canvas, "Status", bottomLeft, new Vector2(12f + 330f, strip / 2f), new Vector2(660f, strip), string.Empty, 16f, EditorPanel.Ink), TextAlignment.MiddleLeft);
         Label(UiBuilder.CreateText(canvas, "Keys", bottomLeft, new Vector2(570f + 350f, strip / 2f), new Vector2(700f, strip), "Ctrl+S save  Ctrl+Z/Y undo/redo  F5 play  Shift+F5 in the chain  F6 solution  F7 press windows  P/Shift+P previous/next  Tab checks  Esc quit", 14f, Dim), TextAlignment.MiddleRight);
+
+        // The alert, above the status line: a failed save, in full, where the key legend cannot cover it.
+        var alert = UiBuilder.CreateImage(canvas, "Alert", bottomLeft, new Vector2(8f + (AlertWidth / 2f), strip + 6f + (strip / 2f)), new Vector2(AlertWidth, strip), PanelColor);
+        alert.Shape = ImageShape.RoundedRectangle;
+        alert.CornerRadius = 8f;
+        Passive(alert);
+        panel.alertText = Label(UiBuilder.CreateText(alert, "Text", new Vector2(0.5f), Vector2.Zero, new Vector2(AlertWidth - 24f, strip), string.Empty, 16f, EditorPanel.FindingInk), TextAlignment.MiddleLeft);
+        panel.alert = alert.SceneObject;
+        alert.SceneObject.SetActive(false);
 
         // The check panel, top right under the palette.
         var height = 34f + (EditorPanel.CheckLineCount * CheckLineHeight) + 8f;

@@ -1,11 +1,7 @@
-using System.Numerics;
 using Designer;
 using Engine;
-using Engine.Physics;
 using Engine.Scenes;
-using Engine.Templates;
 using Level;
-using Templates;
 
 namespace Scenes.Levels;
 

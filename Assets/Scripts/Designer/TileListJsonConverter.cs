@@ -1,13 +1,16 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Engine.Data;
 
 namespace Designer;
 
 /// <summary>
 /// Writes a level's tile list one tile per line, so a level file reads as a list and diffs line by line.
-/// Reads it tile by tile, so an error says which tile is wrong as well as the line it is on.
+/// Reads it tile by tile, so an error says which tile is wrong as well as the line it is on, and refuses a list
+/// longer than <see cref="LevelDataSo.MaxTiles"/>.
 /// </summary>
 public sealed class TileListJsonConverter : JsonConverter<TileData[]>
 {
@@ -30,6 +33,12 @@ public sealed class TileListJsonConverter : JsonConverter<TileData[]>
         var tiles = new List<TileData>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
         {
+            // Refused at the first tile too many, so a huge file costs no more than the limit's worth of reading.
+            if (tiles.Count == LevelDataSo.MaxTiles)
+            {
+                throw new AssetValueException(string.Create(CultureInfo.InvariantCulture, $"the level holds more than the limit of {LevelDataSo.MaxTiles} tiles"));
+            }
+
             tiles.Add(ReadTile(ref reader, tiles.Count, options));
         }
 

@@ -46,7 +46,7 @@ public sealed partial class GameManager
         // A death with the shorter retry runs every wait of its sequence at double pace, the mask with it.
         var pace = _assist.OfLevelOperation(death);
         Mask.SetPace(pace);
-        MusicManager.Instance?.SetReversed(!nonStacking);
+        Runtime.FindLiveService<MusicManager>()?.SetReversed(!nonStacking);
 
         while (phase != LevelPhase.Idle)
         {
@@ -187,7 +187,7 @@ public sealed partial class GameManager
         if (!Player.IsAlive() && NeedSpawnPlayer)
         {
             RespawnPlayerImmediatelyAt(_playerRespawnPosition);
-            AudioManager.Instance?.PlayOneShot("in", 1f);
+            Runtime.FindLiveService<AudioManager>()?.PlayOneShot("in", 1f);
         }
         else if (Player.IsAlive())
         {

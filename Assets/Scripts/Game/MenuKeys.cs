@@ -1,4 +1,5 @@
 using Engine.InputSystem;
+using Settings;
 
 namespace Game;
 
@@ -27,11 +28,11 @@ internal sealed class MenuKeys(GameManager owner, MenuDialogs dialogs, OptionsRo
                 owner.ToggleMenu();
             }
         }
-        else if ((pressed & InputButtons.Options) != 0 && options.AtPrompt)
+        else if ((pressed & GameButtons.Options) != 0 && options.AtPrompt)
         {
             options.Open();
         }
-        else if ((pressed & InputButtons.Restart) != 0)
+        else if ((pressed & GameButtons.Restart) != 0)
         {
             owner.QuickRestart();
         }

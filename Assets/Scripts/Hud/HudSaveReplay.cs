@@ -21,7 +21,7 @@ public sealed class HudSaveReplay : Component
     /// <summary>Saves the run; a failure (a full disk, a folder that cannot be made) is logged and shown, and play goes on.</summary>
     public void Save()
     {
-        if (RunRecorder.Instance is not { } recorder)
+        if (Runtime.FindLiveService<RunRecorder>() is not { } recorder)
         {
             return;
         }

@@ -44,8 +44,8 @@ public sealed class PlayerInputController : Component
         var held = Input.GetButton(GameInput.Jump);
         if (jumpInputEvent is { } jump)
         {
-            var touchJump = TouchJump() || (Input.TouchHeld & InputButtons.Jump) != 0;
-            touch |= touchJump ? InputButtons.Jump : InputButtons.None;
+            var touchJump = TouchJump() || (Input.TouchHeld & GameButtons.Jump) != 0;
+            touch |= touchJump ? GameButtons.Jump : InputButtons.None;
             jump(held || touchJump);
         }
 

@@ -3,13 +3,13 @@ using System.Text;
 using Engine;
 using Engine.InputSystem;
 using Engine.IO;
+using Settings;
 
 namespace Replay;
 
 /// <summary>
 /// Writes a run as a replay: the <see cref="ReplayHeader"/>, then the run's input as an input script whose
-/// frame 0 is the first frame of play. Files are written whole or not at all: into a temporary file in the
-/// same folder, then renamed over the target.
+/// frame 0 is the first frame of play. Files are written whole or not at all (see <see cref="AtomicFile"/>).
 /// </summary>
 public static class ReplayFile
 {
@@ -40,7 +40,7 @@ public static class ReplayFile
         }
 
         using var script = new StringWriter(text, CultureInfo.InvariantCulture);
-        recorder.Recording.WriteScript(script, frames);
+        recorder.Recording.WriteScript(script, GameInput.ScriptNames, frames);
         return text.ToString();
     }
 
@@ -73,36 +73,45 @@ public static class ReplayFile
             throw new IOException($"cannot make the replay folder {folder}: {e.Message}", e);
         }
 
-        var path = FreeName(folder, "replay-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture));
-        WriteAtomically(path, Text(runtime, recorder, frames));
-        return path;
+        var stem = "replay-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var bytes = Encoding.UTF8.GetBytes(Text(runtime, recorder, frames));
+        for (var n = 1; ; n++)
+        {
+            var path = Path.Combine(folder, n == 1 ? stem + ".txt" : string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}.txt"));
+            if (File.Exists(path))
+            {
+                continue;
+            }
+
+            try
+            {
+                // Taken only if still free as the file lands: another copy of the game may save in the same second.
+                AtomicFile.WriteIfAbsent(path, bytes);
+                return path;
+            }
+            catch (IOException) when (File.Exists(path))
+            {
+                // Taken meanwhile: the next number.
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"cannot write the replay {path}: {e.Message}", e);
+            }
+        }
     }
 
-    /// <summary>Writes <paramref name="text"/> to <paramref name="path"/> through a temporary file beside it, so the file is never left half written.</summary>
+    /// <summary>Writes <paramref name="text"/> to <paramref name="path"/> through <see cref="AtomicFile"/>, so the file is never left half written.</summary>
     /// <exception cref="IOException">The file cannot be written; the message names it.</exception>
     public static void WriteAtomically(string path, string text)
     {
         ArgumentNullException.ThrowIfNull(path);
-        var full = Path.GetFullPath(path);
-        var temp = Path.Combine(Path.GetDirectoryName(full) ?? ".", $".{Path.GetFileName(full)}.{Environment.ProcessId}.tmp");
         try
         {
-            AtomicFile.Write(full, Encoding.UTF8.GetBytes(text), temp);
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new IOException($"cannot write the replay {path}: {e.Message}", e);
         }
-    }
-
-    private static string FreeName(string folder, string stem)
-    {
-        var path = Path.Combine(folder, stem + ".txt");
-        for (var n = 2; File.Exists(path); n++)
-        {
-            path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{stem}-{n}.txt"));
-        }
-
-        return path;
     }
 }

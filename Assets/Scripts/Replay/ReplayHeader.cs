@@ -57,7 +57,14 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
         return new ReplayHeader(GameVersion, level, frames, MovementHash(runtime), levels);
     }
 
-    /// <summary>The header at the top of <paramref name="text"/>, or null when the text is no replay (a plain input script).</summary>
+    /// <summary>
+    /// The header at the top of <paramref name="text"/>, or null when the text is no replay (a plain input script).
+    /// Its numbers are read strictly: a <c>level</c> or <c>frames</c> that is not a whole number from 0 up (a word,
+    /// a sign, a number too large) or comes twice is refused, never read as 0. A <c>format</c> that cannot be read
+    /// counts as newer than any known, so that the caller refuses it as such. Lines of keys this game does not know
+    /// are passed over, for replays of later versions.
+    /// </summary>
+    /// <exception cref="InvalidDataException">A number of the header cannot be read; the message says which.</exception>
     public static ReplayHeader? Read(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -68,7 +75,8 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
         }
 
         string version = "unknown", movement = "";
-        int level = 0, frames = 0, format = 1;
+        int? level = null, frames = null;
+        var format = 1;
         var levels = new List<(string, string)>();
         for (var line = reader.ReadLine(); line is not null && line.StartsWith('#'); line = reader.ReadLine())
         {
@@ -90,10 +98,10 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
                     version = value;
                     break;
                 case "level":
-                    level = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var l) ? l : 0;
+                    level = Count(key, value, level, "a level number");
                     break;
                 case "frames":
-                    frames = int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var f) ? f : 0;
+                    frames = Count(key, value, frames, "a number of frames");
                     break;
                 case "movement":
                     movement = value;
@@ -104,7 +112,23 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
             }
         }
 
-        return new ReplayHeader(version, level, frames, movement, levels) { Format = format };
+        return new ReplayHeader(version, level ?? 0, frames ?? 0, movement, levels) { Format = format, HasFrames = frames is not null };
+    }
+
+    /// <summary>Whether the header gave its <see cref="Frames"/>; a replay without the line plays as long as its input goes.</summary>
+    public bool HasFrames { get; init; } = true;
+
+    // A whole number from 0 to int.MaxValue, digits only, given once.
+    private static int Count(string key, string value, int? earlier, string what)
+    {
+        if (earlier is not null)
+        {
+            throw new InvalidDataException($"the replay's header gives its {key} twice");
+        }
+
+        return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var count)
+            ? count
+            : throw new InvalidDataException($"the replay's \"# {key}: {value}\" is not {what} (a whole number from 0 to {int.MaxValue.ToString(CultureInfo.InvariantCulture)})");
     }
 
     /// <summary>

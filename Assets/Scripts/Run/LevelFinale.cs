@@ -21,7 +21,7 @@ public sealed class LevelFinale : Component
 
     protected override void Start()
     {
-        var deathPanel = GameManager.Instance?.deathPanel;
+        var deathPanel = Runtime.FindLiveService<GameManager>()?.deathPanel;
         _message = deathPanel?.GetComponentInChildren<Text>(true);
         _original = _message?.Value;
         _panel = deathPanel?.GetComponent<ClosingPanel>();
@@ -31,7 +31,7 @@ public sealed class LevelFinale : Component
 
     protected override void Update()
     {
-        if (_message is null || GameManager.Instance is not { } manager)
+        if (_message is null || Runtime.FindLiveService<GameManager>() is not { } manager)
         {
             return;
         }

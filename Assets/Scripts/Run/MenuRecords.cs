@@ -34,7 +34,7 @@ public sealed class MenuRecords : Component
         }
 
         var records = timer.Records;
-        var level = GameManager.Instance?.CurrentLevelId ?? 0;
+        var level = Runtime.FindLiveService<GameManager>()?.CurrentLevelId ?? 0;
         var lines = new StringBuilder();
         lines.Append("Best run   ").Append(records.BestRun is { } run ? RunTimeText.Format(run) : None).Append('\n');
         lines.Append(CultureInfo.InvariantCulture, $"Best on level {level}   ").Append(records.BestLevel(level) is { } best ? RunTimeText.Format(best) : None).Append('\n');

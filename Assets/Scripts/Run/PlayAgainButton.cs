@@ -2,6 +2,7 @@ using Engine;
 using Engine.InputSystem;
 using Engine.UI;
 using Game;
+using Settings;
 
 namespace Run;
 
@@ -13,7 +14,7 @@ namespace Run;
 public sealed class PlayAgainButton : Component, IPointerDownHandler, IPointerClickHandler
 {
     /// <summary>The keys and buttons that press it: not the jump button, which stays the box's.</summary>
-    public const InputButtons Keys = InputButtons.Submit | InputButtons.Options;
+    public const InputButtons Keys = InputButtons.Submit | GameButtons.Options;
 
     /// <inheritdoc/>
     public void OnPointerDown(PointerEventData eventData)
@@ -22,14 +23,14 @@ public sealed class PlayAgainButton : Component, IPointerDownHandler, IPointerCl
     }
 
     /// <inheritdoc/>
-    public void OnPointerClick(PointerEventData eventData) => GameManager.Instance?.PlayAgain();
+    public void OnPointerClick(PointerEventData eventData) => Runtime.FindLiveService<GameManager>()?.PlayAgain();
 
     protected override void Update()
     {
         // As gameplay sees them: the press that closed a menu was the menu's.
         if ((Input.PlayWentDown & Keys) != 0)
         {
-            GameManager.Instance?.PlayAgain();
+            Runtime.FindLiveService<GameManager>()?.PlayAgain();
         }
     }
 }

@@ -1,5 +1,4 @@
 using Engine.InputSystem;
-using Settings;
 
 namespace Settings;
 
@@ -22,7 +21,16 @@ public static class GameInput
     public const string Cancel = "Cancel";
 
     /// <summary>The controls that confirm in the game's menus: Enter, and the jump button (the pad's south button).</summary>
-    public const InputButtons SubmitButtons = InputButtons.Submit | InputButtons.Jump;
+    public const InputButtons SubmitButtons = InputButtons.Submit | GameButtons.Jump;
+
+    /// <summary>
+    /// The words of the game's input scripts and replays, in the order they are written:
+    /// <c>left right up down jump cancel submit any restart options</c>.
+    /// </summary>
+    public static InputNames ScriptNames { get; } = new(
+        ("left", InputButtons.Left), ("right", InputButtons.Right), ("up", InputButtons.Up), ("down", InputButtons.Down),
+        ("jump", GameButtons.Jump), ("cancel", InputButtons.Cancel), ("submit", InputButtons.Submit), ("any", InputButtons.Any),
+        ("restart", GameButtons.Restart), ("options", GameButtons.Options));
 
     /// <summary>
     /// The desktop bindings out of the box: arrows and WASD move, Space/Z/K jump, Escape cancels, Enter submits, R
@@ -62,8 +70,8 @@ public static class GameInput
             pad.Add((BindingRules.MenuButton, InputButtons.Cancel));
         }
 
-        keys.AddRange([("Enter", InputButtons.Submit), ("KpEnter", InputButtons.Submit), ("O", InputButtons.Options)]);
-        pad.Add((PadButton.North, InputButtons.Options));
+        keys.AddRange([("Enter", InputButtons.Submit), ("KpEnter", InputButtons.Submit), ("O", GameButtons.Options)]);
+        pad.Add((PadButton.North, GameButtons.Options));
         return new InputBindings { Keys = keys, Pad = pad };
     }
 
@@ -74,9 +82,9 @@ public static class GameInput
         BindingAction.Right => InputButtons.Right,
         BindingAction.Up => InputButtons.Up,
         BindingAction.Down => InputButtons.Down,
-        BindingAction.Jump => InputButtons.Jump,
+        BindingAction.Jump => GameButtons.Jump,
         BindingAction.Menu => InputButtons.Cancel,
-        BindingAction.Restart => InputButtons.Restart,
+        BindingAction.Restart => GameButtons.Restart,
         _ => throw new ArgumentOutOfRangeException(nameof(action), action, "Unknown action."),
     };
 
@@ -86,7 +94,7 @@ public static class GameInput
         ArgumentNullException.ThrowIfNull(map);
         map.DefineAxis(new InputAxis(Horizontal, InputButtons.Left, InputButtons.Right, StickAxis.X));
         map.DefineAxis(new InputAxis(Vertical, InputButtons.Down, InputButtons.Up, StickAxis.Y));
-        map.DefineButton(Jump, InputButtons.Jump);
+        map.DefineButton(Jump, GameButtons.Jump);
         map.DefineButton(Cancel, InputButtons.Cancel);
     }
 }

@@ -6,16 +6,22 @@ namespace Settings;
 /// <summary>
 /// The settings of one game (a service of its <see cref="Runtime"/>): the document read at start, the file it
 /// is saved to, and whether the run has been played with an assist. A game that was given no file (tests,
-/// <c>simulate</c>) plays on defaults and saves nothing.
+/// <c>simulate</c>) plays on defaults and saves nothing. Another copy of the game may keep the same file: a save
+/// writes only this copy's changes into the file as it is then, and keeps the better of each best time (see
+/// <see cref="SettingsMerge"/>); a file that could not be read is never saved over.
 /// </summary>
 public sealed class PlayerSettings
 {
     private readonly JsonFileStore? _store;
 
+    // The document as this copy last read or wrote it: its changes are where Document differs from it.
+    private SettingsDocument _saved;
+
     private PlayerSettings(SettingsDocument document, JsonFileStore? store)
     {
         Document = document;
         _store = store;
+        _saved = SettingsMerge.Copy(document);
         RunAssisted = document.Assist.AnyOn;
     }
 
@@ -39,6 +45,9 @@ public sealed class PlayerSettings
 
     /// <summary>The file saved to, or null when nothing is saved.</summary>
     public string? FilePath => _store?.Path;
+
+    /// <summary>Why the file could not be read at start (it is then never written), or null.</summary>
+    public string? Unreadable => _store?.Unreadable;
 
     /// <summary>
     /// True once an assist has been on at any moment of this run, including at its start; never cleared by
@@ -83,6 +92,26 @@ public sealed class PlayerSettings
         Save();
     }
 
-    /// <summary>Writes the file now (nothing when there is none); false when it cannot be written (warned once).</summary>
-    public bool Save() => _store?.Save(Document, SettingsFile.JsonOptions) ?? true;
+    /// <summary>
+    /// Writes this copy's changes into the file now, under its lock (nothing when there is none); false when it
+    /// cannot be written (warned once) or could not be read at start. Bests another copy has set since are taken
+    /// into <see cref="Records"/>.
+    /// </summary>
+    public bool Save()
+    {
+        if (_store is null)
+        {
+            return true;
+        }
+
+        SettingsDocument? written = null;
+        if (!_store.Save<SettingsDocument>(SettingsFile.JsonOptions, onDisk => written = SettingsMerge.Merge(onDisk, _saved, Document), SettingsFile.Check))
+        {
+            return false;
+        }
+
+        _saved = SettingsMerge.Copy(Document);
+        Records.KeepBetter(written!.Records);
+        return true;
+    }
 }

@@ -3,7 +3,8 @@ namespace Settings;
 /// <summary>
 /// The player's best times, in whole milliseconds of game time (the run clock, <c>Run.RunClock</c>, says what is timed):
 /// the best full run, and the best time on each level by level id. Only runs without an assist set them.
-/// A new file, and a file from before the records were kept, has none.
+/// A new file, and a file from before the records were kept, has none. Two copies of the game keep both their
+/// bests: a save merges the file's records and these with <see cref="KeepBetter"/>.
 /// </summary>
 public sealed class RecordSettings
 {
@@ -38,5 +39,21 @@ public sealed class RecordSettings
 
         BestLevels[levelId] = milliseconds;
         return true;
+    }
+
+    /// <summary>
+    /// Takes from <paramref name="other"/> every time that is better than this one's or that this one lacks: the
+    /// merge of two copies' records, each best the faster of the two. A later set of bests (a pack's, say) joins
+    /// here with a line of its own.
+    /// </summary>
+    public void KeepBetter(RecordSettings other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (other.BestRun is { } run)
+        {
+            OfferRun(run);
+        }
+
+        BestTimes.KeepBetter(BestLevels, other.BestLevels);
     }
 }

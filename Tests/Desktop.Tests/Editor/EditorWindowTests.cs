@@ -63,7 +63,10 @@ public class EditorWindowTests
         var level = Path.Combine(folder.Path, "Level5.json");
         var screenshot = Path.Combine(folder.Path, "editor.png");
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null };
-        var run = ProgramRun.Start(["edit", "--new", level, "--size", "640x360", "--screenshot", screenshot, "--log", Path.Combine(folder.Path, "log.txt")], environment, timeoutSeconds: 60);
+        var log = Path.Combine(folder.Path, "log.txt");
+        var run = ProgramRun.Start(["edit", "--new", level, "--size", "640x360", "--screenshot", screenshot, "--log", log], environment, timeoutSeconds: 120);
+        // Events sent before the editor's first frame can be lost on a loaded machine (a lost Ctrl+S leaves Esc asking).
+        await EditorLog.WaitFor(log, "first frame after");
 
         // A 640 × 360 window: 18 pixels a cell, cell (0, 0) at (320, 180) of the window.
         var window = Xdotool(server, "search", "--sync", "--onlyvisible", "--name", "Springbox editor").Split('\n')[0];
@@ -90,21 +93,7 @@ public class EditorWindowTests
 
     private static (int X, int Y) Pixel(int x, int y) => ((int)Cell(x, y).X, (int)Cell(x, y).Y);
 
-    private static string Xdotool(PrivateXServer server, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = server.Display;
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(30_000), $"xdotool {string.Join(' ', args)} did not end");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
-        return output.Trim();
-    }
+    private static string Xdotool(PrivateXServer server, params string[] args) => Editor.Xdotool.Run(server, args);
 
     // The editor's input, frame by frame: from a frame on, the mouse is where the last entry put it.
     private sealed class FrameScript : IEditorInput

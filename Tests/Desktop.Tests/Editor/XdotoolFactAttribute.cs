@@ -5,13 +5,16 @@ public sealed class XdotoolFactAttribute : FactAttribute
 {
     public XdotoolFactAttribute()
     {
-        if (PrivateXServer.SkipReason is { } reason)
+        if (SkipReason is { } reason)
         {
             Skip = reason;
         }
-        else if (!(Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, "xdotool"))))
-        {
-            Skip = "needs xdotool on the PATH (apt-get install xdotool)";
-        }
     }
+
+    /// <summary>Why such a test cannot run here, or null when it can.</summary>
+    public static string? SkipReason =>
+        PrivateXServer.SkipReason
+        ?? ((Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, "xdotool")))
+            ? null
+            : "needs xdotool on the PATH (apt-get install xdotool)");
 }

@@ -10,7 +10,7 @@ public sealed class KeyTapTests
 {
     private static readonly InputBindings Bindings = new()
     {
-        Keys = [("Space", InputButtons.Jump), ("Z", InputButtons.Jump), ("Left", InputButtons.Left)],
+        Keys = [("Space", InputButtons.Button1), ("Z", InputButtons.Button1), ("Left", InputButtons.Left)],
     };
 
     // Each entry: the Space events between the frame before and this one ('+' down, '-' up), and what Jump reads.
@@ -30,7 +30,7 @@ public sealed class KeyTapTests
         for (var frame = 0; frame < frames.Length; frame++)
         {
             keyboard.Poll(KeyboardKey.Space, frames[frame].Trim());
-            read += (source.Read(frame).Held & InputButtons.Jump) != 0 ? '1' : '0';
+            read += (source.Read(frame).Held & InputButtons.Button1) != 0 ? '1' : '0';
         }
 
         Assert.True(expected == read, $"{why}: expected {expected}, read {read}");
@@ -58,7 +58,7 @@ public sealed class KeyTapTests
         foreach (var events in new[] { "", "+-", "", "" })
         {
             keyboard.Poll(KeyboardKey.Space, events);
-            read += (source.Read(0).Held & InputButtons.Jump) != 0 ? '1' : '0';
+            read += (source.Read(0).Held & InputButtons.Button1) != 0 ? '1' : '0';
         }
 
         Assert.Equal("1111", read);

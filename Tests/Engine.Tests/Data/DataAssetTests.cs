@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Engine.Audio;
 using Engine.Data;
 using Engine.Templates;
 
@@ -203,6 +204,44 @@ public sealed class DataAssetTests : IDisposable
         Assert.Equal(read && name.Length > 0 ? name : null, asset?.template?.Name);
         // A store that is given no templates leaves the name to be resolved when it is used.
         Assert.Equal(name.Length == 0 ? null : name, new DataAssets(_root).Load<ShapeSetSo>("set.json").template?.Name);
+    }
+
+    public sealed class ChimeSo
+    {
+        public Template? template;
+        public AudioClip? sound;
+    }
+
+    [Fact]
+    public void Each_store_reads_clips_under_its_own_root_and_checks_names_against_its_own_templates_even_while_another_reads_at_once()
+    {
+        // Two games' stores, each with its own folder and templates, the same file names in both.
+        var stores = new List<DataAssets>();
+        foreach (var (folder, samples, template, other) in new[] { ("a", 1, "Wall", "Spike"), ("b", 3, "Spike", "Wall") })
+        {
+            var root = Directory.CreateDirectory(Path.Combine(_root, folder)).FullName;
+            Directory.CreateDirectory(Path.Combine(root, "Audio"));
+            WavFile.Write(Path.Combine(root, "Audio", "beep.wav"), new AudioClip("beep", new float[samples], 1, 22050));
+            File.WriteAllText(Path.Combine(root, "chime.json"), $$"""{ "template": "{{template}}", "sound": "Audio/beep.wav" }""");
+            File.WriteAllText(Path.Combine(root, "other.json"), $$"""{ "template": "{{other}}" }""");
+            var templates = new TemplateRegistry();
+            templates.Register(new Template(template, _ => { }));
+            stores.Add(new DataAssets(root, templates));
+        }
+
+        // Both read on worker threads at once, then taken on this one.
+        foreach (var store in stores)
+        {
+            store.Preload<ChimeSo>("chime.json");
+            store.Preload<ChimeSo>("other.json");
+        }
+
+        Assert.Equal([1, 3], stores.Select(s => s.Load<ChimeSo>("chime.json").sound!.Samples.Length));
+        Assert.Equal(["Wall", "Spike"], stores.Select(s => s.Load<ChimeSo>("chime.json").template!.Name));
+        Assert.Equal(
+            ["other.json: line 1, position 22 (at $.template): no template is called \"Spike\" (the templates are Wall).",
+             "other.json: line 1, position 21 (at $.template): no template is called \"Wall\" (the templates are Spike)."],
+            stores.Select(s => Assert.Throws<AssetLoadException>(() => s.Load<ChimeSo>("other.json")).Message));
     }
 
     [Fact]

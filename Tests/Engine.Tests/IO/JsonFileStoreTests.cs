@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Engine.IO;
@@ -31,7 +32,9 @@ public sealed class JsonFileStoreTests : IDisposable
         Assert.True(store.Save(new Doc { Level = 8 }, Json));
 
         Assert.Equal(8, new JsonFileStore(FilePath, _log).Load<Doc>(Json)!.Level);
-        Assert.Equal(["doc.json"], Directory.GetFiles(Path.GetDirectoryName(FilePath)!).Select(Path.GetFileName));
+        // The lock file stays, empty: removing it while another copy waits on it would let two hold "the" lock.
+        Assert.Equal(["doc.json", "doc.json.lock"], Directory.GetFiles(Path.GetDirectoryName(FilePath)!).Select(Path.GetFileName).Order());
+        Assert.Equal(0, new FileInfo(store.LockPath).Length);
         Assert.Empty(Warnings);
     }
 
@@ -46,22 +49,84 @@ public sealed class JsonFileStoreTests : IDisposable
         Assert.False(store.Save(new Doc { Level = 4, Broken = new Breaks() }, Json));
 
         Assert.Equal(before, File.ReadAllText(FilePath));
-        Assert.False(File.Exists(store.TemporaryPath));
+        Assert.Empty(Temporaries());
         Assert.Equal(3, store.Load<Doc>(Json)!.Level);
     }
 
     [Fact]
-    public void ATemporaryFileLeftByACrashIsIgnoredAndReplacedByTheNextSave()
+    public void TemporaryFilesLeftByAKilledSaveAreIgnoredAndRemovedByTheNextSave()
     {
         var store = new JsonFileStore(FilePath, _log);
         store.Save(new Doc { Level = 5 }, Json);
-        File.WriteAllText(store.TemporaryPath, "{\"Level\": 9, \"trunc");
+        var folder = Path.GetDirectoryName(FilePath)!;
+        File.WriteAllText(Path.Combine(folder, ".doc.json.0123456789ab.tmp"), "{\"Level\": 9, \"trunc");
+        // Not this file's: another file's temporary, and a name no save makes, are no one's business here.
+        File.WriteAllText(Path.Combine(folder, ".other.json.0123456789ab.tmp"), "{}");
+        File.WriteAllText(Path.Combine(folder, ".doc.json.notours.tmp"), "{}");
 
         Assert.Equal(5, store.Load<Doc>(Json)!.Level);
         Assert.True(store.Save(new Doc { Level = 6 }, Json));
-        Assert.False(File.Exists(store.TemporaryPath));
+
+        Assert.Equal([".doc.json.notours.tmp", ".other.json.0123456789ab.tmp"], Temporaries().Order());
         Assert.Equal(6, store.Load<Doc>(Json)!.Level);
         Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void ASaveMergesIntoWhatTheFileHoldsNowNotWhatWasReadAtStart()
+    {
+        var mine = new JsonFileStore(FilePath, _log);
+        var theirs = new JsonFileStore(FilePath, _log);
+        Assert.True(mine.Save(new Doc { Level = 1 }, Json));
+        Assert.Equal(1, theirs.Load<Doc>(Json)!.Level);
+        Assert.True(mine.Save(new Doc { Level = 2, Name = "mine" }, Json));
+        Doc? seen = null;
+
+        Assert.True(theirs.Save<Doc>(Json, onDisk => (seen = onDisk)! with { Level = 3 }));
+
+        Assert.Equal(new Doc { Level = 2, Name = "mine" }, seen);
+        Assert.Equal(new Doc { Level = 3, Name = "mine" }, mine.Load<Doc>(Json));
+    }
+
+    [Fact]
+    public void ASaveWaitsForTheLockAndFailsWithOneWarningIfItIsNeverFreed()
+    {
+        var store = new JsonFileStore(FilePath, _log, "settings file");
+        Assert.True(store.Save(new Doc { Level = 1 }, Json));
+        using (FileLock.Acquire(store.LockPath))
+        {
+            var error = Assert.Throws<IOException>(() => FileLock.Acquire(store.LockPath, TimeSpan.FromMilliseconds(50)));
+            Assert.StartsWith($"another copy of the game has held {store.LockPath} for ", error.Message);
+        }
+
+        using var again = FileLock.Acquire(store.LockPath, TimeSpan.FromMilliseconds(50));
+    }
+
+    [Fact]
+    public void APipeThatCannotBeReadIsNeverWrittenToAndSaysSoOnce()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        PipeFile.At(FilePath);
+        var store = new JsonFileStore(FilePath, _log, "settings file");
+
+        AssertNeverWrittenOver(store);
+
+        Assert.Equal(FileType.Pipe, FileKind.Of(FilePath));
+    }
+
+    [NotRootFact]
+    [UnsupportedOSPlatform("windows")]
+    public void AFileWithoutReadPermissionIsNeverWrittenOverAndSaysSoOnce()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{\"Level\": 4}");
+        File.SetUnixFileMode(FilePath, UnixFileMode.None);
+        var store = new JsonFileStore(FilePath, _log, "settings file");
+
+        AssertNeverWrittenOver(store);
+
+        File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal("{\"Level\": 4}", File.ReadAllText(FilePath));
     }
 
     [Theory]
@@ -145,13 +210,51 @@ public sealed class JsonFileStoreTests : IDisposable
 
         Assert.True(FileKind.IsSpecial(FilePath));
         Assert.False(File.Exists(store.BadPath));
-        Assert.False(File.Exists(store.TemporaryPath));
+        Assert.Empty(Temporaries());
         Assert.Equal(2, Warnings.Count);
     }
 
-    public sealed class Doc
+    [Fact]
+    public void ABadFileBehindALinkIsMovedAsideAndTheNextSaveGoesBehindTheLinkAgain()
+    {
+        var behind = Path.Combine(_folder, "dotfiles", "doc.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(behind)!);
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(behind, "{ not json");
+        File.CreateSymbolicLink(FilePath, behind);
+        var store = new JsonFileStore(FilePath, _log);
+
+        Assert.Null(store.Load<Doc>(Json));
+        Assert.True(store.Save(new Doc { Level = 2 }, Json));
+
+        Assert.Equal("{ not json", File.ReadAllText(store.BadPath));
+        Assert.Equal(behind, new FileInfo(FilePath).LinkTarget);
+        Assert.Equal(2, new JsonFileStore(behind, _log).Load<Doc>(Json)!.Level);
+    }
+
+    private void AssertNeverWrittenOver(JsonFileStore store)
+    {
+        Assert.Null(store.Load<Doc>(Json));
+        Assert.False(store.Save(new Doc { Level = 1 }, Json));
+        Assert.False(store.Save<Doc>(Json, _ => new Doc { Level = 2 }));
+
+        Assert.NotNull(store.Unreadable);
+        var warning = Assert.Single(Warnings);
+        Assert.StartsWith($"cannot read the settings file {FilePath}: ", warning);
+        Assert.EndsWith("; the game starts on defaults and will not save over it.", warning);
+        Assert.False(File.Exists(store.BadPath));
+        Assert.Empty(Temporaries());
+    }
+
+    private IEnumerable<string> Temporaries() =>
+        Directory.EnumerateFiles(_folder, "*.tmp", SearchOption.AllDirectories).Select(Path.GetFileName)!;
+
+    public sealed record Doc
     {
         public int Level { get; set; }
+
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+        public string? Name { get; set; }
 
         [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
         public Breaks? Broken { get; set; }

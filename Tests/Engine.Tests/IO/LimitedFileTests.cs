@@ -58,7 +58,7 @@ public sealed class LimitedFileTests : IDisposable
     [DeviceFact]
     public void AnEndlessDeviceIsRefusedInsteadOfReadUntilMemoryRunsOut()
     {
-        Assert.Throws<FileLimitException>(() => LimitedFile.ReadAllText("/dev/zero"));
+        Assert.Equal("it is a device, not a file", Assert.Throws<FileKindException>(() => LimitedFile.ReadAllText("/dev/zero")).Message);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class LimitedFileTests : IDisposable
         var script = Write(Lines(LimitedFile.MaxBytes + 1, 10));
         File.Copy(script, Path.Combine(_folder, "Huge.json"));
 
-        var scriptError = Assert.Throws<InputScriptException>(() => InputScript.Load(script));
+        var scriptError = Assert.Throws<InputScriptException>(() => InputScript.Load(script, InputNames.Controls));
         var assetError = Assert.Throws<AssetLoadException>(() => new DataAssets(_folder).Load<object>("Huge.json"));
 
         Assert.Equal($"{script}: cannot read the input script: the file is larger than the limit of 16 MB", scriptError.Message);

@@ -43,8 +43,8 @@ public sealed class CapturedInputTests
     // The buttons gameplay sees going down, whatever their name: the press that closed a menu is not among them.
     [Theory]
     [InlineData("C* C - C", "None None None Cancel")]
-    [InlineData("J JC* JC", "Jump None None")]
-    [InlineData("C* JC", "None Jump")]
+    [InlineData("J JC* JC", "Button1 None None")]
+    [InlineData("C* JC", "None Button1")]
     public void PlayWentDownLeavesOutThePressesAMenuTook(string timeline, string expected)
     {
         var seen = Run(timeline, input => input.PlayWentDown.ToString());
@@ -62,7 +62,7 @@ public sealed class CapturedInputTests
             input.AnyKeyDown,
             input.DeviceDirection.X.ToString(CultureInfo.InvariantCulture)));
 
-        Assert.Equal("Jump,Jump,True,0 Right,Right,True,1 None,None,False,0.5 None,None,False,0", seen);
+        Assert.Equal("Button1,Button1,True,0 Right,Right,True,1 None,None,False,0.5 None,None,False,0", seen);
     }
 
     // Holds each frame's token, sets the capture before that frame's poll, steps, and reads.
@@ -82,7 +82,7 @@ public sealed class CapturedInputTests
             {
                 buttons |= c switch
                 {
-                    'J' => InputButtons.Jump,
+                    'J' => InputButtons.Button1,
                     'R' => InputButtons.Right,
                     'C' => InputButtons.Cancel,
                     _ => InputButtons.None,

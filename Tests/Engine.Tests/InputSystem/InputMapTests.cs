@@ -41,7 +41,7 @@ public sealed class InputMapTests
     {
         var map = new HeadlessHost().Runtime.Input.Map;
         map.DefineAxis(new InputAxis("Horizontal", InputButtons.Left, InputButtons.Right, StickAxis.X));
-        map.DefineButton("Jump", InputButtons.Jump);
+        map.DefineButton("Jump", InputButtons.Button1);
 
         Assert.Throws<ArgumentException>(() => map.DefineAxis(new InputAxis("Horizontal", InputButtons.Up, InputButtons.Down)));
         Assert.Throws<ArgumentException>(() => map.DefineButton("Jump", InputButtons.Cancel));

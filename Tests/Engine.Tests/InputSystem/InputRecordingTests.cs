@@ -16,8 +16,8 @@ public sealed class InputRecordingTests
         }
 
         using var text = new StringWriter();
-        recording.WriteScript(text);
-        var script = InputScript.Parse(text.ToString());
+        recording.WriteScript(text, PlatformerInput.ScriptNames);
+        var script = InputScript.Parse(text.ToString(), PlatformerInput.ScriptNames);
 
         Assert.True(recording.Capacity > 8);
         Assert.Equal(frames.Length, script.LastFrame);
@@ -42,7 +42,7 @@ public sealed class InputRecordingTests
         InputSnapshot[] states =
         [
             default, new(InputButtons.Right), new(InputButtons.Right), new(InputButtons.Right),
-            new(InputButtons.Right | InputButtons.Jump), new(InputButtons.Right | InputButtons.Jump), new(InputButtons.None, 0.1234567f),
+            new(InputButtons.Right | InputButtons.Button1), new(InputButtons.Right | InputButtons.Button1), new(InputButtons.None, 0.1234567f),
             new(InputButtons.None, 0.1234567f), new(InputButtons.None, 0.1234567f), default,
         ];
         foreach (var state in states)
@@ -51,7 +51,7 @@ public sealed class InputRecordingTests
         }
 
         using var text = new StringWriter();
-        recording.WriteScript(text, frames);
+        recording.WriteScript(text, PlatformerInput.ScriptNames, frames);
 
         Assert.Equal(expected, text.ToString());
     }
@@ -71,7 +71,7 @@ public sealed class InputRecordingTests
         Assert.Equal(6, recording.LastPress(InputButtons.Cancel, recording.FrameCount));
         Assert.Equal(2, recording.LastPress(InputButtons.Cancel, 6));
         Assert.Equal(-1, recording.LastPress(InputButtons.Cancel, 2));
-        Assert.Equal(-1, recording.LastPress(InputButtons.Jump, recording.FrameCount));
+        Assert.Equal(-1, recording.LastPress(InputButtons.Button1, recording.FrameCount));
     }
 
     [Fact]
@@ -109,9 +109,9 @@ public sealed class InputRecordingTests
         {
             if (random.Next(4) == 0)
             {
-                var held = (InputButtons)(random.Next(256) & (int)(InputButtons.Left | InputButtons.Right | InputButtons.Jump | InputButtons.Down | InputButtons.Up));
+                var held = (InputButtons)(random.Next(256) & (int)(InputButtons.Left | InputButtons.Right | InputButtons.Button1 | InputButtons.Down | InputButtons.Up));
                 var stick = random.Next(3) == 0 ? (float)((random.NextDouble() * 2) - 1) : 0f;
-                var touch = (InputButtons)(random.Next(256) & (int)(InputButtons.Left | InputButtons.Right | InputButtons.Jump));
+                var touch = (InputButtons)(random.Next(256) & (int)(InputButtons.Left | InputButtons.Right | InputButtons.Button1));
                 state = new InputSnapshot(held, stick, random.Next(5) == 0 ? -0.3333333f : 0f, random.Next(3) == 0 ? touch : InputButtons.None);
             }
 

@@ -9,9 +9,9 @@ public sealed class CurrentRuntimeTests
     [Fact]
     public void EveryCallbackOfAGameSeesThatGameCurrentThoughAnotherGameWasMadeOnTheThreadSince()
     {
+        var before = Runtime.Current;
         var earlier = new HeadlessHost();
-        var later = new HeadlessHost();
-        Assert.Same(later.Runtime, Runtime.Current);
+        _ = new HeadlessHost();
         var seen = new List<string>();
         var recorder = new Recorder();
         foreach (var callback in Callbacks)
@@ -29,28 +29,63 @@ public sealed class CurrentRuntimeTests
         earlier.Step();
 
         Assert.Equal(["Awake", "OnEnable", "OnDisable", "OnEnable", "Start", "Update", "FixedUpdate", "Update", "OnDisable", "OnDestroy"], seen);
-        Assert.Same(later.Runtime, Runtime.Current);
+        Assert.Same(before, Runtime.Current);
     }
 
     [Fact]
-    public void MakeCurrentChoosesTheGameThatStaticAccessorsReachBetweenFrames()
+    public void BetweenFramesOnlyTheGameAHostMadeCurrentIsCurrentNotTheOneMadeLast()
     {
-        var earlier = new HeadlessHost();
-        var singleton = earlier.Runtime.CreateObject("singleton").AddComponent<Recorder>();
-        earlier.Runtime.SetService(singleton);
-        _ = new HeadlessHost();
+        // On a thread of its own, which no other test has made a game current on.
+        var seen = new List<string>();
+        Exception? failed = null;
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                Watch(seen);
+            }
+            catch (Exception e)
+            {
+                failed = e;
+            }
+        });
+        thread.Start();
+        thread.Join();
 
-        Assert.Null(Runtime.CurrentSingleton<Recorder>());
-
-        earlier.Runtime.MakeCurrent();
-
-        Assert.Same(singleton, Runtime.CurrentSingleton<Recorder>());
+        Assert.Null(failed);
+        Assert.Equal(
+            ["made and stepped: none", "in a scope: this game", "after the scope: none", "made current, then another made: this game"],
+            seen);
     }
+
+    private static void Watch(List<string> seen)
+    {
+        var game = new HeadlessHost();
+        var singleton = game.Runtime.CreateObject("singleton").AddComponent<Recorder>();
+        game.Runtime.SetService(singleton);
+        game.Step();
+        seen.Add("made and stepped: " + Describe(game.Runtime, singleton));
+        using (game.Runtime.EnterCurrent())
+        {
+            seen.Add("in a scope: " + Describe(game.Runtime, singleton));
+        }
+
+        seen.Add("after the scope: " + Describe(game.Runtime, singleton));
+        game.Runtime.MakeCurrent();
+        _ = new HeadlessHost();
+        seen.Add("made current, then another made: " + Describe(game.Runtime, singleton));
+    }
+
+    private static string Describe(Runtime game, Recorder singleton) =>
+        Runtime.Current is null ? "none"
+        : Runtime.Current == game && Runtime.CurrentSingleton<Recorder>() == singleton ? "this game"
+        : "another game";
 
     [Fact]
     public void ASingletonIsNoneFromTheMomentItsObjectIsDestroyedAndSetAgainReplacesIt()
     {
         var host = new HeadlessHost();
+        using var current = host.Runtime.EnterCurrent();
         var first = host.Runtime.CreateObject("first").AddComponent<Recorder>();
         host.Runtime.SetService(first);
         var second = host.Runtime.CreateObject("second").AddComponent<Recorder>();
@@ -74,6 +109,7 @@ public sealed class CurrentRuntimeTests
         void Play(int game)
         {
             var host = new HeadlessHost();
+            using var current = host.Runtime.EnterCurrent();
             var own = host.Runtime.CreateObject($"singleton{game}").AddComponent<Recorder>();
             host.Runtime.SetService(own);
             var probe = new Recorder();

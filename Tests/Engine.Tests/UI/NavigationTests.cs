@@ -42,7 +42,7 @@ public class NavigationTests
     }
 
     [Theory]
-    [InlineData(InputButtons.Jump)]
+    [InlineData(InputButtons.Button1)]
     [InlineData(InputButtons.Submit)]
     public void SubmitClicksTheFocusedButtonOncePerPress(InputButtons submit)
     {
@@ -71,7 +71,7 @@ public class NavigationTests
             b.OnClick.AddListener(() => clicks++);
         }
 
-        Press(ui, InputButtons.Jump);
+        Press(ui, InputButtons.Button1);
         Assert.Null(ui.EventSystem.CurrentSelected);
 
         ui.EventSystem.FirstSelected = buttons[1];
@@ -127,7 +127,7 @@ public class NavigationTests
         ui.EventSystem.SetSelected(buttons[0].SceneObject);
 
         buttons[0].SceneObject.SetActive(false);
-        Press(ui, InputButtons.Jump);
+        Press(ui, InputButtons.Button1);
 
         Assert.Null(ui.EventSystem.CurrentSelected);
         Assert.Equal(0, clicks);

@@ -28,7 +28,7 @@ public class UiAllocationTests
                 pointers[0] = new PointerState(0, new Vector2(x, 360f), f % 4 != 3, f % 4 == 0, f % 4 == 3);
                 pointers[1] = new PointerState(1, new Vector2(1180f - (f * 37 % 1100), 300f), true, f == 0, false);
                 ui.Runtime.Input.SetPointers(pointers);
-                ui.Host.Hold(f % 10 < 5 ? InputButtons.Down : InputButtons.Jump);
+                ui.Host.Hold(f % 10 < 5 ? InputButtons.Down : InputButtons.Button1);
                 ui.Host.Step();
             }
         }

@@ -11,7 +11,7 @@ public sealed class UiFixture
     public UiFixture()
     {
         // Menus confirm with the main action button too, as a game's pad players expect.
-        Runtime.CreateObject("EventSystem").AddComponent<EventSystem>().SubmitButtons = InputButtons.Submit | InputButtons.Jump;
+        Runtime.CreateObject("EventSystem").AddComponent<EventSystem>().SubmitButtons = InputButtons.Submit | InputButtons.Button1;
         Canvas = UiBuilder.CreateCanvas(Runtime, "Canvas", new Vector2(1280f, 720f));
         Host.Step();
     }

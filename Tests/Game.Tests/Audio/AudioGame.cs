@@ -26,7 +26,7 @@ internal sealed class AudioGame
         }
 
         Host.Runtime.Scenes.LoadScene(0);
-        Manager = AudioManager.Instance!;
+        Manager = Host.Runtime.FindLiveService<AudioManager>()!;
     }
 
     public HeadlessHost Host { get; }

@@ -244,7 +244,11 @@ public class AudioManagerTests
         game.Runtime.Scenes.LoadSceneAsync(1);
         game.Host.Step(2);
 
-        Assert.Same(game.Manager, AudioManager.Instance);
+        using (game.Runtime.EnterCurrent())
+        {
+            Assert.Same(game.Manager, AudioManager.Instance);
+        }
+
         Assert.True(game.Manager.IsAlive());
         Assert.Same(game.Runtime.Scenes.Persistent, game.Manager.SceneObject.Scene);
         Assert.True(voice.IsPlaying);

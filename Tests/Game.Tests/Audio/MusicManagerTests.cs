@@ -27,7 +27,7 @@ public class MusicManagerTests
         host.Runtime.Scenes.Register(new SceneDefinition("A", Build));
         host.Runtime.Scenes.Register(new SceneDefinition("B", Build));
         host.Runtime.Scenes.LoadScene(0);
-        var music = MusicManager.Instance!;
+        var music = host.Runtime.FindLiveService<MusicManager>()!;
         return (host, music, music.GetComponent<AudioSource>()!);
     }
 
@@ -88,7 +88,11 @@ public class MusicManagerTests
         host.Runtime.Scenes.LoadSceneAsync(1);
         host.Step(30);
 
-        Assert.Same(music, MusicManager.Instance);
+        using (host.Runtime.EnterCurrent())
+        {
+            Assert.Same(music, MusicManager.Instance);
+        }
+
         Assert.True(voice.IsPlaying);
         Assert.Equal(1.0, voice.PlayPosition, 2);
         var voices = new List<AudioSource>();

@@ -81,12 +81,12 @@ public class ShippedAudioTests
         host.Runtime.Scenes.Register(new Engine.Scenes.SceneDefinition("Main", AudioContent.CreateManagers));
         host.Runtime.Scenes.LoadScene(0);
 
-        var music = MusicManager.Instance!.GetComponent<AudioSource>()!;
+        var music = host.Runtime.FindLiveService<MusicManager>()!.GetComponent<AudioSource>()!;
         host.Step(60);
 
         Assert.True(music.IsPlaying);
         Assert.Equal(1.0, music.PlayPosition, 2);
-        Assert.Equal(8, AudioManager.Instance!.audioClips.Count);
+        Assert.Equal(8, host.Runtime.FindLiveService<AudioManager>()!.audioClips.Count);
         Assert.DoesNotContain(host.Log.Entries, e => e.Level != Engine.Logging.LogLevel.Info);
     }
 
@@ -125,7 +125,7 @@ public class ShippedAudioTests
         var host = new Engine.Hosting.HeadlessHost();
         host.Runtime.Scenes.Register(new Engine.Scenes.SceneDefinition("Main", rt => rt.Instantiate(AudioContent.AudioManagerTemplate, default)));
         host.Runtime.Scenes.LoadScene(0);
-        return (host, AudioManager.Instance!);
+        return (host, host.Runtime.FindLiveService<AudioManager>()!);
     }
 
     // Sum of squares of the first half second the mixer renders after the one-shot starts.

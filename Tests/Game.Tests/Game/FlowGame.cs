@@ -34,7 +34,7 @@ internal sealed class FlowGame
         }
 
         Runtime.Scenes.LoadScene(0);
-        Manager = GameManager.Instance!;
+        Manager = Runtime.FindLiveService<GameManager>()!;
     }
 
     public HeadlessHost Host { get; }

@@ -18,9 +18,9 @@ public sealed class GameWordsTests
 
         Assert.Equal(["A", "Left"], Bound(InputButtons.Left));
         Assert.Equal(["D", "Right"], Bound(InputButtons.Right));
-        Assert.Equal(["K", "Space", "Z"], Bound(InputButtons.Jump));
+        Assert.Equal(["K", "Space", "Z"], Bound(GameButtons.Jump));
         Assert.Equal(["Escape"], Bound(InputButtons.Cancel));
-        Assert.Contains((PadButton.South, InputButtons.Jump), GameInput.Bindings.Pad);
+        Assert.Contains((PadButton.South, GameButtons.Jump), GameInput.Bindings.Pad);
         Assert.Contains((PadButton.Start, InputButtons.Cancel), GameInput.Bindings.Pad);
     }
 
@@ -30,7 +30,7 @@ public sealed class GameWordsTests
         var host = new HeadlessHost();
         GameContent.Configure(host.Runtime);
         var layers = PhysicsWorld.Of(host.Runtime).Layers;
-        host.Hold(InputButtons.Left | InputButtons.Jump, vertical: 0.5f);
+        host.Hold(InputButtons.Left | GameButtons.Jump, vertical: 0.5f);
         host.Step();
 
         Assert.Equal((1 << GameLayers.Wall) | (1 << GameLayers.WallBody), layers.GetMask("Wall", "WallBody"));

@@ -6,9 +6,9 @@ namespace Game.Tests.Game;
 public class LevelOperationLogTests
 {
     // The spawner's report: every level places the player on its arrival point at (2, 3).
-    private static FlowGame GameWithArrivalPoint() => new FlowGame((_, _) =>
+    private static FlowGame GameWithArrivalPoint() => new FlowGame((_, runtime) =>
     {
-        if (GameManager.Instance is { NeedSpawnPlayer: true } manager)
+        if (runtime.FindLiveService<GameManager>() is { NeedSpawnPlayer: true } manager)
         {
             manager.RespawnPlayerAt(new Vector3(2f, 3f, 0f));
         }

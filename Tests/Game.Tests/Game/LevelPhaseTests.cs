@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.InputSystem;
+using Settings;
 
 namespace Game.Tests.Game;
 
@@ -35,9 +36,9 @@ public class LevelPhaseTests
     [MemberData(nameof(Operations))]
     public void EachOperationGoesThroughItsPhasesInOrderBusyWithGameTimeStoppedUntilTheMaskOpens(Operation operation, string expected)
     {
-        var game = new FlowGame((_, _) =>
+        var game = new FlowGame((_, runtime) =>
         {
-            if (GameManager.Instance is { NeedSpawnPlayer: true } manager)
+            if (runtime.FindLiveService<GameManager>() is { NeedSpawnPlayer: true } manager)
             {
                 manager.RespawnPlayerAt(new Vector3(2f, 3f, 0f));
             }
@@ -131,7 +132,7 @@ public class LevelPhaseTests
         game.Host.Step(5);
         var deaths = game.Manager.DeathCount;
 
-        game.Press(InputButtons.Restart);
+        game.Press(GameButtons.Restart);
 
         Assert.Equal(restartableWhileOpening, game.Manager.IsLevelLoadingBusy);
         Assert.Equal(restartableWhileOpening ? LoadReason.Reload : LoadReason.Death, game.Manager.CurrentLoadReason);

@@ -67,7 +67,7 @@ public class LevelStackTests
         player.Transform.Position = new Vector3(5f, 6f, 0f);
 
         game.Manager.RewindLevel();
-        Assert.Equal(-1f, global::Audio.MusicManager.Instance!.GetComponent<Engine.Audio.AudioSource>()!.Pitch);
+        Assert.Equal(-1f, game.Runtime.FindLiveService<global::Audio.MusicManager>()!.GetComponent<Engine.Audio.AudioSource>()!.Pitch);
         game.RunUntilIdle();
 
         Assert.Equal([2, 3], game.Stack);
@@ -99,7 +99,7 @@ public class LevelStackTests
         Assert.Equal(["-Level2", "-Level3", "+Level3"], game.SceneEvents);
         Assert.Equal([3], game.Stack);
         Assert.False(game.Manager._levelIcons[2]!.loadedIcon!.Enabled);
-        Assert.Equal(1f, global::Audio.MusicManager.Instance!.GetComponent<Engine.Audio.AudioSource>()!.Pitch);
+        Assert.Equal(1f, game.Runtime.FindLiveService<global::Audio.MusicManager>()!.GetComponent<Engine.Audio.AudioSource>()!.Pitch);
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public class MenuPressTests
         Assert.Equal(what == Confirmed.Resume ? 1 : 2, game.Manager._loadedLevelIds.Count);
 
         game.Settle();
-        game.Host.Hold(InputButtons.Jump);
+        game.Host.Hold(GameButtons.Jump);
         Assert.Equal(new PlayerMovementInfoSo().JumpImpulseSpeed, game.HighestVerticalSpeed(3), 3);
     }
 

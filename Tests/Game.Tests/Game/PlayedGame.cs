@@ -22,7 +22,7 @@ internal sealed class PlayedGame
         _ = new NullAudioDevice(Runtime);
         GameContent.Register(Runtime);
         Runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
-        Manager = GameManager.Instance!;
+        Manager = Runtime.FindLiveService<GameManager>()!;
         Manager.nextId = level;
         Manager._currentLevelId = level;
         Host.Step(61);

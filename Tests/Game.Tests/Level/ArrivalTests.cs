@@ -6,7 +6,6 @@ using Engine.Hosting;
 using Engine.InputSystem;
 using Engine.Scenes;
 using Engine.Templates;
-using Game;
 using Scenes;
 using Scenes.Levels;
 using Templates;
@@ -91,7 +90,7 @@ public class ArrivalTests
         }
 
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
-        var game = (host, runtime, GameManager.Instance!);
+        var game = (host, runtime, runtime.FindLiveService<GameManager>()!);
         host.Step(61);
         host.Hold(InputButtons.Any);
         host.Step();

@@ -27,7 +27,7 @@ public class LevelFileCorpusTests
         Assert.Matches(@"^[^:]+: (line \d+, position \d+|start|the file holds null)", error.Message);
         Assert.True(spawner.IsAlive());
         Assert.Empty(world.Tiles());
-        Assert.Empty(LevelSpawner.SpawnedTiles);
+        Assert.Empty(world.SpawnedTiles);
     }
 
     [Theory]

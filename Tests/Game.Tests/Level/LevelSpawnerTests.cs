@@ -1,9 +1,7 @@
 using System.Numerics;
 using Designer;
-using Engine;
 using Engine.Templates;
 using Level;
-using Scenes.Levels;
 using Tile;
 using static Game.Tests.Level.TileWorld;
 
@@ -25,8 +23,8 @@ public class LevelSpawnerTests
         Assert.Equal(new Vector3(3f, -2f, 0f), built.Transform.Position);
         Assert.Same(wall, built.GetComponent<MonoTileInfo>()!.TileData);
         Assert.Same(zone, world.Tile("DamageZoneTileData_(-1,4)").GetComponent<MonoTileInfo>()!.TileData);
-        Assert.Equal(4, LevelSpawner.SpawnedTiles.Count);
-        Assert.Equal(LevelSpawner.SpawnedTiles, LevelSpawner.NewlySpawnedTiles);
+        Assert.Equal(4, world.SpawnedTiles.Count);
+        Assert.Equal(world.SpawnedTiles, world.NewlySpawnedTiles);
         Assert.True(world.Manager._visibleIcons[2]!.ActiveSelf, "the end point's level icon is shown");
         Assert.False(world.Manager._visibleIcons[1]!.ActiveSelf, "a start point shows no icon");
         Assert.Empty(world.Warnings);
@@ -52,8 +50,8 @@ public class LevelSpawnerTests
         world.Host.Step();
 
         Assert.True(built.SequenceEqual(world.Tiles().Select(t => t.Name)), why);
-        Assert.Equal(built.Length, LevelSpawner.SpawnedTiles.Count);
-        Assert.Equal(built.Length, LevelSpawner.NewlySpawnedTiles.Count);
+        Assert.Equal(built.Length, world.SpawnedTiles.Count);
+        Assert.Equal(built.Length, world.NewlySpawnedTiles.Count);
     }
 
     [Fact]
@@ -62,7 +60,7 @@ public class LevelSpawnerTests
         var world = new TileWorld();
         world.Build(Wall(0, 0), Wall(0, 0));
 
-        var first = Assert.Single(LevelSpawner.SpawnedTiles)!;
+        var first = Assert.Single(world.SpawnedTiles)!;
         Assert.NotNull(first.currentFadeCoroutine);
         world.RunSeconds(1f);
         Assert.Equal(1f, Alpha(first.SceneObject));
@@ -73,7 +71,7 @@ public class LevelSpawnerTests
     {
         var world = new TileWorld();
         world.Build(Wall(0, 0), Wall(1, 0), Start(5, 0, 1));
-        var covered = LevelSpawner.NewlySpawnedTiles.ToList();
+        var covered = world.NewlySpawnedTiles.ToList();
         world.Host.Step();
 
         world.Build(Wall(1, 0), Wall(2, 0), Start(5, 0, 2));
@@ -89,8 +87,8 @@ public class LevelSpawnerTests
         Assert.Equal("UDL-", Pieces(world.Tile("WallTileData_(0,0)")));
         Assert.Equal("UD--", Pieces(world.Tile("WallTileData_(1,0)")));
         Assert.Equal("UD-R", Pieces(world.Tile("WallTileData_(2,0)")));
-        Assert.Equal(5, LevelSpawner.SpawnedTiles.Count);
-        Assert.Equal(["WallTileData_(2,0)", "StartPointTileData_(5,0)"], LevelSpawner.NewlySpawnedTiles.Select(t => t!.SceneObject.Name));
+        Assert.Equal(5, world.SpawnedTiles.Count);
+        Assert.Equal(["WallTileData_(2,0)", "StartPointTileData_(5,0)"], world.NewlySpawnedTiles.Select(t => t!.SceneObject.Name));
     }
 
     [Fact]
@@ -170,8 +168,8 @@ public class LevelSpawnerTests
         world.Build(new TileData(new Vector2Int(4, 4), new EmptyTileData()));
         world.RunSeconds(1.1f);
 
-        Assert.Empty(LevelSpawner.NewlySpawnedTiles);
-        Assert.Single(LevelSpawner.SpawnedTiles);
+        Assert.Empty(world.NewlySpawnedTiles);
+        Assert.Single(world.SpawnedTiles);
         Assert.Equal(0.8f, Alpha(world.Tile("WallTileData_(0,0)")), 4);
         Assert.Single(world.Tiles());
         Assert.Empty(world.Host.Log.Entries);
@@ -191,7 +189,7 @@ public class LevelSpawnerTests
 
         Assert.Equal([error], world.Errors);
         Assert.Equal(1f, Alpha(world.Tile("WallTileData_(0,0)")));
-        Assert.Single(LevelSpawner.NewlySpawnedTiles);
+        Assert.Single(world.NewlySpawnedTiles);
     }
 
     [Fact]
@@ -210,7 +208,7 @@ public class LevelSpawnerTests
             world.Warnings);
         // Both start points are built: an empty entry cannot be found as an equivalent.
         Assert.Equal(["StartPointTileData_(0,0)", "WallTileData_(1,0)", "StartPointTileData_(0,0)", "EndPointTileData_(2,0)"], world.Tiles().Select(t => t.Name));
-        Assert.Equal([null, null, "EndPointTileData_(2,0)"], LevelSpawner.NewlySpawnedTiles.Select(t => t?.SceneObject.Name));
+        Assert.Equal([null, null, "EndPointTileData_(2,0)"], world.NewlySpawnedTiles.Select(t => t?.SceneObject.Name));
     }
 
     [Fact]
@@ -251,8 +249,8 @@ public class LevelSpawnerTests
         world.Runtime.Destroy(first.SceneObject);
         world.Host.Step();
 
-        Assert.Empty(LevelSpawner.SpawnedTiles);
-        Assert.Empty(LevelSpawner.NewlySpawnedTiles);
+        Assert.Empty(world.SpawnedTiles);
+        Assert.Empty(world.NewlySpawnedTiles);
     }
 
     [Fact]
@@ -267,7 +265,7 @@ public class LevelSpawnerTests
 
         // The gone wall's entry stays first in its cell: the new wall there is built, the second folds into it.
         Assert.Equal(["WallTileData_(1,0)", "WallTileData_(0,0)", "WallTileData_(-1,0)"], world.Tiles().Select(t => t.Name));
-        Assert.Equal(4, LevelSpawner.SpawnedTiles.Count);
+        Assert.Equal(4, world.SpawnedTiles.Count);
         Assert.Equal("UD--", Pieces(world.Tile("WallTileData_(0,0)")));
         Assert.Equal("UD-R", Pieces(world.Tile("WallTileData_(1,0)")));
         Assert.Equal("UDL-", Pieces(world.Tile("WallTileData_(-1,0)")));
@@ -300,7 +298,7 @@ public class LevelSpawnerTests
         world.Build(Wall(0, 0));
 
         Assert.Single(world.Tiles());
-        var only = Assert.Single(LevelSpawner.SpawnedTiles);
+        var only = Assert.Single(world.SpawnedTiles);
         Assert.Same(world.Runtime, only!.Runtime);
     }
 
@@ -316,9 +314,15 @@ public class LevelSpawnerTests
         Assert.Equal(["WallTileData_(0,0)", "EndPointTileData_(3,0)"], earlier.Tiles().Select(t => t.Name));
         Assert.True(earlier.Manager._visibleIcons[IconCount - 1]!.ActiveSelf);
         Assert.False(later.Manager._visibleIcons[IconCount - 1]!.ActiveSelf);
-        Assert.Empty(LevelSpawner.SpawnedTiles);
-        earlier.Runtime.MakeCurrent();
-        Assert.Equal(2, LevelSpawner.SpawnedTiles.Count);
+        using (later.Runtime.EnterCurrent())
+        {
+            Assert.Empty(LevelSpawner.SpawnedTiles);
+        }
+
+        using (earlier.Runtime.EnterCurrent())
+        {
+            Assert.Equal(2, LevelSpawner.SpawnedTiles.Count);
+        }
     }
 
     private sealed class OddTile : ITileSpecialData

@@ -3,6 +3,7 @@ using Engine.InputSystem;
 using Game.Tests.Solutions;
 using Game.Tests.World;
 using Scenes;
+using Settings;
 
 namespace Game.Tests.Level;
 
@@ -11,9 +12,9 @@ public class LevelWarmUpTests
     [Fact]
     public async Task AGameWarmedWhileThePromptWaitsPlaysFrameForFrameAsAColdOne()
     {
-        var cold = Rows(new ShippedGame(0, 60, InputScript.Load(LevelRoutes.Script(0))));
+        var cold = Rows(new ShippedGame(0, 60, InputScript.Load(LevelRoutes.Script(0), GameInput.ScriptNames)));
 
-        var game = new ShippedGame(0, 60, InputScript.Load(LevelRoutes.Script(0)));
+        var game = new ShippedGame(0, 60, InputScript.Load(LevelRoutes.Script(0), GameInput.ScriptNames));
         var warmUp = LevelWarmUp.Start(game.Runtime, 0);
         // Its files are being read into the game's own assets; the game itself has loaded nothing more.
         Assert.Single(game.Runtime.Scenes.LoadedScenes);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Designer;
-using Engine;
 using Level;
 using Player;
 using Scenes.Levels;
@@ -38,7 +37,7 @@ public class PointDestinationTests
             $"{why}: {error}");
         Assert.Empty(world.Warnings);
         Assert.Equal(["WallTileData_(0,0)", name, "WallTileData_(5,0)"], world.Tiles().Select(t => t.Name));
-        Assert.Equal(3, LevelSpawner.SpawnedTiles.Count);
+        Assert.Equal(3, world.SpawnedTiles.Count);
         Assert.DoesNotContain(world.Manager._visibleIcons, icon => icon!.ActiveSelf);
     }
 

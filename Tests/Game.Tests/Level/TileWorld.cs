@@ -6,7 +6,6 @@ using Engine.Logging;
 using Engine.Rendering;
 using Engine.Scenes;
 using Engine.Templates;
-using Game;
 using Level;
 using Player;
 using Scenes;
@@ -73,6 +72,26 @@ internal sealed class TileWorld
     public GameManager Manager { get; } = null!;
 
     public LevelMetaDataSo MetaData { get; }
+
+    /// <summary>The spawner's class-wide list of this game's recorded tiles, read through its static accessor with this game current.</summary>
+    public IReadOnlyList<MonoTileInfo?> SpawnedTiles
+    {
+        get
+        {
+            using var current = Runtime.EnterCurrent();
+            return LevelSpawner.SpawnedTiles;
+        }
+    }
+
+    /// <summary>The spawner's class-wide list of this game's most recent build, read as <see cref="SpawnedTiles"/> is.</summary>
+    public IReadOnlyList<MonoTileInfo?> NewlySpawnedTiles
+    {
+        get
+        {
+            using var current = Runtime.EnterCurrent();
+            return LevelSpawner.NewlySpawnedTiles;
+        }
+    }
 
     public IEnumerable<string> Warnings => Host.Log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message);
 

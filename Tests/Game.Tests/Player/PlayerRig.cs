@@ -8,9 +8,9 @@ using Engine.InputSystem;
 using Engine.Logging;
 using Engine.Physics;
 using Engine.Scenes;
-using Game;
 using Player;
 using Scenes;
+using Settings;
 using Templates;
 
 namespace Game.Tests.Player;
@@ -83,7 +83,7 @@ internal sealed class PlayerRig
     public IEnumerable<string> Info => Host.Log.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message);
 
     public void Hold(float horizontal = 0f, float vertical = 0f, bool jump = false) =>
-        Host.Hold(jump ? InputButtons.Jump : InputButtons.None, horizontal, vertical);
+        Host.Hold(jump ? GameButtons.Jump : InputButtons.None, horizontal, vertical);
 
     public void Step(int frames = 1) => Host.Step(frames);
 

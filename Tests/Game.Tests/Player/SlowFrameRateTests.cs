@@ -3,7 +3,6 @@ using Engine;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.InputSystem;
-using Game;
 using Player;
 using Scenes;
 
@@ -30,7 +29,7 @@ public class SlowFrameRateTests
         _ = new NullAudioDevice(host.Runtime);
         GameContent.Register(host.Runtime);
         host.Runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
-        var manager = GameManager.Instance!;
+        var manager = host.Runtime.FindLiveService<GameManager>()!;
         // Seconds of real time as frames: below 10 fps the clock caps a frame at 0.1 s.
         int Frames(float seconds) => (int)MathF.Ceiling(seconds / MathF.Min(1f / fps, Time.MaxFrameTime));
 

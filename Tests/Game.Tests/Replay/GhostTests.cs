@@ -4,6 +4,7 @@ using Engine.InputSystem;
 using Game.Tests.World;
 using Player;
 using Replay;
+using Settings;
 
 namespace Game.Tests.Replay;
 
@@ -21,7 +22,7 @@ public class GhostTests
     [InlineData(null, false)]
     public void OnARetryTheGhostFollowsThePreviousAttemptFrameForFrame(bool? commandLine, bool option)
     {
-        var game = new ShippedGame(2, 60, InputScript.Parse(RunIntoThePit)).Started();
+        var game = new ShippedGame(2, 60, InputScript.Parse(RunIntoThePit, GameInput.ScriptNames)).Started();
         var recorder = game.Runtime.FindService<RunRecorder>()!;
         var drawn = game.Runtime.FindFirst<Ghost>()!;
         recorder.ShowGhost = commandLine;
@@ -80,7 +81,7 @@ public class GhostTests
     [Fact]
     public void ABoxArrivingThroughAPortalHasNoGhost()
     {
-        var solution = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", "Solutions", "Level2.txt"));
+        var solution = InputScript.Load(Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", "Solutions", "Level2.txt"), GameInput.ScriptNames);
         var game = new ShippedGame(2, 60, solution).Started();
         var recorder = game.Runtime.FindService<RunRecorder>()!;
         var arrived = false;

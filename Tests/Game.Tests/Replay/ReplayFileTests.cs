@@ -1,6 +1,5 @@
 using System.Text.RegularExpressions;
 using Game.Tests.Simulation;
-using Scenes.Levels;
 using Springbox;
 using Springbox.Commands;
 

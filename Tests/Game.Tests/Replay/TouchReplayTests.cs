@@ -3,6 +3,7 @@ using Engine;
 using Engine.InputSystem;
 using Game.Tests.Simulation;
 using Replay;
+using Settings;
 
 namespace Game.Tests.Replay;
 
@@ -27,13 +28,13 @@ public sealed class TouchReplayTests
 
         Dictionary<string, Vector2>? centres = null;
         HeadlessProgramRun? run = null;
-        using var live = run = new HeadlessProgramRun(InputScript.Parse(""), touch: frame =>
+        using var live = run = new HeadlessProgramRun(InputScript.Parse("", GameInput.ScriptNames), touch: frame =>
             Finger(frame) is { } name ? (centres ??= ButtonCentres(run!))[name] : null);
         var played = Positions(live);
         var recorder = live.Runtime.FindService<RunRecorder>()!;
         var text = ReplayFile.Text(live.Runtime, recorder, recorder.Recording.FrameCount);
 
-        using var replay = new HeadlessProgramRun(InputScript.Parse(text));
+        using var replay = new HeadlessProgramRun(InputScript.Parse(text, GameInput.ScriptNames));
         var replayed = Positions(replay);
 
         Assert.Contains(" touch-right\n", text, StringComparison.Ordinal);

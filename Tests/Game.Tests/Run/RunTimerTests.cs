@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Engine.InputSystem;
 using Engine.UI;
@@ -292,9 +291,9 @@ public sealed class RunTimerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(InputButtons.Jump)]
+    [InlineData(GameButtons.Jump)]
     [InlineData(InputButtons.Right)]
-    [InlineData(InputButtons.Restart)]
+    [InlineData(GameButtons.Restart)]
     public void OnTheClosingLevelMovingAndJumpingNeverPressPlayAgain(InputButtons button)
     {
         var game = Game().Started();
@@ -302,13 +301,13 @@ public sealed class RunTimerTests : IDisposable
 
         game.Press(InputButtons.Right);
         game.Press(button);
-        if (button == InputButtons.Restart)
+        if (button == GameButtons.Restart)
         {
             // The quick restart reloads the closing level as it would any level.
             game.RunUntilIdle();
         }
 
-        game.Press(InputButtons.Jump);
+        game.Press(GameButtons.Jump);
         Assert.False(game.Manager.IsLevelLoadingBusy);
         Assert.Equal([3], game.Stack);
         Assert.Null(EventSystem.Current(game.Runtime)!.CurrentSelected);

@@ -30,14 +30,14 @@ public sealed class BindingSettingsTests : IDisposable
         [
             ("Left", InputButtons.Left), ("A", InputButtons.Left), ("Right", InputButtons.Right), ("D", InputButtons.Right),
             ("Up", InputButtons.Up), ("W", InputButtons.Up), ("Down", InputButtons.Down), ("S", InputButtons.Down),
-            ("Space", InputButtons.Jump), ("Z", InputButtons.Jump), ("K", InputButtons.Jump), ("Escape", InputButtons.Cancel),
-            ("Enter", InputButtons.Submit), ("KpEnter", InputButtons.Submit), ("R", InputButtons.Restart), ("O", InputButtons.Options),
+            ("Space", GameButtons.Jump), ("Z", GameButtons.Jump), ("K", GameButtons.Jump), ("Escape", InputButtons.Cancel),
+            ("Enter", InputButtons.Submit), ("KpEnter", InputButtons.Submit), ("R", GameButtons.Restart), ("O", GameButtons.Options),
         ];
         (PadButton, InputButtons)[] pad =
         [
             (PadButton.DPadLeft, InputButtons.Left), (PadButton.DPadRight, InputButtons.Right), (PadButton.DPadUp, InputButtons.Up),
-            (PadButton.DPadDown, InputButtons.Down), (PadButton.South, InputButtons.Jump), (PadButton.Start, InputButtons.Cancel),
-            (PadButton.Select, InputButtons.Restart), (PadButton.North, InputButtons.Options),
+            (PadButton.DPadDown, InputButtons.Down), (PadButton.South, GameButtons.Jump), (PadButton.Start, InputButtons.Cancel),
+            (PadButton.Select, GameButtons.Restart), (PadButton.North, GameButtons.Options),
         ];
 
         var bindings = GameInput.BindingsFor(new BindingSettings());

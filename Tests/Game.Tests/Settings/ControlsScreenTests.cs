@@ -164,7 +164,7 @@ public sealed class ControlsScreenTests
         EventSystem.Current(game.Runtime)!.SetSelected(Controls(game).slots[(4 * 4) + 3].SceneObject);
         Assert.Equal("JumpCell3", Focused(game));
 
-        PadButtonPress(game, PadButton.South, InputButtons.Jump);
+        PadButtonPress(game, PadButton.South, GameButtons.Jump);
         Assert.NotNull(Controls(game).Capturing);
         // Keys do not fill a pad cell.
         Key(game, "J");
@@ -174,7 +174,7 @@ public sealed class ControlsScreenTests
         Assert.True(Controls(game).IsOpen);
         Assert.Equal(PadButton.South, Bindings(game).PadOf(BindingAction.Jump));
 
-        PadButtonPress(game, PadButton.South, InputButtons.Jump);
+        PadButtonPress(game, PadButton.South, GameButtons.Jump);
         PadButtonPress(game, PadButton.East);
         Assert.Equal(PadButton.East, Bindings(game).PadOf(BindingAction.Jump));
         Assert.Equal("B (east)", Controls(game).slots[(4 * 4) + 3].valueText!.Value);
@@ -193,7 +193,7 @@ public sealed class ControlsScreenTests
         var restartKey = Controls(game).slots[6 * 4];
         EventSystem.Current(game.Runtime)!.SetSelected(restartKey.SceneObject);
         Key(game, "Enter", InputButtons.Submit);
-        Key(game, "Space", InputButtons.Jump);
+        Key(game, "Space", GameButtons.Jump);
 
         var jumpKey = Controls(game).slots[4 * 4];
         Assert.Equal(ControlsMenu.ConflictColor, restartKey.fill!.Color);
@@ -212,7 +212,7 @@ public sealed class ControlsScreenTests
     {
         var game = OnControls();
         var stack = game.Stack;
-        Key(game, "R", InputButtons.Restart);
+        Key(game, "R", GameButtons.Restart);
         Assert.Equal(stack, game.Stack);
         Assert.False(game.Manager._menuCanvas!.ActiveSelf);
         Assert.True(game.Runtime.Input.Captured);

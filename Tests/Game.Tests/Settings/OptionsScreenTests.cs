@@ -22,7 +22,7 @@ public sealed class OptionsScreenTests : IDisposable
         var game = new FlowGame();
         game.Host.Step(61);
 
-        game.Press(InputButtons.Options);
+        game.Press(GameButtons.Options);
         Assert.True(game.Manager.OptionsOpen);
         Assert.Equal("MusicVolume", Focused(game));
         game.Press(InputButtons.Down);
@@ -205,7 +205,7 @@ public sealed class OptionsScreenTests : IDisposable
 
         var game = GameWith(path);
         game.Host.Step(61);
-        game.Press(InputButtons.Options);
+        game.Press(GameButtons.Options);
         game.Press(InputButtons.Left);
         game.Press(InputButtons.Left);
 

@@ -1,5 +1,6 @@
 using Engine.InputSystem;
 using Game.Tests.Game;
+using Settings;
 
 namespace Game.Tests.Settings;
 
@@ -12,7 +13,7 @@ public class QuickRestartTests
         game.LoadAndSettle(2);
         game.ClearLog();
 
-        game.Press(InputButtons.Restart);
+        game.Press(GameButtons.Restart);
 
         Assert.True(game.Manager.IsLevelLoadingBusy);
         Assert.Equal(LoadReason.Reload, game.Manager.CurrentLoadReason);
@@ -42,7 +43,7 @@ public class QuickRestartTests
         {
             // R is only the prompt's key there: the first level loads once, as after any key.
             game.Host.Step(61);
-            game.Press(InputButtons.Restart);
+            game.Press(GameButtons.Restart);
             game.RunUntilIdle();
             Assert.Equal(1, Loads(game));
             Assert.NotEqual(LoadReason.Reload, game.Manager.CurrentLoadReason);
@@ -66,7 +67,7 @@ public class QuickRestartTests
         }
 
         var loads = Loads(game);
-        game.Press(InputButtons.Restart);
+        game.Press(GameButtons.Restart);
         if (moment == Moment.DuringALevelOperation)
         {
             // The load under way finishes, and no second one follows it.

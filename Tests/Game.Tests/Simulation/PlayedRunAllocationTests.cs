@@ -3,6 +3,7 @@ using System.Text;
 using Engine.InputSystem;
 using Game.Tests.Game;
 using Replay;
+using Settings;
 
 namespace Game.Tests.Simulation;
 
@@ -22,7 +23,7 @@ public class PlayedRunAllocationTests
     [Fact]
     public void RunningAndJumpingOnARetryWithTheHudHintsRecorderAndGhostAllocatesNothing()
     {
-        using var run = new HeadlessProgramRun(InputScript.Parse(Rounds()));
+        using var run = new HeadlessProgramRun(InputScript.Parse(Rounds(), GameInput.ScriptNames));
         var recorder = run.Runtime.FindService<RunRecorder>()!;
         var ghost = run.Runtime.FindFirst<Ghost>()!;
 

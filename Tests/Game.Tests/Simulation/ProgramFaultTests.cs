@@ -46,9 +46,9 @@ public sealed class ProgramFaultTests : IDisposable
     [DeviceTheory]
     [InlineData("simulate --frames 600 --trace /dev/full", "springbox simulate: cannot write the trace file /dev/full: ")]
     [InlineData("simulate --frames 2 --trace /dev/full", "springbox simulate: cannot write the trace file /dev/full: ")]
-    [InlineData("--headless --input /dev/zero", "springbox: /dev/zero: cannot read the input script: line 1 is longer than the limit of 1 MB")]
-    [InlineData("simulate --input /dev/zero", "springbox simulate: /dev/zero: cannot read the input script: line 1 is longer")]
-    [InlineData("simulate --movement /dev/zero", "springbox simulate: cannot read the movement file /dev/zero: line 1 is longer")]
+    [InlineData("--headless --input /dev/zero", "springbox: /dev/zero: cannot read the input script: it is a device, not a file")]
+    [InlineData("simulate --input /dev/zero", "springbox simulate: /dev/zero: cannot read the input script: it is a device, not a file")]
+    [InlineData("simulate --movement /dev/zero", "springbox simulate: cannot read the movement file /dev/zero: it is a device, not a file")]
     public void AFullDiskOrAnEndlessFileIsOneLineAndExitCodeTwo(string arguments, string line) =>
         AssertRefused(Expand(arguments), line);
 

@@ -6,13 +6,9 @@ namespace Game.Tests.Simulation;
 /// <summary>The settings file as the built program keeps it: <c>--settings FILE</c>, bad files, unwritable folders.</summary>
 public sealed class SettingsProgramTests : IDisposable
 {
-    // Past the prompt and the first load, then the menu: down past Restart level and Quit (Rewind cannot be chosen
-    // on level 0) to Options; the music two steps down.
-    private const string MusicDown = "300 cancel\n302\n304 down\n306\n308 down\n310\n312 down\n314\n320 submit\n322\n324 left\n326\n328 left\n330\n";
-
     private readonly string _folder = Directory.CreateTempSubdirectory("springbox-settings-run-").FullName;
 
-    public SettingsProgramTests() => File.WriteAllText(Path.Combine(_folder, "music.txt"), MusicDown);
+    public SettingsProgramTests() => File.WriteAllText(Path.Combine(_folder, "music.txt"), OptionsScripts.MusicDown);
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

@@ -1,5 +1,6 @@
 using Designer.Editing;
 using Engine.InputSystem;
+using Settings;
 
 namespace Game.Tests.Solutions;
 
@@ -11,7 +12,7 @@ public class JumpPressTests
     [Fact]
     public void ThePressesAreTheFramesJumpGoesDownWithTheirReleases()
     {
-        var presses = JumpPress.In(InputScript.Parse(Script));
+        var presses = JumpPress.In(InputScript.Parse(Script, GameInput.ScriptNames));
 
         Assert.Equal([new JumpPress(210, 222), new JumpPress(300, 301), new JumpPress(400, null)], presses);
     }
@@ -30,7 +31,7 @@ public class JumpPressTests
     [InlineData(2, 1, "0\n200 right\n210 right jump\n222 right\n300 right jump\n301 right\n400\n401 jump\n")]
     public void OnlyThatPressMovesAndEveryOtherInputStays(int press, int shift, string expected)
     {
-        var script = InputScript.Parse(Script);
+        var script = InputScript.Parse(Script, GameInput.ScriptNames);
 
         var shifted = JumpPress.In(script)[press].ShiftedIn(script, shift);
 

@@ -1,5 +1,6 @@
 using Designer.Editing;
 using Engine.InputSystem;
+using Settings;
 
 namespace Game.Tests.Solutions;
 
@@ -15,7 +16,7 @@ public class JumpTimingTests
     [MemberData(nameof(SolvedLevels))]
     public void EveryJumpPressHasAFrameOfMarginOnBothSides(int level)
     {
-        var script = InputScript.Load(LevelRoutes.Script(level));
+        var script = InputScript.Load(LevelRoutes.Script(level), GameInput.ScriptNames);
         var variants = JumpPress.In(script)
             .SelectMany(press => new[] { -1, 1 }.Where(shift => press.Frame + shift >= 0).Select(shift => (press, shift)))
             .ToList();

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Designer;
-using Engine;
 using Engine.Logging;
 using Player;
 using Scenes.Levels;

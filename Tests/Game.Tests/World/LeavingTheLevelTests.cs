@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.InputSystem;
 using Engine.Logging;
-using Scenes.Levels;
+using Settings;
 
 namespace Game.Tests.World;
 
@@ -25,7 +25,7 @@ public class LeavingTheLevelTests
     [InlineData(0f, 11.4f, false)]
     public void ABoxMoreThanThreeCellsOutsideTheLevelDiesOnceWithOneWarningAndTheLevelReloads(float x, float y, bool lost)
     {
-        var game = new ShippedGame(Room, 60, InputScript.Parse("")).Arrived();
+        var game = new ShippedGame(Room, 60, InputScript.Parse("", GameInput.ScriptNames)).Arrived();
         var player = game.Player!;
         game.Host.Log.Clear();
 
@@ -61,7 +61,7 @@ public class LeavingTheLevelTests
     [InlineData(LoadReason.Teleport, true, 30)]
     public void LeavingTheLevelReloadsAsADeathHoldingTheMaskOnTheBoxNotOnTheLastPortal(LoadReason before, bool shorterRetry, int focusFrames)
     {
-        var game = new ShippedGame(Room, 60, InputScript.Parse("")).Arrived();
+        var game = new ShippedGame(Room, 60, InputScript.Parse("", GameInput.ScriptNames)).Arrived();
         global::Settings.PlayerSettings.Of(game.Runtime).Assist.ShorterRetry = shorterRetry;
         game.Manager.CurrentLoadReason = before;
         game.Manager.SpecifiedRespawnPosition = new Vector2(10f, 5f);
@@ -99,7 +99,7 @@ public class LeavingTheLevelTests
         // floor corner and hold on there for a second; then left and jump, and let go.
         input.Held = InputButtons.Right;
         Run(game, 6 * fps, () => game.Position.X > 12.5f);
-        input.Held = InputButtons.Right | InputButtons.Jump;
+        input.Held = InputButtons.Right | GameButtons.Jump;
         Run(game, fps / 3);
         input.Held = InputButtons.Right;
         Run(game, 4 * fps, () =>
@@ -110,7 +110,7 @@ public class LeavingTheLevelTests
         Run(game, fps);
         Assert.True(climbed, "the box never climbed the wall");
         Assert.True(game.Position.X > 14f, $"the box is not in the corner but at {game.Position}");
-        input.Held = InputButtons.Left | InputButtons.Jump;
+        input.Held = InputButtons.Left | GameButtons.Jump;
         Run(game, fps / 3);
         input.Held = InputButtons.Left;
         Run(game, fps / 2);

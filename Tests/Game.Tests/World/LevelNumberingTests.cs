@@ -1,5 +1,6 @@
 using Engine.InputSystem;
 using Engine.UI;
+using Settings;
 using Tile;
 
 namespace Game.Tests.World;
@@ -10,7 +11,7 @@ public class LevelNumberingTests
     [Fact]
     public void TheHudIconOfEveryLevelShowsTheIdThatItsPortalsShow()
     {
-        var game = new ShippedGame(7, 60, InputScript.Parse("")).Arrived();
+        var game = new ShippedGame(7, 60, InputScript.Parse("", GameInput.ScriptNames)).Arrived();
         game.Step();
 
         var icons = game.Manager._levelIcons;

@@ -1,4 +1,5 @@
 using Engine.InputSystem;
+using Settings;
 
 namespace Game.Tests.World;
 
@@ -39,7 +40,7 @@ internal sealed class RandomInput(int seed, double frameSeconds) : IInputSource
         };
         if (_random.Next(2) == 0)
         {
-            buttons |= InputButtons.Jump;
+            buttons |= GameButtons.Jump;
         }
 
         return new InputSnapshot(buttons);

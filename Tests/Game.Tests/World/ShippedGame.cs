@@ -27,7 +27,7 @@ internal sealed class ShippedGame : IInputSource
         _ = new NullAudioDevice(Host.Runtime);
         GameContent.Register(Host.Runtime);
         Host.Runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
-        Manager = GameManager.Instance!;
+        Manager = Host.Runtime.FindLiveService<GameManager>()!;
         Host.UseScript(this);
     }
 

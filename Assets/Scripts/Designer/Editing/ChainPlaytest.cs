@@ -28,7 +28,7 @@ public static class ChainPlaytest
 
         EditedChain.Register(runtime, new LevelDataSo { tiles = [.. tiles] }, id);
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
-        _ = GameManager.Instance ?? throw new InvalidOperationException("The main scene made no game manager.");
+        _ = runtime.FindLiveService<GameManager>() ?? throw new InvalidOperationException("The main scene made no game manager.");
         var playtest = runtime.CreateObject("Playtest");
         playtest.AddComponent<PlaytestArrival>().level = id;
         var watch = playtest.AddComponent<PlaytestWatch>();

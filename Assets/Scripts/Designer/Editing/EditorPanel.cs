@@ -6,8 +6,10 @@ namespace Designer.Editing;
 
 /// <summary>
 /// The editor's UI, laid out on a 1280 × 720 canvas: the palette strip along the top HUD row (the file's name,
-/// then one entry per tool with its key), the status line along the bottom HUD row, the check panel at the right
-/// and the question asked before unsaved changes would be lost. Filled in by the scene builder.
+/// then one entry per tool with its key), the status line along the bottom HUD row, the check panel at the right,
+/// the question asked before unsaved changes would be lost, and an alert on a plate of its own just above the
+/// status line for what must be read whole (a save that failed), which the key legend beside the status line would
+/// otherwise cover. Filled in by the scene builder.
 /// </summary>
 public sealed class EditorPanel : Component
 {
@@ -36,6 +38,8 @@ public sealed class EditorPanel : Component
     internal Text?[] checkLines = new Text?[CheckLineCount];
     internal SceneObject? dialog;
     internal Text? dialogText;
+    internal SceneObject? alert;
+    internal Text? alertText;
 
     /// <summary>Fill of a palette entry, and of the selected one.</summary>
     internal static readonly Color EntryColor = new(0.2f, 0.23f, 0.31f, 0.95f);
@@ -109,6 +113,16 @@ public sealed class EditorPanel : Component
         if (status is not null)
         {
             status.Value = value;
+        }
+    }
+
+    /// <summary>Shows <paramref name="value"/> on the alert plate above the status line, or hides the plate when it is null.</summary>
+    public void ShowAlert(string? value)
+    {
+        alert?.SetActive(value is not null);
+        if (value is not null && alertText is not null)
+        {
+            alertText.Value = value;
         }
     }
 

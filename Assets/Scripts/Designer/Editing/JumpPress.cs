@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.InputSystem;
+using Settings;
 
 namespace Designer.Editing;
 
@@ -17,7 +18,7 @@ public readonly record struct JumpPress(int Frame, int? Release)
         int? down = null;
         foreach (var entry in script.Entries)
         {
-            var held = (entry.State.Held & InputButtons.Jump) != 0;
+            var held = (entry.State.Held & GameButtons.Jump) != 0;
             if (held && down is null)
             {
                 down = entry.Frame;
@@ -63,16 +64,16 @@ public readonly record struct JumpPress(int Frame, int? Release)
             var state = script.Entries.LastOrDefault(e => e.Frame <= frame).State;
             if (frame >= press && (release is null || frame < release))
             {
-                state = state with { Held = state.Held | InputButtons.Jump };
+                state = state with { Held = state.Held | GameButtons.Jump };
             }
             else if (frame >= Frame && (Release is null || frame < Release))
             {
-                state = state with { Held = state.Held & ~InputButtons.Jump };
+                state = state with { Held = state.Held & ~GameButtons.Jump };
             }
 
             if (state != previous)
             {
-                lines.Add(string.Join(' ', InputScript.Names(state).Prepend(frame.ToString(CultureInfo.InvariantCulture))));
+                lines.Add(string.Join(' ', InputScript.Names(state, GameInput.ScriptNames).Prepend(frame.ToString(CultureInfo.InvariantCulture))));
                 previous = state;
             }
         }

@@ -72,9 +72,14 @@ public sealed class LevelDocument
         return false;
     }
 
+    /// <summary>True once a placement was refused because the level holds <see cref="LevelDataSo.MaxTiles"/> tiles.</summary>
+    public bool IsFull { get; private set; }
+
     /// <summary>
     /// Places a new tile of <paramref name="specialData"/> in <paramref name="cell"/> through its placement rule,
-    /// inside the open stroke or as a step of its own; returns the rule's result (whether the level changed).
+    /// inside the open stroke or as a step of its own; returns the rule's result (whether the level changed). A
+    /// placement that would take the level past <see cref="LevelDataSo.MaxTiles"/> is refused (false, and
+    /// <see cref="IsFull"/> set), so the editor never saves a file it could not open again.
     /// </summary>
     public bool Place(Vector2Int cell, ITileSpecialData specialData)
     {
@@ -85,7 +90,16 @@ public sealed class LevelDocument
             BeginStroke();
         }
 
+        // A copy only at the limit, where a placement may have to be taken back: a rule may change slots in place.
+        var before = Level.tiles.Length >= LevelDataSo.MaxTiles ? (TileData[])Level.tiles.Clone() : null;
         var changed = specialData.AddTileToLevel(Level, new TileData(cell, specialData));
+        IsFull = before is not null && Level.tiles.Length > LevelDataSo.MaxTiles;
+        if (IsFull)
+        {
+            Level.tiles = before!;
+            changed = false;
+        }
+
         if (changed)
         {
             _strokeChanged = true;

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.InputSystem;
 using Engine.Rendering;
+using Settings;
 
 namespace Designer.Editing;
 
@@ -36,6 +37,9 @@ public sealed class LevelEditorController : Component
     private Vector2Int _lastCell;
     private Vector2Int? _cursorCell;
     private string _message = string.Empty;
+
+    // The failure of the last save, shown whole above the status line until a save goes through; null when it went.
+    private string? _alert;
     private bool _panelStale = true;
     private bool _checksVisible = true;
     private string? _solutionLine;
@@ -119,7 +123,7 @@ public sealed class LevelEditorController : Component
 
     /// <summary>
     /// Takes over what <paramref name="previous"/> showed, for an editor built again after a playtest: the palette,
-    /// the cursor's cell (until the mouse moves), the check panel's state, the message and the solution's result.
+    /// the cursor's cell (until the mouse moves), the check panel's state, the message, a failed save's alert and the solution's result.
     /// Call after <see cref="Open"/>.
     /// </summary>
     public void Continue(LevelEditorController previous, string? message = null)
@@ -131,6 +135,7 @@ public sealed class LevelEditorController : Component
         _solutionLine = previous._solutionLine;
         _solutionRun = previous._solutionRun;
         _message = message ?? previous._message;
+        _alert = previous._alert;
         _solutionRevision = previous._solutionRevision;
         _windowsLines = previous._windowsLines;
         _windowsRun = previous._windowsRun;
@@ -490,7 +495,10 @@ public sealed class LevelEditorController : Component
     private void Paint(Vector2Int cell)
     {
         var data = _strokeButton == 2 ? new EmptyTileData() : Palette.CreateSpecialData();
-        Document.Place(cell, data);
+        if (!Document.Place(cell, data) && Document.IsFull)
+        {
+            Say(string.Create(CultureInfo.InvariantCulture, $"The level is full: a level holds at most {LevelDataSo.MaxTiles} tiles."));
+        }
     }
 
     private Vector2Int? CellAt(Vector2 viewPixel)
@@ -508,7 +516,9 @@ public sealed class LevelEditorController : Component
     private void Save()
     {
         var error = Document.Save(store);
-        Say(error is null ? $"Saved {Document.FilePath}." : $"Not saved: {error} Your changes are kept.");
+        // A failure stays up on the alert plate until a save goes through: it must be read whole, legend or not.
+        _alert = error is null ? null : $"Not saved: {error.TrimEnd('.')}. Your changes are kept.";
+        Say(_alert ?? $"Saved {Document.FilePath}.");
     }
 
     private void AskOrDo(EditorQuestion question)
@@ -643,7 +653,7 @@ public sealed class LevelEditorController : Component
         error = string.Empty;
         try
         {
-            return InputScript.Load(path);
+            return InputScript.Load(path, GameInput.ScriptNames);
         }
         catch (InputScriptException e)
         {
@@ -730,7 +740,8 @@ public sealed class LevelEditorController : Component
         var where = _cursorCell is { } at ? at.ToString() : "off the board";
         var layers = (previousLevel?.IsShown == true ? "   previous level shown" : string.Empty)
             + (nextLevel?.IsShown == true ? "   next level shown" : string.Empty);
-        panel.ShowStatus($"{where}   {_message}{layers}");
+        panel.ShowAlert(_alert);
+        panel.ShowStatus(_alert is not null && ReferenceEquals(_message, _alert) ? $"{where}   Not saved.{layers}" : $"{where}   {_message}{layers}");
         panel.SetChecksVisible(_checksVisible);
         var lines = new List<CheckLine>();
         lines.AddRange(_checks.Select(c => new CheckLine(c.Message, true)));

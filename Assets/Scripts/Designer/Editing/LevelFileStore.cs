@@ -6,16 +6,16 @@ namespace Designer.Editing;
 
 /// <summary>
 /// Reads and writes level files for the editor. A save goes through the data-asset store's before-save path, in
-/// the one-tile-per-line layout, into a temporary file in the same folder that is then renamed over the old file:
-/// a crash or a full disk leaves either the old file or the new one, never half of one.
+/// the one-tile-per-line layout, and through <see cref="AtomicFile"/>: a crash or a full disk leaves either the old
+/// file or the new one, never half of one, and a level kept behind a link stays behind it.
 /// </summary>
 public sealed class LevelFileStore
 {
     /// <summary>
     /// Opens the temporary file of a save for writing; a test puts a full disk here. The default creates the file
-    /// new, so an existing file of that name is never written into.
+    /// new, so an existing file of that name, or a link, is never written into.
     /// </summary>
-    public Func<string, Stream> OpenTemporary { get; init; } = static path => new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+    public Func<string, Stream> OpenTemporary { get; init; } = StagedFile.CreateExclusive;
 
     /// <summary>The text a save writes: the asset's JSON with LF line ends and a final newline, as every data asset file is written.</summary>
     public static string Text(LevelDataSo level) => DataAssets.ToJson(level).ReplaceLineEndings("\n") + "\n";
@@ -45,11 +45,6 @@ public sealed class LevelFileStore
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(path);
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full) ?? ".";
-        var bytes = Encoding.UTF8.GetBytes(Text(level));
-        // Beside the target, so the rename stays on one file system and replaces the file in one step.
-        var temporary = Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}.tmp");
-        AtomicFile.Write(full, bytes, temporary, OpenTemporary);
+        AtomicFile.Write(path, Encoding.UTF8.GetBytes(Text(level)), OpenTemporary);
     }
 }

@@ -17,7 +17,7 @@ public sealed class PlaytestArrival : Component
 
     protected override void Update()
     {
-        if (_sent || GameManager.Instance is not { IsLevelLoadingBusy: true } manager)
+        if (_sent || Runtime.FindLiveService<GameManager>() is not { IsLevelLoadingBusy: true } manager)
         {
             return;
         }

@@ -24,11 +24,11 @@ public sealed class PlaytestWatch : Component
     /// How the playtest ended, for the editor's status line; none while it runs. A quit asked for by the game (a
     /// point of a level played alone, the menu's Quit) counts at once, even from a click handled after this frame's update.
     /// </summary>
-    public string? Outcome => _outcome ?? (Runtime.QuitRequested && GameManager.Instance is { } manager ? QuitOutcome(manager) : null);
+    public string? Outcome => _outcome ?? (Runtime.QuitRequested && Runtime.FindLiveService<GameManager>() is { } manager ? QuitOutcome(manager) : null);
 
     protected override void Update()
     {
-        if (Outcome is not null || GameManager.Instance is not { } manager)
+        if (Outcome is not null || Runtime.FindLiveService<GameManager>() is not { } manager)
         {
             return;
         }

@@ -1,4 +1,5 @@
 using Engine.InputSystem;
+using Settings;
 
 namespace Designer.Editing;
 
@@ -61,7 +62,7 @@ public static class PressWindows
                 return (last, false);
             }
 
-            var moved = InputScript.Parse(press.ShiftedIn(script, shift));
+            var moved = InputScript.Parse(press.ShiftedIn(script, shift), GameInput.ScriptNames);
             if (!SolutionCheck.Run(tiles, id, moved, assetRoot).Reached)
             {
                 return (last, false);

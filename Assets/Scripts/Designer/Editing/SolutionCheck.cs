@@ -33,16 +33,7 @@ public static class SolutionCheck
     {
         ArgumentNullException.ThrowIfNull(tiles);
         ArgumentNullException.ThrowIfNull(script);
-        var level = new LevelDataSo { tiles = [.. tiles] };
-        var previous = Runtime.Current;
-        try
-        {
-            return Play(level, id, script, assetRoot);
-        }
-        finally
-        {
-            previous?.MakeCurrent();
-        }
+        return Play(new LevelDataSo { tiles = [.. tiles] }, id, script, assetRoot);
     }
 
     private static SolutionResult Play(LevelDataSo level, int id, InputScript script, string? assetRoot)
@@ -60,7 +51,7 @@ public static class SolutionCheck
         EditedChain.Register(runtime, level, id);
 
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
-        var manager = GameManager.Instance ?? throw new InvalidOperationException("The main scene made no game manager.");
+        var manager = runtime.FindLiveService<GameManager>() ?? throw new InvalidOperationException("The main scene made no game manager.");
         var input = new PromptThenScript(script);
         host.UseScript(input);
         var goal = id + 1;

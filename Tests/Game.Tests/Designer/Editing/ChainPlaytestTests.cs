@@ -5,7 +5,6 @@ using Engine.Audio;
 using Engine.Hosting;
 using Engine.InputSystem;
 using Engine.UI;
-using Game;
 using Game.Tests.World;
 using Level;
 using static Game.Tests.Level.TileWorld;
@@ -32,7 +31,7 @@ public sealed class ChainPlaytestTests : IDisposable
 
     public void Dispose() => _audio.Dispose();
 
-    private static GameManager Manager => GameManager.Instance!;
+    private GameManager Manager => _host.Runtime.FindLiveService<GameManager>()!;
 
     private static TileData[] Edited(params TileData[] extra) =>
         [.. Enumerable.Range(-4, 12).Select(x => Wall(x, -1)), Start(Arrival.X, Arrival.Y, 3), Wall(EditedOnly.X, EditedOnly.Y), .. extra];

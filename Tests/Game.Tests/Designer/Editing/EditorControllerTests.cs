@@ -6,6 +6,7 @@ using Engine.InputSystem;
 using Level;
 using Scenes.Editor;
 using Scenes.Levels;
+using Settings;
 
 namespace Game.Tests.Designer.Editing;
 
@@ -94,14 +95,20 @@ public sealed class EditorControllerTests : IDisposable
         _input.Press(EditorKeys.S, control: true);
         _host.Step();
 
-        Assert.Equal("Not saved: No space left on device Your changes are kept.", _editor.Message);
+        Assert.Equal("Not saved: No space left on device. Your changes are kept.", _editor.Message);
         Assert.EndsWith("Level3.json *", _editor.Title, StringComparison.Ordinal);
         Assert.Equal(PaletteTool.Wall, _editor.Palette.Tool);
+        // Whole on its own plate, where the key legend beside the status line cannot cover it.
+        var panel = _editor.panel!;
+        Assert.True(panel.alert!.ActiveSelf);
+        Assert.Equal(_editor.Message, panel.alertText!.Value);
+        Assert.EndsWith("   Not saved.", panel.status!.Value, StringComparison.Ordinal);
 
         _editor.store = new LevelFileStore();
         _input.Press(EditorKeys.S, control: true);
         _host.Step();
 
+        Assert.False(panel.alert.ActiveSelf);
         Assert.StartsWith("Saved ", _editor.Message, StringComparison.Ordinal);
         Assert.EndsWith("Level3.json", _editor.Title, StringComparison.Ordinal);
         Assert.Contains(LevelFileStore.Read(Document.FilePath).tiles, t => t.position == new Vector2Int(2, 2));
@@ -170,7 +177,7 @@ public sealed class EditorControllerTests : IDisposable
         Assert.Equal([new CheckLine("Press windows: running...", false)], _editor.PressWindowLines);
         _editor.FinishPressWindows();
 
-        var presses = JumpPress.In(InputScript.Load(SolutionCheck.ScriptPath(Path.Combine(AppContext.BaseDirectory, "Assets"), 3)));
+        var presses = JumpPress.In(InputScript.Load(SolutionCheck.ScriptPath(Path.Combine(AppContext.BaseDirectory, "Assets"), 3), GameInput.ScriptNames));
         var lines = _editor.PressWindowLines!;
         Assert.StartsWith($"Press windows: {presses.Count} jump presses, none frame-perfect, narrowest ", lines[0].Text, StringComparison.Ordinal);
         Assert.Equal(presses.Select(p => $"jump at {p.Frame}"), lines.Skip(1).Select(l => l.Text.Split(':')[0]));

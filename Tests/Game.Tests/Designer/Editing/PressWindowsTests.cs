@@ -1,6 +1,7 @@
 using Designer;
 using Designer.Editing;
 using Engine.InputSystem;
+using Settings;
 
 namespace Game.Tests.Designer.Editing;
 
@@ -30,7 +31,7 @@ public class PressWindowsTests
     }
 
     // Jump held to frame 346 wherever it goes down, as a moved press is: how long it is held changes how far it carries.
-    private static InputScript JumpAt(int frame) => InputScript.Parse($"0\n200 right\n{frame} right jump\n346 right\n600\n");
+    private static InputScript JumpAt(int frame) => InputScript.Parse($"0\n200 right\n{frame} right jump\n346 right\n600\n", GameInput.ScriptNames);
 
     [Fact]
     public void TheWindowIsTheRunOfFramesAroundThePressThatStillClearThePit()
@@ -67,7 +68,7 @@ public class PressWindowsTests
     [Fact]
     public void ASolutionWithNoJumpPressHasNoWindowsAndNothingToFind()
     {
-        var report = PressWindows.Run(Pit(0), 2, InputScript.Parse("0\n200 right\n600\n"));
+        var report = PressWindows.Run(Pit(0), 2, InputScript.Parse("0\n200 right\n600\n", GameInput.ScriptNames));
 
         Assert.True(report.Unshifted.Reached, report.Unshifted.Message);
         Assert.Empty(report.Windows);

@@ -1,6 +1,7 @@
 using Designer;
 using Designer.Editing;
 using Engine.InputSystem;
+using Settings;
 
 namespace Game.Tests.Designer.Editing;
 
@@ -9,7 +10,7 @@ public class SolutionCheckTests
 {
     private static TileData[] Shipped(int id) => LevelFileStore.Read(Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", $"Level{id}.json")).tiles;
 
-    private static InputScript Solution(int id) => InputScript.Load(SolutionCheck.ScriptPath(Path.Combine(AppContext.BaseDirectory, "Assets"), id));
+    private static InputScript Solution(int id) => InputScript.Load(SolutionCheck.ScriptPath(Path.Combine(AppContext.BaseDirectory, "Assets"), id), GameInput.ScriptNames);
 
     [Theory]
     [InlineData(2)]

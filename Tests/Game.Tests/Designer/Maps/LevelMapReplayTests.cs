@@ -1,6 +1,7 @@
 using Designer.Editing;
 using Engine.InputSystem;
 using Scenes.Levels;
+using Settings;
 
 namespace Game.Tests.Designer.Maps;
 
@@ -21,7 +22,7 @@ public sealed class LevelMapReplayTests
     {
         var shipped = LevelMapRoundTripTests.Shipped(id);
         var painted = LevelMapRoundTripTests.Paint(LevelMapRoundTripTests.Map(shipped));
-        var script = InputScript.Load(SolutionCheck.ScriptPath(AssetRoot, id));
+        var script = InputScript.Load(SolutionCheck.ScriptPath(AssetRoot, id), GameInput.ScriptNames);
 
         var before = SolutionCheck.Run(shipped.tiles, id, script);
         var after = SolutionCheck.Run(painted.tiles, id, script);
