@@ -3,6 +3,7 @@ using Engine.InputSystem;
 using Engine.Logging;
 using Game.Tests.Solutions;
 using Replay;
+using Settings;
 using Springbox;
 
 namespace Game.Tests.Simulation;
@@ -39,7 +40,7 @@ public sealed class UndrawnRunTests
 
     private static (string Trace, string Log, string Recording) Play(string scriptPath, int level, int frames, bool drawn)
     {
-        using var run = new HeadlessProgramRun(InputScript.Load(scriptPath), level, drawn: drawn);
+        using var run = new HeadlessProgramRun(InputScript.Load(scriptPath, GameInput.ScriptNames), level, drawn: drawn);
         var log = new MemoryLogSink();
         run.Runtime.Log.AddSink(log);
         using var text = new StringWriter();
