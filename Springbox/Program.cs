@@ -1,6 +1,8 @@
 using Springbox;
 using Springbox.Commands;
 
+// Before any file is read: the game's data files are read through their generated shapes, which a native build needs.
+Scenes.GameContent.RegisterAssetTypes();
 var output = new GuardedOutput(Console.Out, Console.Error);
 Console.SetOut(output);
 var context = new ProgramContext(output, Console.Error);

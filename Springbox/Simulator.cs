@@ -75,7 +75,7 @@ internal static class Simulator
         }
 
         var summary = new SimulationSummary(ran, manager.CurrentLevelId, (int)manager.DeathCount, portals.Entered);
-        output.WriteLine(JsonSerializer.Serialize(summary));
+        output.WriteLine(JsonSerializer.Serialize(summary, SummaryJsonContext.Default.SimulationSummary));
         if (run.Unplayed(runtime, ran) is { } unplayed)
         {
             error.WriteLine(unplayed);

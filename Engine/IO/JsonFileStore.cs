@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Engine.Logging;
 
 namespace Engine.IO;
@@ -123,7 +124,7 @@ public sealed class JsonFileStore
                 Refuse(refusal);
             }
 
-            byte[] bytes = [.. JsonSerializer.SerializeToUtf8Bytes(merge(read.Value), options), (byte)'\n'];
+            byte[] bytes = [.. JsonSerializer.SerializeToUtf8Bytes(merge(read.Value), TypeInfo<T>(options)), (byte)'\n'];
             AtomicFile.Write(Path, bytes);
             return true;
         }
@@ -172,7 +173,7 @@ public sealed class JsonFileStore
         T? value;
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, options);
+            value = JsonSerializer.Deserialize(text, TypeInfo<T>(options));
         }
         catch (JsonException e)
         {
@@ -265,5 +266,18 @@ public sealed class JsonFileStore
         {
             return Path;
         }
+    }
+
+    // The document's shape from the options' resolver: a source-generated context where the caller gives one, so a
+    // native build needs no reflection.
+    // Options that name no resolver get reflection's, as the serializer's own methods would give them.
+    private static JsonTypeInfo<T> TypeInfo<T>(JsonSerializerOptions options)
+    {
+        if (options.TypeInfoResolver is null && !options.IsReadOnly && JsonSerializer.IsReflectionEnabledByDefault)
+        {
+            options.TypeInfoResolver = new DefaultJsonTypeInfoResolver();
+        }
+
+        return (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
     }
 }

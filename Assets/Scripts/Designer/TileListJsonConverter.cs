@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Engine.Data;
 
 namespace Designer;
@@ -57,7 +58,7 @@ public sealed class TileListJsonConverter : JsonConverter<TileData[]>
             var lineStart = "\n" + new string(options.IndentCharacter, options.IndentSize * writer.CurrentDepth);
             foreach (var tile in value)
             {
-                var line = new StringBuilder(lineStart).Append(JsonSerializer.Serialize(tile, compact)).ToString();
+                var line = new StringBuilder(lineStart).Append(JsonSerializer.Serialize(tile, TileType(compact))).ToString();
                 writer.WriteRawValue(line, skipInputValidation: true);
             }
         }
@@ -74,7 +75,7 @@ public sealed class TileListJsonConverter : JsonConverter<TileData[]>
 
         try
         {
-            return JsonSerializer.Deserialize<TileData>(ref reader, options)!;
+            return JsonSerializer.Deserialize(ref reader, TileType(options))!;
         }
         catch (NotSupportedException)
         {
@@ -94,4 +95,7 @@ public sealed class TileListJsonConverter : JsonConverter<TileData[]>
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         return cut > 0 ? message[..cut] : message;
     }
+
+    // A tile's shape from the options' resolver: the game's generated context, so a native build needs no reflection.
+    private static JsonTypeInfo<TileData> TileType(JsonSerializerOptions options) => (JsonTypeInfo<TileData>)options.GetTypeInfo(typeof(TileData));
 }
