@@ -36,7 +36,7 @@ public static class AssetTypes
 
     private sealed class Chain(bool reflect) : IJsonTypeInfoResolver
     {
-        private readonly DefaultJsonTypeInfoResolver? _reflection = reflect && JsonSerializer.IsReflectionEnabledByDefault ? new DefaultJsonTypeInfoResolver() : null;
+        private readonly DefaultJsonTypeInfoResolver? _reflection = reflect && JsonReflection.Allowed ? new DefaultJsonTypeInfoResolver() : null;
 
         public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
         {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Engine.Data;
 using Engine.Logging;
 
 namespace Engine.IO;
@@ -273,7 +274,7 @@ public sealed class JsonFileStore
     // Options that name no resolver get reflection's, as the serializer's own methods would give them.
     private static JsonTypeInfo<T> TypeInfo<T>(JsonSerializerOptions options)
     {
-        if (options.TypeInfoResolver is null && !options.IsReadOnly && JsonSerializer.IsReflectionEnabledByDefault)
+        if (options.TypeInfoResolver is null && !options.IsReadOnly && JsonReflection.Allowed)
         {
             options.TypeInfoResolver = new DefaultJsonTypeInfoResolver();
         }
