@@ -78,9 +78,17 @@ internal static class ReleaseCheck
             failures.Add("the unpacked program is not executable");
         }
 
-        // A self-contained program names the runtime it carries; a framework-dependent one would find the machine's.
+        // A self-contained program names the runtime it carries; a framework-dependent one would find the machine's. A
+        // native one carries no runtime files at all: nothing in its folder is compiled at run time.
         var runtimeConfig = Path.Combine(folder, "Springbox.runtimeconfig.json");
-        if (!File.Exists(runtimeConfig) || !File.ReadAllText(runtimeConfig).Contains("\"includedFrameworks\"", StringComparison.Ordinal)
+        if (Release.Native(build.Rid))
+        {
+            if (File.Exists(runtimeConfig) || File.Exists(Path.Combine(folder, "Springbox.dll")) || File.Exists(Path.Combine(folder, "libcoreclr.so")))
+            {
+                failures.Add("the Linux build is not native: it carries assemblies or a .NET runtime");
+            }
+        }
+        else if (!File.Exists(runtimeConfig) || !File.ReadAllText(runtimeConfig).Contains("\"includedFrameworks\"", StringComparison.Ordinal)
             || !File.Exists(Path.Combine(folder, "libcoreclr.so")))
         {
             failures.Add("the build does not carry its own .NET runtime");
@@ -128,6 +136,7 @@ internal static class ReleaseCheck
 
         var simulate = Run(program, ["simulate", "--level", "0", "--input", solution, "--frames", "1500"], elsewhere, environment, 120);
         Expect(failures, "simulate", simulate, Simulated);
+        failures.AddRange(TraceCheck.Problems(repository, program, folder, Path.Combine(root, "traces"), environment, log));
         log.WriteLine($"release check: done in {started.Elapsed.TotalSeconds:F1} s");
     }
 
