@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Engine.Hosting;
 using Engine.InputSystem;
 using Engine.IO;
+using Engine.Raylib.Platform;
 using Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -226,6 +227,12 @@ public sealed class DesktopHost
 
     private bool OpenWindow()
     {
+        if (SystemLibraries.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"{_options.ProgramName}: {problem}");
+            return false;
+        }
+
         // Held open until the window is up: see DisplayConnection.
         using var display = DisplayProbe.Connect();
         if (display is null)

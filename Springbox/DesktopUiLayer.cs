@@ -9,7 +9,7 @@ internal sealed class DesktopUiLayer : IDesktopLayer, IDisposable
 {
     private UiRenderer? _renderer;
 
-    public void Open(Runtime runtime) => _renderer = new UiRenderer();
+    public void Open(Runtime runtime) => _renderer = new UiRenderer(runtime.Assets.Root);
 
     public void DrawOverlay(Runtime runtime, int viewWidth, int viewHeight) => _renderer?.Draw(runtime);
 

@@ -5,7 +5,7 @@ namespace Springbox;
 /// <summary>The game's version, as built into the program from the repository's one <c>Version</c> property.</summary>
 internal static class GameVersion
 {
-    /// <summary>The version without the build's source revision, such as "0.1.0".</summary>
+    /// <summary>The version without the build's source revision, such as "0.2.0".</summary>
     public static string Text { get; } = Read();
 
     private static string Read()

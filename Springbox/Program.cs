@@ -1,6 +1,8 @@
 using Springbox;
 using Springbox.Commands;
+using Springbox.Windows;
 
+ParentConsole.Attach();
 // Before any file is read: the game's data files are read through their generated shapes, which a native build needs.
 Scenes.GameContent.RegisterAssetTypes();
 var output = new GuardedOutput(Console.Out, Console.Error);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.IO;
 using Engine.Logging;
 using Springbox.Commands;
 
@@ -51,14 +52,7 @@ internal sealed class ProgramLog : IDisposable
     /// <summary>Writes out and closes the log file.</summary>
     public void Dispose() => _file?.Dispose();
 
-    private static string StateFolder()
-    {
-        var state = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-        if (string.IsNullOrEmpty(state))
-        {
-            state = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "state");
-        }
-
-        return Path.Combine(state, "springbox");
-    }
+    // The system's folder for what only this machine needs (UserFolders: ~/.local/state/springbox on Linux,
+    // %LOCALAPPDATA%\Springbox on Windows, ~/Library/Logs/Springbox on macOS).
+    private static string StateFolder() => UserFolders.Of(UserFolderKind.State, "springbox") ?? Path.GetTempPath();
 }

@@ -2,9 +2,15 @@ using System.Diagnostics;
 
 namespace Engine.Raylib.UI;
 
-/// <summary>Finds a TrueType font on this system for UI text: well-known locations first, then fontconfig.</summary>
+/// <summary>
+/// Finds a TrueType font for UI text: the one shipped in the game's content (so the game looks the same on every
+/// system), else the system's, from well-known locations, then fontconfig.
+/// </summary>
 public static class UiFontLocator
 {
+    /// <summary>The shipped UI font, relative to the asset folder.</summary>
+    public static readonly string ShippedFont = Path.Combine("Fonts", "DejaVuSans.ttf");
+
     private static readonly string[] KnownPaths =
     [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -19,9 +25,17 @@ public static class UiFontLocator
         @"C:\Windows\Fonts\segoeui.ttf",
     ];
 
-    /// <summary>The path of a sans-serif TTF, or null when none is found (the caller then uses raylib's built-in font).</summary>
-    public static string? Find()
+    /// <summary>
+    /// The path of a sans-serif TTF: <see cref="ShippedFont"/> under <paramref name="assetRoot"/> when it is there,
+    /// else the system's; null when none is found (the caller then uses raylib's built-in font).
+    /// </summary>
+    public static string? Find(string? assetRoot = null)
     {
+        if (assetRoot is not null && File.Exists(Path.Combine(assetRoot, ShippedFont)))
+        {
+            return Path.Combine(assetRoot, ShippedFont);
+        }
+
         foreach (var path in KnownPaths)
         {
             if (File.Exists(path))

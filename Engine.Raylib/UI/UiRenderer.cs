@@ -28,10 +28,13 @@ public sealed class UiRenderer : IDisposable
     private readonly bool _ownsFont;
     private byte[] _textBuffer = new byte[256];
 
-    /// <summary>Loads the UI font: a TTF found on the system (<see cref="UiFontLocator"/>), else raylib's built-in font.</summary>
-    public UiRenderer()
+    /// <summary>
+    /// Loads the UI font: the one shipped under <paramref name="assetRoot"/>, else a TTF found on the system
+    /// (<see cref="UiFontLocator"/>), else raylib's built-in font.
+    /// </summary>
+    public UiRenderer(string? assetRoot = null)
     {
-        var path = UiFontLocator.Find();
+        var path = UiFontLocator.Find(assetRoot);
         if (path is not null)
         {
             // Latin-1 covers the game's texts, including accented letters.

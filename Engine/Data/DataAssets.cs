@@ -57,8 +57,9 @@ public sealed class DataAssets
     public static JsonSerializerOptions SerializerOptions { get; } = CreateOptions(null, null);
 
     /// <summary>
-    /// The asset folder shipped next to the program (<c>Assets</c> in the output folder), else the nearest
-    /// <c>Assets</c> folder above the working directory.
+    /// The asset folder shipped next to the program (<c>Assets</c> in the output folder), else the one in the Mac
+    /// app's resources (<c>Contents/Resources/Assets</c>, the program being in <c>Contents/MacOS</c>), else the
+    /// nearest <c>Assets</c> folder above the working directory.
     /// </summary>
     public static string DefaultRoot()
     {
@@ -66,6 +67,12 @@ public sealed class DataAssets
         if (Directory.Exists(beside))
         {
             return beside;
+        }
+
+        var bundled = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "Resources", "Assets"));
+        if (Directory.Exists(bundled))
+        {
+            return bundled;
         }
 
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)

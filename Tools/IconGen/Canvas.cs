@@ -2,26 +2,22 @@ namespace IconGen;
 
 /// <summary>
 /// An RGBA picture drawn with anti-aliased shapes: each pixel's coverage is the share of its 4 × 4 sample points
-/// inside the shape, and the shape's colour is blended over what is there by that share.
+/// inside the shape, and the shape's colour is blended over what is there by that share. Shapes are given in units
+/// of <c>scale</c> pixels each, so one drawing makes the icon at every size.
 /// </summary>
-internal sealed class Canvas
+internal sealed class Canvas(int width, int height, float scale = 1f)
 {
     private const int Samples = 4;
-    private readonly float[] _pixels;
+    private readonly float[] _pixels = new float[width * height * 4];
 
-    public Canvas(int width, int height)
-    {
-        Width = width;
-        Height = height;
-        _pixels = new float[width * height * 4];
-    }
+    public int Width { get; } = width;
 
-    public int Width { get; }
-
-    public int Height { get; }
+    public int Height { get; } = height;
 
     /// <summary>A rectangle from (x0, y0) to (x1, y1) in pixels, origin top left, with corners rounded by <paramref name="radius"/>.</summary>
-    public void FillRoundedRect(float x0, float y0, float x1, float y1, float radius, Rgb color, float alpha = 1f) =>
+    public void FillRoundedRect(float x0, float y0, float x1, float y1, float radius, Rgb color, float alpha = 1f)
+    {
+        (x0, y0, x1, y1, radius) = (x0 * scale, y0 * scale, x1 * scale, y1 * scale, radius * scale);
         Fill(x0, y0, x1, y1, color, alpha, (x, y) =>
         {
             var cx = Math.Clamp(x, x0 + radius, x1 - radius);
@@ -30,11 +26,13 @@ internal sealed class Canvas
             var dy = y - cy;
             return (dx * dx) + (dy * dy) <= radius * radius;
         });
+    }
 
     /// <summary>A straight stroke of <paramref name="width"/> pixels from a to b, with round ends.</summary>
     public void StrokeLine(float ax, float ay, float bx, float by, float width, Rgb color)
     {
-        var half = width / 2;
+        (ax, ay, bx, by) = (ax * scale, ay * scale, bx * scale, by * scale);
+        var half = width * scale / 2;
         Fill(Math.Min(ax, bx) - half, Math.Min(ay, by) - half, Math.Max(ax, bx) + half, Math.Max(ay, by) + half, color, 1f, (x, y) =>
         {
             var vx = bx - ax;
@@ -47,7 +45,9 @@ internal sealed class Canvas
     }
 
     /// <summary>A triangle with corners a, b and c.</summary>
-    public void FillTriangle(float ax, float ay, float bx, float by, float cx, float cy, Rgb color) =>
+    public void FillTriangle(float ax, float ay, float bx, float by, float cx, float cy, Rgb color)
+    {
+        (ax, ay, bx, by, cx, cy) = (ax * scale, ay * scale, bx * scale, by * scale, cx * scale, cy * scale);
         Fill(Math.Min(ax, Math.Min(bx, cx)), Math.Min(ay, Math.Min(by, cy)), Math.Max(ax, Math.Max(bx, cx)), Math.Max(ay, Math.Max(by, cy)), color, 1f, (x, y) =>
         {
             var d1 = Side(x, y, ax, ay, bx, by);
@@ -55,6 +55,7 @@ internal sealed class Canvas
             var d3 = Side(x, y, cx, cy, ax, ay);
             return !((d1 < 0 || d2 < 0 || d3 < 0) && (d1 > 0 || d2 > 0 || d3 > 0));
         });
+    }
 
     /// <summary>The picture as 8-bit RGBA rows from the top, the colour not premultiplied.</summary>
     public byte[] ToRgba()

@@ -6,6 +6,9 @@ namespace IconGen;
 /// </summary>
 internal static class Icon
 {
+    /// <summary>The drawing's side in its own units; a canvas scales them to its pixels.</summary>
+    public const int Units = 128;
+
     private static readonly Rgb Background = new(0.11f, 0.106f, 0.133f);
     private static readonly Rgb WallFill = new(0.16f, 0.18f, 0.24f);
     private static readonly Rgb WallStroke = new(0.78f, 0.84f, 0.95f);

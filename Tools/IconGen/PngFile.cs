@@ -1,16 +1,18 @@
 using System.Buffers.Binary;
+using System.IO.Compression;
 
 namespace IconGen;
 
 /// <summary>
-/// Writes 8-bit RGBA PNG files. The image data is stored in uncompressed deflate blocks, so the bytes depend on the
-/// pixels alone and never on a compressor's version.
+/// Writes 8-bit RGBA PNG files. By default the image data is stored in uncompressed deflate blocks, so the bytes
+/// depend on the pixels alone and never on a compressor's version; the icon files' many larger sizes are compressed
+/// (the same pixels, a tenth of the bytes), and so their bytes can change with .NET's zlib.
 /// </summary>
 internal static class PngFile
 {
     private const int MaxStoredBlock = 65535;
 
-    public static byte[] Encode(int width, int height, byte[] rgba)
+    public static byte[] Encode(int width, int height, byte[] rgba, bool compressed = false)
     {
         using var png = new MemoryStream();
         png.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
@@ -20,7 +22,8 @@ internal static class PngFile
         header[8] = 8; // bits per channel
         header[9] = 6; // colour type: RGBA
         WriteChunk(png, "IHDR", header);
-        WriteChunk(png, "IDAT", Zlib(Rows(width, height, rgba)));
+        var rows = Rows(width, height, rgba);
+        WriteChunk(png, "IDAT", compressed ? Deflated(rows) : Zlib(rows));
         WriteChunk(png, "IEND", []);
         return png.ToArray();
     }
@@ -36,6 +39,17 @@ internal static class PngFile
         }
 
         return raw;
+    }
+
+    private static byte[] Deflated(byte[] data)
+    {
+        using var packed = new MemoryStream();
+        using (var zlib = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            zlib.Write(data);
+        }
+
+        return packed.ToArray();
     }
 
     private static byte[] Zlib(byte[] data)

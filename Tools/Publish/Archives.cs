@@ -5,8 +5,9 @@ namespace Publish;
 
 /// <summary>
 /// Packs a release folder under one top folder, so unpacking makes one folder. Entries go in name order with one
-/// fixed time and their Unix modes (the program's executable bit survives on Linux and macOS), so the archive's
-/// contents depend only on the files.
+/// fixed time, owner 0 and their Unix modes (the program's executable bit survives on Linux and macOS), so the
+/// archive's bytes depend only on the files: the same commit packs to the same bytes. The tar is in GNU format,
+/// whose headers hold nothing of the packing process (a PAX header's name carries its process id).
 /// </summary>
 internal static class Archives
 {
@@ -16,15 +17,19 @@ internal static class Archives
     {
         using var file = File.Create(archive);
         using var gzip = new GZipStream(file, CompressionLevel.SmallestSize);
-        using var tar = new TarWriter(gzip, TarEntryFormat.Pax, leaveOpen: false);
+        using var tar = new TarWriter(gzip, TarEntryFormat.Gnu, leaveOpen: false);
         foreach (var (path, name) in Files(folder, top))
         {
-            var entry = new PaxTarEntry(TarEntryType.RegularFile, name)
+            var entry = new GnuTarEntry(TarEntryType.RegularFile, name)
             {
                 Mode = Mode(path),
                 ModificationTime = Stamp,
+                AccessTime = Stamp,
+                ChangeTime = Stamp,
                 Uid = 0,
                 Gid = 0,
+                UserName = "root",
+                GroupName = "root",
             };
             using var data = File.OpenRead(path);
             entry.DataStream = data;

@@ -1,18 +1,20 @@
 namespace Publish;
 
 /// <summary>
-/// Makes the game's release builds: for each system a self-contained folder with the content beside the program,
-/// and an archive of it named with the game's version (springbox-VERSION-RID.tar.gz for Linux, .zip otherwise).
-/// <c>check</c> proves that the Linux archive runs on its own (see <see cref="ReleaseCheck"/>).
+/// Makes the game's release builds: for each system a self-contained folder (on macOS an app) with the content beside
+/// the program, an archive of it named with the game's version (springbox-VERSION-RID.tar.gz for Linux, .zip
+/// otherwise) and SHA256SUMS. <c>check</c> proves the archives (see <see cref="ReleaseCheck"/>).
 /// </summary>
 internal static class Program
 {
     private const string Usage = """
         Usage:
           dotnet run --project Tools/Publish -- [RID...] [--out DIR]
-              build release archives for the systems named (default: linux-x64 win-x64 osx-arm64) into DIR (default: out/)
-          dotnet run --project Tools/Publish -- check
-              publish the Linux build into a temporary folder and run it from there under the current display
+              build release archives for the systems named (default: linux-x64 win-x64 osx-arm64 osx-x64) into DIR
+              (default: out/), and SHA256SUMS beside them
+          dotnet run --project Tools/Publish -- check [linux] [windows] [macos]
+              the release checks (default: all three): publish each build into a temporary folder and run it from
+              there (Windows under Wine) under the current display; the Mac apps are checked, not run
         """;
 
     private static int Main(string[] args)
@@ -34,7 +36,14 @@ internal static class Program
                     Console.Out.WriteLine(Usage);
                     return 0;
                 case "check":
-                    return ReleaseCheck.Run(repository, Console.Out);
+                    var checks = args.Skip(i + 1).ToList();
+                    if (checks.FirstOrDefault(name => !ReleaseCheck.Names.Contains(name)) is { } unknown)
+                    {
+                        Console.Error.WriteLine($"publish: unknown check '{unknown}' (the checks are {string.Join(", ", ReleaseCheck.Names)})");
+                        return 2;
+                    }
+
+                    return ReleaseCheck.Run(repository, checks, Console.Out);
                 case "--out" when i + 1 < args.Length:
                     output = Path.GetFullPath(args[++i]);
                     break;
@@ -64,6 +73,7 @@ internal static class Program
             Console.Out.WriteLine($"{build.Archive}: {new FileInfo(build.Archive).Length / (1024.0 * 1024.0):F1} MB");
         }
 
+        Console.Out.WriteLine($"{Checksums.Write(output, Release.Version)}: the archives' SHA-256");
         return 0;
     }
 }

@@ -1,4 +1,4 @@
 namespace Publish;
 
-/// <summary>One system's release: its folder and the archive made of it.</summary>
-internal sealed record ReleaseBuild(string Rid, string Folder, string Archive, string Program);
+/// <summary>One system's release: its folder, the archive made of it, its program and the oldest system it runs on.</summary>
+internal sealed record ReleaseBuild(string Rid, string Folder, string Archive, string Program, string Floor);

@@ -14,19 +14,12 @@ namespace Replay;
 public static class ReplayFile
 {
     /// <summary>
-    /// Where saved replays go: <c>$XDG_DATA_HOME/springbox/replays</c>, else the platform's local application
-    /// data folder (<c>~/.local/share</c> on Linux) with <c>springbox/replays</c> under it.
+    /// Where saved replays go: <c>replays</c> in the system's data folder for the game (<see cref="UserFolders"/>:
+    /// <c>$XDG_DATA_HOME/springbox</c> when that variable is set, else <c>~/.local/share/springbox</c> on Linux,
+    /// <c>%LOCALAPPDATA%\Springbox</c> on Windows, <c>~/Library/Application Support/Springbox</c> on macOS).
     /// </summary>
-    public static string Folder()
-    {
-        var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(data))
-        {
-            data = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        }
-
-        return Path.Combine(data, "springbox", "replays");
-    }
+    public static string Folder() =>
+        Path.Combine(UserFolders.Of(UserFolderKind.Data, "springbox") ?? "", "replays");
 
     /// <summary>The replay text of the first <paramref name="frames"/> frames of play that <paramref name="recorder"/> holds.</summary>
     public static string Text(Runtime runtime, RunRecorder recorder, int frames)

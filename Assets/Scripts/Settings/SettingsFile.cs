@@ -36,20 +36,13 @@ public static class SettingsFile
     public static JsonTypeInfo<SettingsDocument> DocumentType { get; } = (JsonTypeInfo<SettingsDocument>)JsonOptions.GetTypeInfo(typeof(SettingsDocument));
 
     /// <summary>
-    /// The player's settings file: <c>$XDG_CONFIG_HOME/springbox/settings.json</c> when that variable is set,
-    /// else the platform's application-data folder (<c>~/.config</c> on Linux, <c>%APPDATA%</c> on Windows);
-    /// null when the platform names no such folder.
+    /// The player's settings file, in the system's settings folder for the game (<see cref="UserFolders"/>:
+    /// <c>$XDG_CONFIG_HOME/springbox</c> when that variable is set, else <c>~/.config/springbox</c> on Linux,
+    /// <c>%APPDATA%\Springbox</c> on Windows, <c>~/Library/Application Support/Springbox</c> on macOS); null when the
+    /// system names no such folder.
     /// </summary>
-    public static string? DefaultPath()
-    {
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config))
-        {
-            config = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        }
-
-        return string.IsNullOrEmpty(config) ? null : Path.Combine(config, FolderName, FileName);
-    }
+    public static string? DefaultPath() =>
+        UserFolders.Of(UserFolderKind.Config, FolderName) is { } folder ? Path.Combine(folder, FileName) : null;
 
     /// <summary>A store for the settings file at <paramref name="path"/>, warning through <paramref name="log"/>.</summary>
     public static JsonFileStore Store(string path, Log log) => new(path, log, "settings file");

@@ -229,8 +229,8 @@ public sealed class SettingsFileTests : IDisposable
             var path = SettingsFile.DefaultPath();
             if (expected is null)
             {
-                // Unset: the platform's own folder, still under the game's folder name.
-                Assert.EndsWith(Path.Combine("springbox", "settings.json"), path);
+                // Unset: the system's own folder, still under the game's folder name ("Springbox" on Windows and macOS).
+                Assert.EndsWith(Path.Combine("springbox", "settings.json"), path, StringComparison.OrdinalIgnoreCase);
             }
             else
             {
