@@ -13,12 +13,14 @@ internal static class TraceCheck
 {
     private const int Frames = 1500;
 
-    public static IReadOnlyList<string> Problems(string repository, string program, string folder, string work, Dictionary<string, string?> environment, TextWriter log)
+    public static void Check(CheckRun check, string program, string folder, Dictionary<string, string?> environment)
     {
-        var built = Path.Combine(repository, "Springbox", "bin", "Release", "net10.0", "Springbox.dll");
+        var work = Path.Combine(check.Root, "traces");
+        var built = Path.Combine(check.Repository, "Springbox", "bin", "Release", "net10.0", "Springbox.dll");
         if (!File.Exists(built))
         {
-            return [$"no Release build to compare traces with at {built}: run dotnet build -c Release first"];
+            check.Fail($"no Release build to compare traces with at {built}: run dotnet build -c Release first");
+            return;
         }
 
         var started = Stopwatch.StartNew();
@@ -43,8 +45,8 @@ internal static class TraceCheck
             }
         });
 
-        log.WriteLine($"release check: {solutions.Count} solutions' traces, logs and summaries from the released program against the Release build: {(problems.IsEmpty ? "the same" : $"{problems.Count} differ")} ({started.Elapsed.TotalSeconds:F1} s)");
-        return [.. problems.Order(StringComparer.Ordinal)];
+        check.Say($"{solutions.Count} solutions' traces, logs and summaries from the released program against the Release build: {(problems.IsEmpty ? "the same" : $"{problems.Count} differ")} ({started.Elapsed.TotalSeconds:F1} s)");
+        check.Failures.AddRange(problems.Order(StringComparer.Ordinal));
     }
 
     private static (int Code, string Summary, string Trace, string Log) Play(string who, string program, string[] first, string level, string solution, string work, Dictionary<string, string?> environment)
