@@ -160,6 +160,10 @@ internal static class HudBuilder
         var counter = UiBuilder.CreateText(panel, "DeathCount", TopLeft, new Vector2(130f, -40f), new Vector2(140f, 40f), "X 0", 34f, Ink);
         counter.Alignment = TextAlignment.MiddleLeft;
         manager.deathCountText = counter;
+        var pulse = counter.SceneObject.AddComponent<Hud.DeathCountPulse>();
+        pulse.manager = manager;
+        pulse.icon = skull;
+        pulse.flash = Templates.EffectPalette.CounterFlash;
     }
 
     // The clock in the top right corner and, right under it, in the HUD's top margin clear of the icons, the last

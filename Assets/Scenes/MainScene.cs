@@ -57,6 +57,7 @@ public static class MainScene
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Assets.Preload<Audio.SerializableDictionary<string, AudioClip>>(Audio.AudioContent.ClipTablePath);
         runtime.Assets.Preload(Audio.AudioContent.MusicPath, WavFile.Read);
+        runtime.Assets.Preload(Audio.AudioContent.SecondChapterMusicPath, WavFile.Read);
         runtime.Assets.Preload<SpringDataSo>(MaskSpringPath);
     }
 
@@ -65,6 +66,7 @@ public static class MainScene
         var cameraObject = runtime.CreateObject("Main Camera");
         cameraObject.Transform.Position = CameraPosition;
         cameraObject.AddComponent<Camera>().OrthographicSize = CameraHalfHeight;
+        cameraObject.AddComponent<Core.ScreenShake>();
 
         var events = runtime.CreateObject("EventSystem").AddComponent<EventSystem>();
         events.SubmitButtons = GameInput.SubmitButtons;
@@ -80,6 +82,7 @@ public static class MainScene
         manager.StartPosition = Vector2.Zero;
         manager._playerPrefab = PlayerTemplate(runtime);
         manager._levelScenes = new SceneReference[levelCount];
+        manager.chapters = new LevelChapters(Levels.LevelScenes.ChapterStarts);
         for (var id = 0; id < levelCount; id++)
         {
             manager._levelScenes[id] = new SceneReference(GameContent.MainSceneIndex + 1 + id);
@@ -101,6 +104,11 @@ public static class MainScene
         HudBuilder.BuildRewindReminder(runtime, manager);
         HudBuilder.BuildPrompt(runtime, manager);
         OptionsScreenBuilder.Build(runtime, manager);
+
+        // After the game manager, so that a menu its keys opened is heard in the same frame.
+        var sounds = runtime.CreateObject("MenuSounds").AddComponent<MenuSounds>();
+        sounds.events = events;
+        sounds.manager = manager;
     }
 
     // The run's recorder and the faint box of the previous attempt, drawn just under the box itself.

@@ -19,10 +19,12 @@ internal static class OptionsScreenBuilder
     // Over the menu (20), the rewind reminder (30) and the prompt (40), from either of which it is opened.
     private const int OptionsOrder = 45;
 
-    // Rows: width, height, and the distance from one to the next.
+    // The panel's height; rows: width, height, and the distance from one to the next, which leaves room between
+    // two rows for the focus frame (8 units outside its row).
+    private const float PanelHeight = 704f;
     private const float RowWidth = 600f;
-    private const float RowHeight = 42f;
-    private const float RowPitch = 50f;
+    private const float RowHeight = 38f;
+    private const float RowPitch = 46f;
 
     // Volumes step by this many percent.
     private const int VolumeStep = 10;
@@ -33,12 +35,12 @@ internal static class OptionsScreenBuilder
         var settings = PlayerSettings.Of(runtime);
         var canvas = UiBuilder.CreateCanvas(runtime, "OptionsCanvas", Reference, 0.5f, OptionsOrder);
         Backdrop(canvas, 0.6f);
-        var box = RoundedPanel(canvas, "OptionsPanel", Centre, Vector2.Zero, new Vector2(700f, 640f), ScreenPanelColor);
-        UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -40f), new Vector2(640f, 48f), "Options", 38f, Ink).RaycastTarget = false;
+        var box = RoundedPanel(canvas, "OptionsPanel", Centre, Vector2.Zero, new Vector2(700f, PanelHeight), ScreenPanelColor);
+        UiBuilder.CreateText(box, "Title", TopCentre, new Vector2(0f, -36f), new Vector2(640f, 48f), "Options", 38f, Ink).RaycastTarget = false;
 
         var options = settings.Options;
         var assist = settings.Assist;
-        var y = 214f;
+        var y = 262f;
         var music = Row(box, "MusicVolume", y, "Music volume", () => Percent(options.MusicVolume), (d, wrap) =>
         {
             options.MusicVolume = StepLevel(options.MusicVolume, d * VolumeStep, 0, 100, wrap);
@@ -64,6 +66,16 @@ internal static class OptionsScreenBuilder
             options.Ghost = !options.Ghost;
             settings.Changed();
         });
+        var shake = Row(box, "ScreenShake", y -= RowPitch, "Screen shake", () => OnOff(options.ScreenShake), (_, _) =>
+        {
+            options.ScreenShake = !options.ScreenShake;
+            settings.Changed();
+        });
+        var motion = Row(box, "ReduceMotion", y -= RowPitch, "Reduce motion", () => OnOff(options.ReduceMotion), (_, _) =>
+        {
+            options.ReduceMotion = !options.ReduceMotion;
+            settings.Changed();
+        });
 
         var header = UiBuilder.CreateText(box, "AssistHeader", Centre, new Vector2(-RowWidth / 2f + 160f, y -= RowPitch - 2f), new Vector2(320f, 30f), "Assist", 24f, Accent);
         header.Alignment = TextAlignment.MiddleLeft;
@@ -86,7 +98,7 @@ internal static class OptionsScreenBuilder
             settings.Changed();
         });
 
-        var note = UiBuilder.CreateText(box, "AssistedNote", Centre, new Vector2(0f, -206f), new Vector2(640f, 26f), string.Empty, 18f, Dim);
+        var note = UiBuilder.CreateText(box, "AssistedNote", Centre, new Vector2(0f, y - 33f), new Vector2(640f, 24f), string.Empty, 18f, Dim);
         note.RaycastTarget = false;
 
         var controls = BottomButton(box, "Controls", -140f, "Controls");
@@ -97,9 +109,9 @@ internal static class OptionsScreenBuilder
         controls.NavigateRight = back;
         back.NavigateLeft = controls;
         back.NavigateRight = back;
-        UiBuilder.CreateText(box, "Hint", BottomCentre, new Vector2(0f, 24f), new Vector2(640f, 24f), "Left / right to change, Esc to go back", 18f, Dim).RaycastTarget = false;
+        UiBuilder.CreateText(box, "Hint", BottomCentre, new Vector2(0f, 22f), new Vector2(640f, 24f), "Left / right to change, Esc to go back", 18f, Dim).RaycastTarget = false;
 
-        OptionRow[] rows = [music, sound, fullscreen, timer, ghost, speed, invincible, retry];
+        OptionRow[] rows = [music, sound, fullscreen, timer, ghost, shake, motion, speed, invincible, retry];
         Selectable[] order = [.. rows, controls, back];
         for (var i = 0; i < order.Length; i++)
         {
@@ -142,7 +154,7 @@ internal static class OptionsScreenBuilder
 
     private static Button BottomButton(Image box, string name, float x, string label)
     {
-        return RoundedButton(box, name, BottomCentre, new Vector2(x, 68f), new Vector2(240f, 52f), label);
+        return RoundedButton(box, name, BottomCentre, new Vector2(x, 66f), new Vector2(240f, 50f), label);
     }
 
     private static OptionRow Row(Image box, string name, float y, string label, Func<string> describe, Action<int, bool> change)
@@ -157,19 +169,19 @@ internal static class OptionsScreenBuilder
         var caption = UiBuilder.CreateText(background, "Label", Centre, new Vector2(-120f, 0f), new Vector2(330f, RowHeight), label, 24f, Ink);
         caption.Alignment = TextAlignment.MiddleLeft;
         caption.RaycastTarget = false;
-        row.valueText = UiBuilder.CreateText(background, "Value", Centre, new Vector2(185f, 0f), new Vector2(120f, RowHeight), describe(), 24f, Ink);
+        row.valueText = UiBuilder.CreateText(background, "Value", Centre, new Vector2(175f, 0f), new Vector2(150f, RowHeight), describe(), 24f, Ink);
         row.valueText.RaycastTarget = false;
-        Arrow(background, row, "Less", 100f, "<", -1);
+        Arrow(background, row, "Less", 80f, "<", -1);
         Arrow(background, row, "More", 270f, ">", 1);
         return row;
     }
 
     private static void Arrow(Image background, OptionRow row, string name, float x, string glyph, int delta)
     {
-        var image = UiBuilder.CreateImage(background, name, Centre, new Vector2(x, 0f), new Vector2(38f, 38f), ArrowColor);
+        var image = UiBuilder.CreateImage(background, name, Centre, new Vector2(x, 0f), new Vector2(34f, 34f), ArrowColor);
         image.Shape = ImageShape.RoundedRectangle;
         image.CornerRadius = 8f;
-        var text = UiBuilder.CreateText(image, "Glyph", Centre, Vector2.Zero, new Vector2(38f, 38f), glyph, 24f, Ink);
+        var text = UiBuilder.CreateText(image, "Glyph", Centre, Vector2.Zero, new Vector2(34f, 34f), glyph, 24f, Ink);
         text.RaycastTarget = false;
         var arrow = image.SceneObject.AddComponent<OptionArrow>();
         arrow.row = row;

@@ -10,8 +10,9 @@ namespace Templates;
 
 /// <summary>
 /// The player template. The root carries the body, the in-wall trigger, the input reader, the sensor with
-/// its twelve markers and the movement controller; child "playerCollider" the solid box; child "Box" the
-/// soft visuals (face, dead overlay, trail, animator); the particle effects sit beside them.
+/// its twelve markers, the movement controller, and the effects that only listen (dust, squash and the break,
+/// footfalls); child "playerCollider" the solid box; child "Box" the soft visuals (face, dead overlay, trail,
+/// animator); the particle effects and the pieces of the break sit beside them.
 /// </summary>
 public static class PlayerTemplate
 {
@@ -37,6 +38,9 @@ public static class PlayerTemplate
     public const float VisibleSize = ColliderSize - (2f * RayInset) + (2f * RayLength);
 
     private const float Half = ColliderSize / 2f;
+
+    // Dust and the break's flash go just under the box's fill (10), so they billow out from behind it.
+    private const int DustOrder = 9;
     private const float Inner = Half - RayInset;
 
     /// <summary>The template, for <see cref="Runtime.Instantiate"/>.</summary>
@@ -78,7 +82,32 @@ public static class PlayerTemplate
         var movement = root.AddComponent<PlayerMovementController>();
         PlaceSensorMarkers(root, sensor);
         SetUpMovement(root, movement, solid);
-        BuildBox(root, runtime);
+        var animator = BuildBox(root, runtime);
+
+        // Last, after the movement: they read what the box did this frame and change nothing it plays by.
+        var effects = root.AddComponent<BoxEffects>();
+        root.AddComponent<BoxFootsteps>();
+        SetUpEffects(root, effects, animator);
+    }
+
+    private static void SetUpEffects(SceneObject root, BoxEffects effects, Animator animator)
+    {
+        effects.animator = animator;
+        effects.landLeftParticleSystem = LandingDust(root, "landLeftParticles", -1f);
+        effects.landRightParticleSystem = LandingDust(root, "landRightParticles", 1f);
+        effects.breakFlashParticleSystem = BreakFlash(root);
+        effects.shatter = root.AddComponent<BoxShatter>();
+        var pieces = new SpriteRenderer[BoxShatter.Grid * BoxShatter.Grid];
+        for (var k = 0; k < pieces.Length; k++)
+        {
+            var piece = Child(root, "Piece" + k.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            pieces[k] = piece.AddComponent<SpriteRenderer>();
+            pieces[k].Color = EffectPalette.Shard;
+            pieces[k].SortingOrder = 10;
+            piece.SetActive(false);
+        }
+
+        effects.shatter.pieces = pieces;
     }
 
     private static void PlaceSensorMarkers(SceneObject root, PlayerSensor sensor)
@@ -107,16 +136,16 @@ public static class PlayerTemplate
         movement.movementInfo = runtime.FindService<PlayerTuning>()?.MovementInfo ?? Load<PlayerMovementInfoSo>(runtime, PlayerAssets.MovementInfo);
         movement.playerCollider = solid;
         movement.playerPositionSpringData = Load<SpringDataSo>(runtime, PlayerAssets.PositionSpring);
-        movement.jumpParticleSystem = Burst(root, "jumpParticles", new Vector2(0f, -Half), 90f, 120f);
-        movement.leftJumpParticleSystem = Burst(root, "leftJumpParticles", new Vector2(-Half, 0f), 0f, 90f);
-        movement.rightJumpParticleSystem = Burst(root, "rightJumpParticles", new Vector2(Half, 0f), 180f, 90f);
-        movement.leftSlideParticleSystem = Slide(root, "leftSlideParticles", new Vector2(-Half, -Half));
-        movement.rightSlideParticleSystem = Slide(root, "rightSlideParticles", new Vector2(Half, -Half));
-        movement.deadStartParticleSystem = DeathBurst(root, "deadStartParticles", 24, new Color(1f, 0.35f, 0.3f));
-        movement.deadEndParticleSystem = DeathBurst(root, "deadEndParticles", 40, PlayerAssets.BoxColor);
+        movement.jumpParticleSystem = JumpDust(root);
+        movement.leftJumpParticleSystem = WallBurst(root, "leftJumpParticles", new Vector2(-Half, 0f), 0f);
+        movement.rightJumpParticleSystem = WallBurst(root, "rightJumpParticles", new Vector2(Half, 0f), 180f);
+        movement.leftSlideParticleSystem = Slide(root, "leftSlideParticles", new Vector2(-Half, -Half), -20f);
+        movement.rightSlideParticleSystem = Slide(root, "rightSlideParticles", new Vector2(Half, -Half), 20f);
+        movement.deadStartParticleSystem = DeathBurst(root, "deadStartParticles", 16, EffectPalette.Hurt);
+        movement.deadEndParticleSystem = DeathBurst(root, "deadEndParticles", 18, PlayerAssets.BoxColor);
     }
 
-    private static void BuildBox(SceneObject root, Runtime runtime)
+    private static Animator BuildBox(SceneObject root, Runtime runtime)
     {
         var boxObject = Child(root, "Box");
         boxObject.Transform.LocalScale = new Vector3(VisibleSize, VisibleSize, 1f);
@@ -147,6 +176,19 @@ public static class PlayerTemplate
             Offset = [new(0f, Vector3.Zero), new(0.1f, new Vector3(0f, 0.1f, 0f)), new(0.3f, Vector3.Zero)],
         });
 
+        // The squash of a landing and the stretch of a jump, each about the box's bottom (the offsets, in box
+        // sizes, keep the bottom where it is), on top of the springs' own give.
+        animator.AddState(new AnimationState(BoxEffects.LandState)
+        {
+            Scale = [new(0f, Vector3.One), new(0.05f, new Vector3(1.26f, 0.76f, 1f)), new(0.16f, new Vector3(0.95f, 1.05f, 1f)), new(0.26f, Vector3.One)],
+            Offset = [new(0f, Vector3.Zero), new(0.05f, new Vector3(0f, -0.12f, 0f)), new(0.16f, new Vector3(0f, 0.025f, 0f)), new(0.26f, Vector3.Zero)],
+        });
+        animator.AddState(new AnimationState(BoxEffects.JumpState)
+        {
+            Scale = [new(0f, Vector3.One), new(0.05f, new Vector3(0.82f, 1.2f, 1f)), new(0.2f, Vector3.One)],
+            Offset = [new(0f, Vector3.Zero), new(0.05f, new Vector3(0f, 0.1f, 0f)), new(0.2f, Vector3.Zero)],
+        });
+
         var trailObject = Child(boxObject, "Trail");
         var trail = trailObject.AddComponent<TrailEffect>();
         trail.StartWidth = 0.5f;
@@ -162,6 +204,7 @@ public static class PlayerTemplate
         visuals.playerFaceSpringDataSo = Load<SpringDataSo>(runtime, PlayerAssets.FaceSpring);
         visuals.playerSizeSpringDataSo = Load<SpringDataSo>(runtime, PlayerAssets.SizeSpring);
         visuals.deadColorSpringDataSo = Load<SpringDataSo>(runtime, PlayerAssets.DeadColorSpring);
+        return animator;
     }
 
     private static void AddEye(SceneObject face, float x)
@@ -208,14 +251,88 @@ public static class PlayerTemplate
         return particles;
     }
 
-    private static ParticleEffect Slide(SceneObject root, string name, Vector2 at)
+    // A ring of dust at the feet, thrown out along the ground and up a little.
+    private static ParticleEffect JumpDust(SceneObject root)
     {
-        var particles = Burst(root, name, at, 90f, 40f);
+        var particles = Burst(root, "jumpParticles", new Vector2(0f, -Half), 90f, 170f);
+        particles.BurstCount = 12;
+        particles.SpeedMin = 1.5f;
+        particles.SpeedMax = 3.5f;
+        particles.Gravity = new Vector2(0f, -4f);
+        particles.StartSize = 0.3f;
+        particles.EndSize = 0.08f;
+        particles.SortingOrder = DustOrder;
+        particles.StartColor = EffectPalette.Dust;
+        particles.EndColor = EffectPalette.Faded(EffectPalette.Dust);
+        particles.Shape = SpriteShape.Circle;
+        return particles;
+    }
+
+    // Sparks off the wall, away from it in a fan: a throw or a cling.
+    private static ParticleEffect WallBurst(SceneObject root, string name, Vector2 at, float away)
+    {
+        var particles = Burst(root, name, at, away, 110f);
+        particles.BurstCount = 10;
+        particles.SpeedMin = 1.5f;
+        particles.SpeedMax = 3.5f;
+        particles.Gravity = new Vector2(0f, -6f);
+        particles.StartColor = EffectPalette.Spark;
+        particles.EndColor = EffectPalette.Faded(EffectPalette.Spark);
+        return particles;
+    }
+
+    // Dust scraped off the wall while the box slides down it, drifting up and away from the wall.
+    private static ParticleEffect Slide(SceneObject root, string name, Vector2 at, float lean)
+    {
+        var particles = Burst(root, name, at, 90f + lean, 50f);
         particles.BurstCount = 0;
-        particles.RatePerSecond = 20f;
+        particles.RatePerSecond = 24f;
         particles.Looping = true;
         particles.PlayOnEnable = true;
+        particles.SpeedMin = 0.4f;
+        particles.SpeedMax = 1.4f;
+        particles.Lifetime = 0.45f;
+        particles.StartSize = 0.22f;
+        particles.EndSize = 0.06f;
+        particles.StartColor = EffectPalette.Dust;
+        particles.EndColor = EffectPalette.Faded(EffectPalette.Dust);
+        particles.Shape = SpriteShape.Circle;
         particles.SceneObject.SetActive(false);
+        return particles;
+    }
+
+    // Puffs out along the floor from one bottom corner (side −1 left, 1 right), fewer or more by the landing's
+    // speed (the box effects set the count).
+    private static ParticleEffect LandingDust(SceneObject root, string name, float side)
+    {
+        var particles = Burst(root, name, new Vector2(side * Half, -Half), side < 0f ? 165f : 15f, 40f);
+        particles.SpeedMin = 1.5f;
+        particles.SpeedMax = 4.5f;
+        particles.Gravity = new Vector2(0f, -3f);
+        particles.Lifetime = 0.45f;
+        particles.StartSize = 0.34f;
+        particles.EndSize = 0.1f;
+        particles.SortingOrder = DustOrder;
+        particles.StartColor = EffectPalette.Dust;
+        particles.EndColor = EffectPalette.Faded(EffectPalette.Dust);
+        particles.Shape = SpriteShape.Circle;
+        return particles;
+    }
+
+    // One white disc that swells and fades where the box breaks.
+    private static ParticleEffect BreakFlash(SceneObject root)
+    {
+        var particles = Burst(root, "breakFlash", Vector2.Zero, 90f, 0f);
+        particles.BurstCount = 1;
+        particles.SpeedMin = 0f;
+        particles.SpeedMax = 0f;
+        particles.Lifetime = 0.18f;
+        particles.StartSize = 0.9f;
+        particles.EndSize = 2.4f;
+        particles.StartColor = EffectPalette.Flash;
+        particles.EndColor = EffectPalette.Faded(EffectPalette.Flash);
+        particles.Shape = SpriteShape.Circle;
+        particles.SortingOrder = DustOrder;
         return particles;
     }
 
@@ -227,7 +344,8 @@ public static class PlayerTemplate
         particles.Lifetime = 0.6f;
         particles.StartSize = 0.15f;
         particles.StartColor = color;
-        particles.EndColor = color.WithAlpha(0f);
+        particles.EndColor = EffectPalette.Faded(color);
+        particles.Gravity = new Vector2(0f, -5f);
         return particles;
     }
 

@@ -57,6 +57,12 @@ public sealed class AudioSource : Component
     /// <summary>Number of one-shots still sounding.</summary>
     public int OneShotCount => _oneShotCount;
 
+    /// <summary>The clip of one-shot <paramref name="index"/> still sounding, 0 to <see cref="OneShotCount"/> − 1, oldest first.</summary>
+    public AudioClip OneShotClip(int index) => OneShotAt(index).Clip;
+
+    /// <summary>The volume scale (0..1) that one-shot <paramref name="index"/> was played with, 0 to <see cref="OneShotCount"/> − 1, oldest first.</summary>
+    public float OneShotVolume(int index) => OneShotAt(index).Volume;
+
     /// <summary>Play position of <see cref="Clip"/> in seconds from its start; setting it moves the read head (clamped to the clip).</summary>
     public double PlayPosition
     {
@@ -268,10 +274,18 @@ public sealed class AudioSource : Component
         return pos >= length ? 0 : pos;
     }
 
+    private ref readonly OneShot OneShotAt(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, _oneShotCount);
+        return ref _oneShots[index];
+    }
+
+    // The ones after it move up, so the list stays in the order the one-shots began.
     private void RemoveOneShot(int index)
     {
-        _oneShots[index] = _oneShots[--_oneShotCount];
-        _oneShots[_oneShotCount] = default;
+        Array.Copy(_oneShots, index + 1, _oneShots, index, _oneShotCount - index - 1);
+        _oneShots[--_oneShotCount] = default;
     }
 
     private void Leave()

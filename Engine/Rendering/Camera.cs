@@ -25,6 +25,13 @@ public sealed class Camera : Component
     /// <summary>Prefer this camera as the main one.</summary>
     public bool IsMain { get; set; } = true;
 
+    /// <summary>
+    /// World units the picture is drawn displaced by (a screen shake): only the drawing moves, so
+    /// <see cref="WorldToScreenPoint"/>, <see cref="ScreenToWorldPoint"/> and everything placed by them (the UI over
+    /// the world) keep to the camera's own position. Zero unless a shake sets it.
+    /// </summary>
+    public Vector2 ShakeOffset { get; set; }
+
     /// <summary>View pixels per world unit at the current screen size.</summary>
     public float PixelsPerUnit => Runtime.Screen.Height / (2f * OrthographicSize);
 
@@ -47,6 +54,16 @@ public sealed class Camera : Component
         {
             var p = Transform.Position;
             return ViewMapping.For(new Vector2(p.X, p.Y), OrthographicSize, Runtime.Screen);
+        }
+    }
+
+    // What the picture is drawn with: the mapping seen from the shaken centre.
+    internal ViewMapping DrawMapping
+    {
+        get
+        {
+            var p = Transform.Position;
+            return ViewMapping.For(new Vector2(p.X, p.Y) + ShakeOffset, OrthographicSize, Runtime.Screen);
         }
     }
 

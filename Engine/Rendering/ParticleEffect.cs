@@ -21,6 +21,7 @@ public sealed class ParticleEffect : Component
     // Room for the default count from the start: the first Play (a jump, a cling) happens in play, not at creation.
     private Particle[] _particles = new Particle[DefaultMaxParticles];
     private SeededRandom _random;
+    private RenderWorld? _world;
     private double _emitElapsed;
     private int _emitted;
 
@@ -104,7 +105,8 @@ public sealed class ParticleEffect : Component
         _emitElapsed = 0;
         _emitted = 0;
         IsEmitting = Looping || (Duration > 0f && RatePerSecond > 0f);
-        for (var i = 0; i < BurstCount; i++)
+        var burst = (int)MathF.Round(BurstCount * World.ParticleDensity);
+        for (var i = 0; i < burst; i++)
         {
             Emit();
         }
@@ -138,7 +140,7 @@ public sealed class ParticleEffect : Component
         var emitting = Looping ? _emitElapsed : Math.Min(_emitElapsed, Duration);
         // Counted from the start rather than summed per frame, so rounding never loses a particle; the
         // tolerance keeps 20/s for 0.5 s at exactly 10 despite float frame times.
-        var due = (int)Math.Floor((emitting * RatePerSecond) + 1e-4);
+        var due = (int)Math.Floor((emitting * RatePerSecond * World.ParticleDensity) + 1e-4);
         for (; _emitted < due; _emitted++)
         {
             Emit();
@@ -163,10 +165,12 @@ public sealed class ParticleEffect : Component
         }
     }
 
+    private RenderWorld World => _world ??= RenderWorld.Of(Runtime);
+
     /// <inheritdoc/>
     protected override void OnEnable()
     {
-        RenderWorld.Of(Runtime).Register(this);
+        World.Register(this);
         if (PlayOnEnable)
         {
             Play();
@@ -202,7 +206,7 @@ public sealed class ParticleEffect : Component
         }
 
         var angle = (DirectionDegrees + _random.Range(-0.5f, 0.5f) * SpreadDegrees) * (MathF.PI / 180f);
-        var speed = _random.Range(SpeedMin, SpeedMax);
+        var speed = _random.Range(SpeedMin, SpeedMax) * World.ParticleSpeed;
         var (sin, cos) = MathF.SinCos(angle);
         var origin = Transform.Position;
         _particles[ParticleCount++] = new Particle(new Vector2(origin.X, origin.Y), new Vector2(cos, sin) * speed, 0f, Lifetime);

@@ -49,6 +49,23 @@ public sealed class RenderWorld
         }
     }
 
+    /// <summary>
+    /// The share of particles every effect emits, 0..1 (1, all of them, by default): a burst of 10 at 0.4 emits 4,
+    /// rounded to the nearest, and a rate of 20 a second 8. Read as an effect plays and emits, so it applies at once.
+    /// </summary>
+    public float ParticleDensity
+    {
+        get;
+        set => field = Math.Clamp(value, 0f, 1f);
+    } = 1f;
+
+    /// <summary>Factor on every particle's start speed, 0..1 (1 by default): calmer effects throw their particles less far.</summary>
+    public float ParticleSpeed
+    {
+        get;
+        set => field = Math.Clamp(value, 0f, 1f);
+    } = 1f;
+
     /// <summary>Number of enabled sprites.</summary>
     public int SpriteCount => _sprites.Count;
 
@@ -64,7 +81,7 @@ public sealed class RenderWorld
         ArgumentNullException.ThrowIfNull(list);
         list.Clear();
         var camera = MainCamera;
-        var view = camera?.Mapping ?? ViewMapping.For(Vector2.Zero, ViewMapping.DefaultOrthographicSize, _runtime.Screen);
+        var view = camera?.DrawMapping ?? ViewMapping.For(Vector2.Zero, ViewMapping.DefaultOrthographicSize, _runtime.Screen);
         list.Background = camera?.Background ?? Color.Black;
 
         foreach (var sprite in _sprites.Slots)

@@ -50,6 +50,13 @@ public sealed class EventSystem : Component
     /// </summary>
     public bool Paused { get; set; }
 
+    /// <summary>
+    /// Raised after the event system moved the focus, submitted or cancelled for the keys and pad, or delivered a
+    /// pointer's click: for a listener that answers every such action the same way (the menus' sounds). Raised
+    /// during this component's frame callback, after the control's own handler has run.
+    /// </summary>
+    public event Action<UiAction>? Acted;
+
     /// <summary>The object with the focus, or null. A destroyed or inactive object counts as none.</summary>
     public SceneObject? CurrentSelected => _selected.IsAlive() && _selected.ActiveInHierarchy ? _selected : null;
 
@@ -196,7 +203,7 @@ public sealed class EventSystem : Component
         SetSelected(UiEvents.FindHandler<Selectable>(hit));
     }
 
-    private static void Release(PointerSlot slot, SceneObject? hit)
+    private void Release(PointerSlot slot, SceneObject? hit)
     {
         var data = slot.Data;
         data.IsPressed = false;
@@ -208,6 +215,7 @@ public sealed class EventSystem : Component
             if (ReferenceEquals(UiEvents.FindHandler<IPointerClickHandler>(hit), press))
             {
                 UiEvents.Execute<IPointerClickHandler, PointerEventData>(press, data, static (h, d) => h.OnPointerClick(d));
+                Acted?.Invoke(UiAction.Submitted);
             }
         }
 
@@ -301,11 +309,13 @@ public sealed class EventSystem : Component
         if ((wentDown & SubmitButtons) != 0 && current is not null)
         {
             UiEvents.Execute<ISubmitHandler, int>(current, 0, static (h, _) => h.OnSubmit());
+            Acted?.Invoke(UiAction.Submitted);
         }
 
         if ((wentDown & InputButtons.Cancel) != 0 && current is not null)
         {
             UiEvents.Execute<ICancelHandler, int>(current, 0, static (h, _) => h.OnCancel());
+            Acted?.Invoke(UiAction.Cancelled);
         }
     }
 
@@ -335,13 +345,15 @@ public sealed class EventSystem : Component
 
         if (current is IMoveHandler handler && handler.OnMove(move))
         {
+            Acted?.Invoke(UiAction.Moved);
             return;
         }
 
         var next = current.FindSelectable(move);
-        if (next is not null)
+        if (next is not null && !ReferenceEquals(next.SceneObject, current.SceneObject))
         {
             SetSelected(next.SceneObject);
+            Acted?.Invoke(UiAction.Moved);
         }
     }
 

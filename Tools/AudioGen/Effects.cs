@@ -1,6 +1,6 @@
 namespace AudioGen;
 
-/// <summary>The eight sound effects of the game.</summary>
+/// <summary>The eight sound effects the box and the level changes play.</summary>
 internal static class Effects
 {
     /// <summary>A bright upward chirp.</summary>
@@ -111,24 +111,54 @@ internal static class Effects
         return Synth.Normalize(buffer);
     }
 
-    /// <summary>A long sinking tone that crumbles into noise.</summary>
+    /// <summary>
+    /// The box breaking: a crack and a dull thud, then a spray of small bright pieces that scatter and thin out
+    /// (short pings at scattered pitches), so a death is heard apart from the buzzy hurt before it.
+    /// </summary>
     public static float[] Death()
     {
-        const double length = 0.9;
+        const double length = 0.8;
         var buffer = Synth.Buffer(length);
         var noise = new Noise(37);
-        var phase = 0.0;
+
+        // The crack: a burst of noise, gone in 30 ms.
+        var crack = new float[buffer.Length];
+        for (var i = 0; i < crack.Length; i++)
+        {
+            var t = (double)i / Synth.Rate;
+            crack[i] = (float)(noise.Next() * Synth.Envelope(t, length, 0.0005, 0.008));
+        }
+
+        Synth.LowPass(crack, 6000);
+        var thudPhase = 0.0;
         for (var i = 0; i < buffer.Length; i++)
         {
             var t = (double)i / Synth.Rate;
-            phase += 2 * Math.PI * Synth.Sweep(440, 55, t, length) / Synth.Rate;
-            var tremolo = 0.7 + (0.3 * Math.Sin(2 * Math.PI * 9 * t));
-            var tone = (Math.Sin(phase) + (0.35 * Math.Sin(3 * phase))) * tremolo;
-            var crumble = noise.Next() * 0.5 * (t / length);
-            buffer[i] = (float)((tone + crumble) * Synth.Envelope(t, length, 0.01, 0.35));
+            thudPhase += 2 * Math.PI * Synth.Sweep(160, 50, t, 0.25) / Synth.Rate;
+            buffer[i] = (float)((crack[i] * 0.8) + (Math.Sin(thudPhase) * 0.6 * Synth.Envelope(t, length, 0.002, 0.09)));
         }
 
-        Synth.LowPass(buffer, 2500);
+        // The pieces: 46 pings, crowded at first and thinning out, each its own pitch and a few milliseconds long.
+        for (var k = 0; k < 46; k++)
+        {
+            var u = noise.Unit();
+            var start = 0.01 + (0.55 * u * u);
+            var f = 1800 + (4200 * noise.Unit());
+            var level = 0.45 * (1 - (start / 0.7)) * (0.5 + (0.5 * noise.Unit()));
+            var decay = 0.008 + (0.012 * noise.Unit());
+            var first = (int)(start * Synth.Rate);
+            for (var i = first; i < buffer.Length; i++)
+            {
+                var t = ((double)i / Synth.Rate) - start;
+                if (t > decay * 8)
+                {
+                    break;
+                }
+
+                buffer[i] += (float)(level * Math.Sin(2 * Math.PI * f * t) * Synth.Envelope(t, length - start, 0.0005, decay));
+            }
+        }
+
         return Synth.Normalize(buffer);
     }
 

@@ -28,7 +28,15 @@ internal static class Program
             ("death", Effects.Death),
             ("out", Effects.Out),
             ("in", Effects.In),
-            ("music", Music.Render),
+            ("menu-move", MenuSounds.Move),
+            ("menu-confirm", MenuSounds.Confirm),
+            ("menu-back", MenuSounds.Back),
+            ("portal", PassageSounds.Portal),
+            ("rewind", PassageSounds.Rewind),
+            ("level-complete", PassageSounds.LevelComplete),
+            ("step", StepSound.Step),
+            ("music", () => Music.Render(Music.FirstChapter)),
+            ("music2", () => Music.Render(Music.SecondChapter)),
         };
         foreach (var (name, make) in sounds)
         {

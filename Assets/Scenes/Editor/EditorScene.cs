@@ -91,8 +91,8 @@ public static class EditorScene
         controllerObject.AddComponent<MonoLevelEditor>();
         controller.input = input;
         controller.board = board;
-        controller.previousLevel = previous;
-        controller.nextLevel = next;
+        controller.layers.previous = previous;
+        controller.layers.next = next;
         controller.arrivalMarkers = arrivals;
         controller.panel = panel;
         controller.cursor = cursor;
@@ -156,12 +156,12 @@ public static class EditorScene
         }
 
         var keysX = EditorPanel.PaletteLeft + (panel.entries.Length * EditorPanel.EntryWidth) + 8f;
-        Label(UiBuilder.CreateText(canvas, "PaletteKeys", topLeft, new Vector2(keysX + ((Reference.X - keysX - 8f) / 2f), -strip / 2f), new Vector2(Reference.X - keysX - 8f, strip), "0-9 +/-: id   arrows, R: turn", 14f, Dim), TextAlignment.MiddleLeft);
+        Label(UiBuilder.CreateText(canvas, "PaletteKeys", topLeft, new Vector2(keysX + ((Reference.X - keysX - 8f) / 2f), -strip / 2f), new Vector2(Reference.X - keysX - 8f, strip), EditorKeyMap.PaletteHint, 14f, Dim), TextAlignment.MiddleLeft);
 
         // The bottom HUD row: where the mouse is and what happened; the keys.
         Passive(UiBuilder.CreateImage(canvas, "StatusStrip", new Vector2(0.5f, 0f), new Vector2(0f, strip / 2f), new Vector2(Reference.X, strip), StripColor));
         panel.status = Label(UiBuilder.CreateText(canvas, "Status", bottomLeft, new Vector2(12f + 330f, strip / 2f), new Vector2(660f, strip), string.Empty, 16f, EditorPanel.Ink), TextAlignment.MiddleLeft);
-        Label(UiBuilder.CreateText(canvas, "Keys", bottomLeft, new Vector2(570f + 350f, strip / 2f), new Vector2(700f, strip), "Ctrl+S save  Ctrl+Z/Y undo/redo  F5 play  Shift+F5 in the chain  F6 solution  F7 press windows  P/Shift+P previous/next  Tab checks  Esc quit", 14f, Dim), TextAlignment.MiddleRight);
+        Label(UiBuilder.CreateText(canvas, "Keys", bottomLeft, new Vector2(570f + 350f, strip / 2f), new Vector2(700f, strip), EditorKeyMap.KeysHint, 14f, Dim), TextAlignment.MiddleRight);
 
         // The alert, above the status line: a failed save, in full, where the key legend cannot cover it.
         var alert = UiBuilder.CreateImage(canvas, "Alert", bottomLeft, new Vector2(8f + (AlertWidth / 2f), strip + 6f + (strip / 2f)), new Vector2(AlertWidth, strip), PanelColor);

@@ -24,6 +24,9 @@ public static class LevelScenes
     public static IReadOnlyList<LevelScene> Levels { get; } =
         [.. Enumerable.Range(0, LevelExtras.Count).Select(id => new LevelScene(id, $"Levels/Level{id}.json", LevelExtras.For(id)))];
 
+    /// <summary>The first level of each chapter: chapter two opens on level 11.</summary>
+    public static IReadOnlyList<int> ChapterStarts { get; } = [0, 11];
+
     /// <summary>Registers every level scene in level order; build index = level id + 1.</summary>
     /// <exception cref="InvalidOperationException">The runtime already holds scenes other than the main scene, so the build indices would not match the level ids.</exception>
     public static void Register(Runtime runtime)

@@ -6,7 +6,7 @@ namespace Audio;
 
 /// <summary>
 /// The audio objects of the main scene: the sound manager with its clip table and its two groups, and the
-/// music manager with the looping music. Both survive scene changes once created. Every voice of the sound
+/// music manager with the looping music, a track a chapter. Both survive scene changes once created. Every voice of the sound
 /// manager, its one-shot voice included, follows the in-wall routing.
 /// </summary>
 public static class AudioContent
@@ -14,8 +14,11 @@ public static class AudioContent
     /// <summary>The clip table, relative to the asset root.</summary>
     public const string ClipTablePath = "Audio/AudioClips.json";
 
-    /// <summary>The music loop, relative to the asset root.</summary>
+    /// <summary>The music loop of the first chapter, relative to the asset root.</summary>
     public const string MusicPath = "Audio/music.wav";
+
+    /// <summary>The music loop of the second chapter, relative to the asset root.</summary>
+    public const string SecondChapterMusicPath = "Audio/music2.wav";
 
     /// <summary>Cutoff of the muffled in-wall sound, in hertz.</summary>
     public const float InWallCutoffHz = 700f;
@@ -69,6 +72,18 @@ public static class AudioContent
             voice.Loop = true;
             voice.Volume = MusicVolume;
             voice.PlayOnAwake = true;
+        }
+        catch (AudioFormatException e)
+        {
+            root.Runtime.Log.Error(e.Message);
+            return;
+        }
+
+        // The second chapter's track is an addition: without it, the first track plays throughout.
+        try
+        {
+            var music = root.GetComponent<MusicManager>()!;
+            music.chapterTracks = [voice.Clip, root.Runtime.Assets.Load(SecondChapterMusicPath, WavFile.Read)];
         }
         catch (AudioFormatException e)
         {

@@ -41,6 +41,19 @@ public sealed class AudioManager : Component
         }
     }
 
+    /// <summary>
+    /// Plays a sound the game adds to its eight (a footstep, a menu's move, a portal's swirl) as <see cref="PlayOneShot"/>
+    /// does, through the same voice and routing, so it is muffled inside a wall too; a clip table without it plays
+    /// nothing and says nothing, as the game sounded before the sound was added.
+    /// </summary>
+    public void PlayExtra(string clipName, float volume)
+    {
+        if (audioClips.ContainsKey(clipName))
+        {
+            PlayOneShot(clipName, volume);
+        }
+    }
+
     /// <summary>Starts <paramref name="clipName"/> on a voice of its own (restarting it if it still plays).</summary>
     public void StartPlayback(string clipName, bool loop, float volume)
     {

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Routines;
 using Engine.Scenes;
 using Player;
+using Settings;
 
 namespace Game;
 
@@ -45,11 +46,25 @@ public sealed partial class GameManager
         Time.TimeScale = 0f;
         // A death with the shorter retry runs every wait of its sequence at double pace, the mask with it.
         var pace = _assist.OfLevelOperation(death);
-        Mask.SetPace(pace);
-        Runtime.FindLiveService<MusicManager>()?.SetReversed(!nonStacking);
+        // Reduced motion slows the mask's springs alone: the phases keep their seconds.
+        Mask.SetPace(pace * (CalmMotion.IsOn(Runtime) ? CalmMotion.MaskPace : 1f));
+        var music = Runtime.FindLiveService<MusicManager>();
+        music?.SetReversed(!nonStacking);
+        // A rewind plays on backwards whatever track is playing, into the chapter before too; a load played forwards
+        // goes over to its chapter's track.
+        if (nonStacking)
+        {
+            music?.PlayChapter(chapters.ChapterOf(levelId));
+        }
 
         while (phase != LevelPhase.Idle)
         {
+            if (phase == LevelPhase.FocusOut && !nonStacking)
+            {
+                // A rewind winds back as the mask closes in, once the reminder (if any) has been answered.
+                Runtime.FindLiveService<AudioManager>()?.PlayExtra("rewind", 0.8f);
+            }
+
             yield return BeginPhase(phase, levelId, newRun, rules.SecondsOf(phase, death) / pace);
             EndPhase(phase, levelId, loadType);
             var next = LevelOperation.Next(phase, Facts());

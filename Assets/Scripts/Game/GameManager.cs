@@ -41,6 +41,9 @@ public sealed partial class GameManager : Component
     internal int _currentLevelId;
     internal int _rewindLevelId;
 
+    /// <summary>The chain's chapters, which the music follows.</summary>
+    internal LevelChapters chapters = LevelChapters.One;
+
     /// <summary>Stiffness and damping of the three mask springs, read once at creation.</summary>
     public SpringDataSo? maskSpringData;
     internal RectTransform? _maskRectTransform;

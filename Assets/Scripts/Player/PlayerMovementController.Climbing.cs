@@ -69,6 +69,7 @@ public sealed partial class PlayerMovementController
         _lastThrowTime = Time.GameTime;
         Sounds?.PlayOneShot("jump", 1f);
         (fromLeft ? leftJumpParticleSystem : rightJumpParticleSystem)?.Play();
+        _effects?.Jumped();
     }
 
     private void Cling()

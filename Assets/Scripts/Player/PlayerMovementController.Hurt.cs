@@ -28,6 +28,7 @@ public sealed partial class PlayerMovementController
         m_animator?.Play("Hurt");
         BoxVisuals()?.GetHurt();
         deadStartParticleSystem?.Play();
+        _effects?.Hurt();
         Flow?.ReloadCurrentLevel();
     }
 
@@ -78,7 +79,9 @@ public sealed partial class PlayerMovementController
             realDead = true;
             deadEndParticleSystem?.Play();
             Sounds?.PlayOneShot("death", 1f);
-            BoxVisuals()?.SceneObject.SetActive(false);
+            var box = BoxVisuals();
+            _effects?.Broke(box);
+            box?.SceneObject.SetActive(false);
         }
     }
 }

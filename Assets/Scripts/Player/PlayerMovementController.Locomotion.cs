@@ -86,6 +86,7 @@ public sealed partial class PlayerMovementController
             _rb.Velocity = _rb.Velocity.Set(y: movementInfo.JumpImpulseSpeed);
             jumpParticleSystem?.Play();
             Sounds?.PlayOneShot("jump", 1f);
+            _effects?.Jumped();
         }
         else
         {

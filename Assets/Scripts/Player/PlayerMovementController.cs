@@ -68,6 +68,9 @@ public sealed partial class PlayerMovementController : Component
     // How fast the death countdown runs: 2 with the shorter retry, whose death sequence takes half the time.
     private float _deathPace = 1f;
 
+    // The effects beyond the springs (dust, squash, shake, the break), when the player has them; they only draw.
+    private BoxEffects? _effects;
+
     private bool IsFastDrop { get; set; }
 
     // The level flow and the sound player of this game, while they live: a bare level (a test, a tool) has neither.
@@ -83,6 +86,7 @@ public sealed partial class PlayerMovementController : Component
         _wallPress = new WallPressProbe(world, playerCollider?.GetComponent<BoxCollider>()?.Size ?? Vector2.Zero);
         _inputController = GetComponent<PlayerInputController>();
         _sensor = GetComponent<PlayerSensor>();
+        _effects = GetComponent<BoxEffects>();
         var worldGravity = world.Gravity.Y;
         _groundGravityScale = movementInfo.gravity / worldGravity;
         _climbGravityScale = movementInfo.climbGravity / worldGravity;

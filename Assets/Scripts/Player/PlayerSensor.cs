@@ -57,6 +57,9 @@ public sealed class PlayerSensor : Component
     private bool _lastFrameLeftTouchingWall;
     private bool _lastFrameRightTouchingWall;
     private PlayerMovementController? _playerMovementController;
+
+    // The box's landing dust and squash, when the player has them.
+    private BoxEffects? _effects;
     private Rigidbody? _rb;
     private AreaQuery _area = null!;
 
@@ -125,6 +128,7 @@ public sealed class PlayerSensor : Component
     protected override void Awake()
     {
         _playerMovementController = GetComponent<PlayerMovementController>();
+        _effects = GetComponent<BoxEffects>();
         _rb = GetComponent<Rigidbody>();
         _area = PhysicsWorld.Of(Runtime).CreateAreaQuery();
         if (MissingPart() is { } missing)
@@ -231,6 +235,7 @@ public sealed class PlayerSensor : Component
             {
                 Log.Info($"Play land sound with velocity: {_lastFrameYVelocity}");
                 Sounds?.PlayOneShot("land", Math.Clamp(_lastFrameYVelocity / -20f, 0f, 1f));
+                _effects?.Landed(-_lastFrameYVelocity);
             }
         }
 

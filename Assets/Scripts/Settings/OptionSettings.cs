@@ -18,6 +18,12 @@ public sealed class OptionSettings
     /// <summary>On a retry, draw the previous attempt's box faintly beside the new one.</summary>
     public bool Ghost { get; set; }
 
+    /// <summary>Shake the picture a little at a death and at a hard landing (the camera never shakes otherwise).</summary>
+    public bool ScreenShake { get; set; }
+
+    /// <summary>Calmer effects: fewer and slower particles, no squash on jumps and landings, no shake, a gentler mask.</summary>
+    public bool ReduceMotion { get; set; }
+
     /// <summary>A copy, for comparing before and after an edit.</summary>
     public OptionSettings Clone() => (OptionSettings)MemberwiseClone();
 }

@@ -1,12 +1,14 @@
 using Audio;
+using Core;
 using Engine;
 using Engine.Audio;
+using Engine.Rendering;
 
 namespace Settings;
 
 /// <summary>
 /// Puts the options in force: the sound volume on the sound manager's groups, the music volume on a group of
-/// the music's own, fullscreen on the window. Applies them at creation and after every edit, and keeps the
+/// the music's own, fullscreen on the window, the screen shake and the calmer particles of reduced motion. Applies them at creation and after every edit, and keeps the
 /// fullscreen option in step when the player toggles the window with its key. Created in the main scene after
 /// the sound and music managers.
 /// </summary>
@@ -66,11 +68,24 @@ public sealed class OptionsApplier : Component
         }
 
         MusicGroup.Volume = options.MusicVolume / 100f;
+        ApplyMotion(options);
         if (options.Fullscreen != _fullscreenApplied)
         {
             _fullscreenApplied = options.Fullscreen;
             _fullscreenSeen = options.Fullscreen;
             Runtime.Screen.Fullscreen = options.Fullscreen;
+        }
+    }
+
+    // Reduced motion takes the shake away whatever its own option says.
+    private void ApplyMotion(OptionSettings options)
+    {
+        var render = RenderWorld.Of(Runtime);
+        render.ParticleDensity = options.ReduceMotion ? CalmMotion.ParticleDensity : 1f;
+        render.ParticleSpeed = options.ReduceMotion ? CalmMotion.ParticleSpeed : 1f;
+        if (Runtime.FindLiveService<ScreenShake>() is { } shake)
+        {
+            shake.Strength = options.ScreenShake && !options.ReduceMotion ? 1f : 0f;
         }
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Audio;
 using Core;
 using Engine;
 using Engine.Physics;
+using Engine.Rendering;
 
 namespace Tile;
 
@@ -20,6 +22,9 @@ public abstract class LevelSwitchControl : Component
     /// portal is recorded and the glide starts as usual) instead of loading the level it leads to.
     /// </summary>
     internal bool endsTheRun;
+
+    /// <summary>Played as the box goes through: the point's burst; none, nothing.</summary>
+    internal ParticleEffect? passageEffect;
 
     private bool gameOver;
     private float levelStartTime;
@@ -70,7 +75,21 @@ public abstract class LevelSwitchControl : Component
         }
 
         gameOver = true;
+        Passed();
         player.TeleportToPosition(here);
+    }
+
+    // What the box sees and hears going through, on top of its own shrinking: the portal's burst and swirl, and the
+    // way forward's sting.
+    private void Passed()
+    {
+        passageEffect?.Play();
+        var sounds = Runtime.FindLiveService<AudioManager>();
+        sounds?.PlayExtra("portal", 0.7f);
+        if (!ArrivesOnEndPoint)
+        {
+            sounds?.PlayExtra("level-complete", 0.55f);
+        }
     }
 
     /// <summary>What the point does last before the glide: ask for the level to load (and mark the icons).</summary>

@@ -63,23 +63,27 @@ public class EditorWindowTests
         var level = Path.Combine(folder.Path, "Level5.json");
         var screenshot = Path.Combine(folder.Path, "editor.png");
         var environment = new Dictionary<string, string?> { ["DISPLAY"] = server.Display, ["WAYLAND_DISPLAY"] = null };
+        // A saved, empty level: the title's unsaved mark then shows when the editor has seen the first paint.
+        new LevelFileStore().Write(new LevelDataSo(), level);
         var log = Path.Combine(folder.Path, "log.txt");
-        var run = ProgramRun.Start(["edit", "--new", level, "--size", "640x360", "--screenshot", screenshot, "--log", log], environment, timeoutSeconds: 120);
+        var run = ProgramRun.Start(["edit", level, "--size", "640x360", "--screenshot", screenshot, "--log", log], environment, timeoutSeconds: 120);
         // Events sent before the editor's first frame can be lost on a loaded machine (a lost Ctrl+S leaves Esc asking).
         await EditorLog.WaitFor(log, "first frame after");
 
-        // A 640 × 360 window: 18 pixels a cell, cell (0, 0) at (320, 180) of the window.
+        // A 640 × 360 window: 18 pixels a cell, cell (0, 0) at (320, 180) of the window. Each step waits for the
+        // editor to show it has taken the last, so a loaded machine's slow frames lose no press.
         var window = Xdotool(server, "search", "--sync", "--onlyvisible", "--name", "Springbox editor").Split('\n')[0];
+        Xdotool(server, "windowfocus", "--sync", window);
         Xdotool(server, "mousemove", "--window", window, "212", "162");
         await Task.Delay(300);
         Xdotool(server, "mousedown", "1");
-        await Task.Delay(300);
+        await TitleUntil(server, window, title => title.EndsWith(" *", StringComparison.Ordinal));
         Xdotool(server, "mousemove", "--window", window, "284", "162");
-        await Task.Delay(300);
+        await Task.Delay(1000);
         Xdotool(server, "mouseup", "1");
         await Task.Delay(300);
         Xdotool(server, "key", "ctrl+s");
-        await Task.Delay(300);
+        await TitleUntil(server, window, title => title.EndsWith("Level5.json", StringComparison.Ordinal));
         Xdotool(server, "key", "Escape");
         var result = await run;
 
@@ -87,6 +91,15 @@ public class EditorWindowTests
         var saved = LevelFileStore.Read(level).tiles;
         Assert.Equal([-6, -5, -4, -3, -2], saved.Where(t => t.specialData is WallTileData && t.position.Y == 1).Select(t => t.position.X).Order());
         Assert.True(File.Exists(screenshot), "no screenshot of the last frame");
+    }
+
+    // Waits up to 20 s for the window's title to satisfy done.
+    private static async Task TitleUntil(PrivateXServer server, string window, Func<string, bool> done)
+    {
+        for (var waited = 0; !done(Xdotool(server, "getwindowname", window)) && waited < 20_000; waited += 100)
+        {
+            await Task.Delay(100);
+        }
     }
 
     private static Vector2 Cell(int x, int y) => new(640f + (x * 36f), 360f - (y * 36f));

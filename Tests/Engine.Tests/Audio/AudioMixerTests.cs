@@ -139,6 +139,27 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void TheOneShotsStillSoundingAreListedOldestFirstWithTheirVolumesAfterAnEarlierOneEnds()
+    {
+        var (_, mixer, voice) = VoiceIn();
+        var shortOne = Constant(0.25f, 10);
+        var first = Constant(0.25f, 100);
+        var second = Constant(0.25f, 100);
+        voice.PlayOneShot(shortOne, 0.5f);
+        voice.PlayOneShot(first);
+        voice.PlayOneShot(second, 0.25f);
+
+        Render(mixer, 20);
+
+        Assert.Equal(2, voice.OneShotCount);
+        Assert.Same(first, voice.OneShotClip(0));
+        Assert.Equal(1f, voice.OneShotVolume(0));
+        Assert.Same(second, voice.OneShotClip(1));
+        Assert.Equal(0.25f, voice.OneShotVolume(1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => voice.OneShotClip(2));
+    }
+
+    [Fact]
     public void ReroutingAVoiceChangesItsGroupAtTheNextRender()
     {
         var (_, mixer, voice) = VoiceIn();

@@ -70,4 +70,23 @@ public class CameraTests
         var camera = MakeCamera(host, Vector3.Zero, 5f);
         Assert.Throws<ArgumentOutOfRangeException>(() => camera.OrthographicSize = 0f);
     }
+
+    [Fact]
+    public void AShakeMovesTheDrawingAndNotTheConversions()
+    {
+        var host = new HeadlessHost();
+        var camera = MakeCamera(host, Vector3.Zero, 5f);
+        var sprite = host.Runtime.CreateObject("box").AddComponent<SpriteRenderer>();
+        var list = new DrawList();
+
+        camera.ShakeOffset = new Vector2(0.5f, -0.25f);
+        RenderWorld.Of(host.Runtime).Build(list);
+
+        // Seen from 0.5 units right and 0.25 down, the box at the origin is drawn 36 pixels left and 18 up (72 px a unit).
+        Assert.Equal(new Vector2(604f, 342f), list.Commands[0].Center);
+        Assert.Equal(new Vector2(640f, 360f), camera.WorldToScreenPoint(Vector3.Zero));
+        Assert.Equal(Vector3.Zero, camera.ScreenToWorldPoint(new Vector2(640f, 360f)));
+        Assert.Equal(new Vector2(640f, 360f), RenderWorld.Of(host.Runtime).WorldToScreen(Vector3.Zero));
+        Assert.NotNull(sprite);
+    }
 }

@@ -192,4 +192,48 @@ public class ParticleEffectTests
         host.Step();
         Assert.False(effect.IsEmitting);
     }
+
+    [Theory]
+    // Density of the render world, burst, rate a second for 1 s: particles emitted.
+    [InlineData(1f, 10, 20f, 30)]
+    [InlineData(0.4f, 10, 20f, 12)]
+    [InlineData(0.4f, 1, 0f, 0)]
+    [InlineData(0f, 10, 20f, 0)]
+    public void TheRenderWorldsDensityThinsEveryEffectsBurstAndRate(float density, int burst, float rate, int emitted)
+    {
+        var host = new HeadlessHost();
+        RenderWorld.Of(host.Runtime).ParticleDensity = density;
+        var effect = MakeEffect(host, e =>
+        {
+            e.BurstCount = burst;
+            e.RatePerSecond = rate;
+            e.Duration = 1f;
+            e.Lifetime = 5f;
+        });
+
+        effect.Play();
+        for (var i = 0; i < 60; i++)
+        {
+            effect.Simulate(1f / 60f);
+        }
+
+        Assert.Equal(emitted, effect.ParticleCount);
+    }
+
+    [Fact]
+    public void TheRenderWorldsSpeedSlowsEveryParticleAndKeepsItsDirection()
+    {
+        var full = MakeEffect(new HeadlessHost(), e => e.Seed = 3);
+        var slowHost = new HeadlessHost();
+        RenderWorld.Of(slowHost.Runtime).ParticleSpeed = 0.5f;
+        var slow = MakeEffect(slowHost, e => e.Seed = 3);
+
+        full.Play();
+        slow.Play();
+
+        for (var i = 0; i < full.ParticleCount; i++)
+        {
+            Assert.Equal(full.Particles[i].Velocity * 0.5f, slow.Particles[i].Velocity);
+        }
+    }
 }

@@ -133,6 +133,42 @@ public class NavigationTests
         Assert.Equal(0, clicks);
     }
 
+    [Fact]
+    public void ActedTellsEachMoveSubmitAndCancelOnceAndNothingForAMoveThatGoesNowhere()
+    {
+        var (ui, buttons) = Column(2);
+        var acted = new List<UiAction>();
+        ui.EventSystem.Acted += acted.Add;
+        ui.EventSystem.SetSelected(buttons[0].SceneObject);
+
+        Press(ui, InputButtons.Up);
+        Press(ui, InputButtons.Down);
+        Press(ui, InputButtons.Down);
+        Press(ui, InputButtons.Submit);
+        Press(ui, InputButtons.Cancel);
+        ui.EventSystem.SetSelected(null);
+        Press(ui, InputButtons.Cancel);
+
+        // Up from the first and down from the last lead nowhere; a cancel with nothing focused is no menu's.
+        Assert.Equal([UiAction.Moved, UiAction.Submitted, UiAction.Cancelled], acted);
+    }
+
+    [Fact]
+    public void ActedTellsAClickThatReachesAControlAndNotAPressThatSlidOffIt()
+    {
+        var (ui, buttons) = Column(2);
+        var acted = new List<UiAction>();
+        ui.EventSystem.Acted += acted.Add;
+        var at = buttons[0].GetComponent<RectTransform>()!.ScreenRect.Center;
+
+        ui.Frame(UiFixture.MouseDown(at.X, at.Y));
+        ui.Frame(new PointerState(-1, at, false, false, true));
+        ui.Frame(UiFixture.MouseDown(at.X, at.Y));
+        ui.Frame(new PointerState(-1, new Vector2(5f, 700f), false, false, true));
+
+        Assert.Equal([UiAction.Submitted], acted);
+    }
+
     /// <summary>A column of buttons 80 pixels apart from the top of the screen.</summary>
     private static (UiFixture Ui, Button[] Buttons) Column(int count)
     {

@@ -99,4 +99,68 @@ public class MusicManagerTests
         host.Runtime.FindAll(voices);
         Assert.Equal([voice], voices);
     }
+
+    [Fact]
+    public void GoingOverToAnotherChaptersTrackFadesOutThenStartsItFromItsBeginningAndFadesIn()
+    {
+        var (host, music, voice) = Game();
+        var first = voice.Clip!;
+        var second = new AudioClip("second", new float[22050 * 10], 1, 22050);
+        music.chapterTracks = [first, second];
+        voice.Volume = 0.5f;
+        host.Step(60);
+
+        music.PlayChapter(1);
+        host.Step(24);
+        Assert.Same(first, voice.Clip);
+        Assert.InRange(voice.Volume, 0.2f, 0.3f);
+
+        host.Step(25);
+        Assert.Same(second, voice.Clip);
+        Assert.True(voice.IsPlaying && voice.Loop);
+        Assert.InRange(voice.PlayPosition, 0.0, 0.05);
+        Assert.True(voice.Volume < 0.1f);
+
+        host.Step(30);
+        Assert.Equal(0.5f, voice.Volume);
+        Assert.InRange(voice.PlayPosition, 0.5, 0.55);
+        Assert.Equal(1, music.Track);
+    }
+
+    [Fact]
+    public void TheTrackPlayingOrFadingAgainIsKeptAndAChainOfMoreChaptersStartsTheTracksAgain()
+    {
+        var (host, music, voice) = Game();
+        var first = voice.Clip!;
+        music.chapterTracks = [first, new AudioClip("second", new float[22050], 1, 22050)];
+        voice.Volume = 0.5f;
+
+        music.PlayChapter(2);
+        host.Step(60);
+        Assert.Same(first, voice.Clip);
+        Assert.Equal(1.0, voice.PlayPosition, 2);
+
+        // Asked for the second track and, while it fades out, for the first again: the first fades back in where it is.
+        music.PlayChapter(1);
+        host.Step(12);
+        music.PlayChapter(0);
+        host.Step(60);
+        Assert.Same(first, voice.Clip);
+        Assert.Equal(0.5f, voice.Volume);
+        Assert.Equal(2.2, voice.PlayPosition, 2);
+    }
+
+    [Fact]
+    public void WithoutChapterTracksTheMusicNeverChanges()
+    {
+        var (host, music, voice) = Game();
+        var clip = voice.Clip;
+
+        music.PlayChapter(1);
+        host.Step(120);
+
+        Assert.Same(clip, voice.Clip);
+        Assert.Equal(2.0, voice.PlayPosition, 2);
+        Assert.Equal(0, music.Track);
+    }
 }

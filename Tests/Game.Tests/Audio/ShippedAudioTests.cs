@@ -8,35 +8,55 @@ public class ShippedAudioTests
 {
     private static readonly DataAssets Store = new(DataAssets.DefaultRoot());
 
+    // The eight sounds of the box and the level changes, then the ones the game adds.
+    private static readonly string[] ClipNames =
+    [
+        "jump", "land", "touch", "slide", "hurt", "death", "out", "in",
+        "step", "portal", "rewind", "level-complete", "menu-move", "menu-confirm", "menu-back",
+    ];
+
+    public static TheoryData<string> Clips => [.. ClipNames];
+
     private static SerializableDictionary<string, AudioClip> Table() =>
         Store.Load<SerializableDictionary<string, AudioClip>>(AudioContent.ClipTablePath);
 
     [Theory]
-    [InlineData("jump")]
-    [InlineData("land")]
-    [InlineData("touch")]
-    [InlineData("slide")]
-    [InlineData("hurt")]
-    [InlineData("death")]
-    [InlineData("out")]
-    [InlineData("in")]
+    [MemberData(nameof(Clips))]
     public void EveryClipNameOfTheGameIsInTheTableWithAnAudibleUnclippedSound(string name)
     {
         var clip = Table()[name];
 
         var peak = 0f;
+        var energy = 0.0;
         foreach (var s in clip.Samples)
         {
             peak = Math.Max(peak, Math.Abs(s));
+            energy += (double)s * s;
         }
 
         Assert.InRange(20 * Math.Log10(peak), -3.5, -2.5);
+        // Its level over its length: heard, and no sound all peak with nothing after (a click) nor a wall of sound.
+        Assert.InRange(10 * Math.Log10(energy / clip.Samples.Length), -30.0, -6.0);
         Assert.InRange(clip.Length, 0.03, 2.0);
+    }
+
+    [Fact]
+    public void EveryClipOfTheTableEndsSilently()
+    {
+        foreach (var (name, clip) in Table())
+        {
+            // A one-shot cut off while loud clicks as it stops; the slide loop is the one sound meant to go round.
+            if (name != "slide")
+            {
+                Assert.True(Math.Abs(clip.Samples[^1]) < 0.01f, $"{name} ends at {clip.Samples[^1]}");
+            }
+        }
     }
 
     [Theory]
     [InlineData("Audio/slide.wav", 0.9)]
     [InlineData(AudioContent.MusicPath, 60.0)]
+    [InlineData(AudioContent.SecondChapterMusicPath, 60.0)]
     public void LoopsAreLongEnoughAndJoinWithoutAClick(string path, double minimumSeconds)
     {
         var clip = WavFile.Read(Path.Combine(Store.Root, path));
@@ -58,7 +78,7 @@ public class ShippedAudioTests
         var json = DataAssets.ToJson(Table());
 
         Assert.Contains("\"Audio/slide.wav\"", json, StringComparison.Ordinal);
-        Assert.Equal(8, DataAssets.FromJson<SerializableDictionary<string, AudioClip>>(json, "copy").Count);
+        Assert.Equal(ClipNames.Length, DataAssets.FromJson<SerializableDictionary<string, AudioClip>>(json, "copy").Count);
     }
 
     [Fact]
@@ -86,7 +106,11 @@ public class ShippedAudioTests
 
         Assert.True(music.IsPlaying);
         Assert.Equal(1.0, music.PlayPosition, 2);
-        Assert.Equal(8, host.Runtime.FindLiveService<AudioManager>()!.audioClips.Count);
+        Assert.Equal(ClipNames.Length, host.Runtime.FindLiveService<AudioManager>()!.audioClips.Count);
+        var tracks = host.Runtime.FindLiveService<MusicManager>()!.chapterTracks;
+        Assert.Equal(2, tracks.Length);
+        Assert.Same(music.Clip, tracks[0]);
+        Assert.NotSame(tracks[0], tracks[1]);
         Assert.DoesNotContain(host.Log.Entries, e => e.Level != Engine.Logging.LogLevel.Info);
     }
 
@@ -95,6 +119,13 @@ public class ShippedAudioTests
     [InlineData("land")]
     [InlineData("touch")]
     [InlineData("hurt")]
+    [InlineData("step")]
+    [InlineData("portal")]
+    [InlineData("rewind")]
+    [InlineData("level-complete")]
+    [InlineData("menu-move")]
+    [InlineData("menu-confirm")]
+    [InlineData("menu-back")]
     public void AOneShotPlayedInsideAWallSoundsThroughTheMuffledGroup(string clip)
     {
         var open = OneShotEnergy(clip, inWall: false);
@@ -133,7 +164,16 @@ public class ShippedAudioTests
     {
         var (host, manager) = ShippedSoundManager();
         manager.UpdateInWallAudioState(inWall);
-        manager.PlayOneShot(clip, 1f);
+        // The eight through the game's own call, the added sounds through theirs.
+        if (Array.IndexOf(ClipNames, clip) < 8)
+        {
+            manager.PlayOneShot(clip, 1f);
+        }
+        else
+        {
+            manager.PlayExtra(clip, 1f);
+        }
+
         var mixer = AudioMixer.Of(host.Runtime);
         var buffer = new float[mixer.SampleRate / 2 * mixer.Channels];
         mixer.Render(buffer);

@@ -50,6 +50,24 @@ public sealed class TileLimitTests : IDisposable
     }
 
     [Fact]
+    public void PaintingOnAFullLevelInTheEditorSaysTheLevelIsFull()
+    {
+        var path = Level("full.json", LevelDataSo.MaxTiles);
+        var host = new Engine.Hosting.HeadlessHost();
+        var input = new Editing.ScriptedEditorInput();
+        var editor = Scenes.Editor.EditorScene.Build(host.Runtime, input);
+        editor.Open(new LevelDocument(LevelFileStore.Read(path), path), LevelPlace.OfFile(path, 1));
+        host.Step();
+
+        input.MoveTo(new Vector2Int(0, 5));
+        input.Left = true;
+        host.Step();
+
+        Assert.Equal($"The level is full: a level holds at most {LevelDataSo.MaxTiles} tiles.", editor.Message);
+        Assert.Equal(LevelDataSo.MaxTiles, editor.Document.Level.tiles.Length);
+    }
+
+    [Fact]
     public void AMapWithMoreTilesThanTheLimitWritesNoLevel()
     {
         // 101 rows of 100 walls.

@@ -83,6 +83,29 @@ public class LevelStackTests
     }
 
     [Fact]
+    public void ANewPlayerArrivesWithTheInSoundAtFullVolumeAndAPlayerKeptByARewindArrivesSilently()
+    {
+        var game = new FlowGame();
+        var sound = game.Runtime.FindLiveService<global::Audio.AudioManager>()!;
+        var voice = sound.GetComponent<Engine.Audio.AudioSource>()!;
+        var inClip = sound.audioClips["in"];
+        var arrivals = new List<(LevelLoadType Type, float[] InVolumes)>();
+        game.Manager.LevelArrived += (_, type) => arrivals.Add((type,
+            [.. Enumerable.Range(0, voice.OneShotCount).Where(i => voice.OneShotClip(i) == inClip).Select(voice.OneShotVolume)]));
+
+        game.Started();
+        game.LoadAndSettle(3);
+        game.Manager.NoShowBugReminder = true;
+        game.Manager.RewindLevel();
+        game.RunUntilIdle();
+
+        Assert.Equal([LevelLoadType.NonStacking, LevelLoadType.NonStacking, LevelLoadType.Stacking], arrivals.Select(a => a.Type));
+        Assert.Equal([1f], arrivals[0].InVolumes);
+        Assert.Equal([1f], arrivals[1].InVolumes);
+        Assert.Empty(arrivals[2].InVolumes);
+    }
+
+    [Fact]
     public void ADeathWhileALevelIsStackedUnloadsTheRewoundLevelThenTheCurrentOneAndReloadsTheCurrentAlone()
     {
         var game = new FlowGame().Started();

@@ -18,7 +18,7 @@ public class HurtAndTeleportTests
 
         Assert.Equal(1f, rig.Manager.DeathCount);
         Assert.Equal(new Vector2(-1f, 0f), rig.Velocity);
-        Assert.Equal(shots + 1, rig.OneShots);
+        Assert.Equal([("hurt", 1f)], rig.SoundsSince(shots));
         Assert.False(rig.Movement.playerCollider!.ActiveSelf);
         Assert.Equal(0f, rig.Body.GravityScale);
     }
@@ -70,12 +70,15 @@ public class HurtAndTeleportTests
         rig.Step(frames - 1);
         Assert.False(rig.Movement.realDead);
         Assert.True(rig.Visuals.SceneObject.ActiveInHierarchy);
+        Assert.DoesNotContain(rig.Sounds, sound => sound.Name == "death");
         var shots = rig.OneShots;
         rig.Step(1 + slack);
         Assert.True(rig.Movement.realDead);
         Assert.False(rig.Visuals.SceneObject.ActiveInHierarchy);
-        // "death" sounds then; the game manager's reload may add its own sounds in the same frame.
-        Assert.True(rig.OneShots > shots);
+        // "death" sounds then, once; the game manager's reload may add its own sounds in the same frame.
+        Assert.Equal(("death", 1f), Assert.Single(rig.SoundsSince(shots), sound => sound.Name == "death"));
+        rig.Step(30);
+        Assert.Single(rig.Sounds, sound => sound.Name == "death");
     }
 
     [Fact]
@@ -111,7 +114,7 @@ public class HurtAndTeleportTests
 
         rig.Movement.TeleportToPosition(target);
         Assert.Equal(0f, rig.Runtime.Time.TimeScale);
-        Assert.Equal(shots + 1, rig.OneShots);
+        Assert.Equal([("out", 1f)], rig.SoundsSince(shots));
         Assert.True(rig.Movement.isTeleporting);
         rig.Step(1);
 

@@ -94,7 +94,7 @@ public class LocomotionTests
         rig.Hold(jump: true);
         rig.Step(1);
         Assert.Equal(6.2642f, rig.Velocity.Y, 3);
-        Assert.Equal(shots + 1, rig.OneShots);
+        Assert.Equal([("jump", 1f)], rig.SoundsSince(shots));
         var (apex, apexFrame) = HighestPointWithin(rig, 90, start);
 
         Assert.InRange(apex - start, 1.9f, 2.05f);

@@ -16,14 +16,17 @@ using Templates;
 namespace Game.Tests.Player;
 
 /// <summary>
-/// A headless game with a game manager, a sound manager over short clips of every game sound, wall blocks
-/// built the way wall tiles collide (edge pieces on "Wall" around a body box on "WallBody"), and a player
-/// made from the player template with the default movement tuning.
+/// A headless game with a game manager, a sound manager over a silent clip for every game sound (each clip named
+/// after its sound, so a test reads which one played and how loud), wall blocks built the way wall tiles collide
+/// (edge pieces on "Wall" around a body box on "WallBody"), and a player made from the player template with the
+/// default movement tuning.
 /// </summary>
 internal sealed class PlayerRig
 {
-    private static readonly AudioClip Clip = Tone();
+    // A minute at 1000 frames a second: every one-shot of a test still sounds when it is read.
+    private const int ClipRate = 1000;
     private static readonly string[] ClipNames = ["jump", "land", "touch", "slide", "hurt", "death", "out", "in"];
+    private static readonly AudioClip[] Clips = [.. ClipNames.Select(name => new AudioClip(name, new float[60 * ClipRate], 1, ClipRate))];
     private readonly List<(Vector2 Min, Vector2 Max)> _blocks = [];
 
     public PlayerRig(Vector2 playerAt, params (float X0, float Y0, float X1, float Y1)[] blocks)
@@ -80,6 +83,23 @@ internal sealed class PlayerRig
 
     public int OneShots => Sound.GetComponent<AudioSource>()!.OneShotCount;
 
+    /// <summary>Every one-shot the sound manager has played, oldest first: the sound's name and the volume asked for.</summary>
+    public IReadOnlyList<(string Name, float Volume)> Sounds
+    {
+        get
+        {
+            var voice = Sound.GetComponent<AudioSource>()!;
+            return [.. Enumerable.Range(0, voice.OneShotCount).Select(i => (voice.OneShotClip(i).Name, voice.OneShotVolume(i)))];
+        }
+    }
+
+    /// <summary>The one-shots played since <see cref="OneShots"/> was <paramref name="mark"/>.</summary>
+    public IReadOnlyList<(string Name, float Volume)> SoundsSince(int mark) => [.. Sounds.Skip(mark)];
+
+    /// <summary>The named playback of <paramref name="clipName"/> that sounds now, as its voice holds it, or null.</summary>
+    public AudioSource? Playing(string clipName) =>
+        Sound.playingAudioSources.TryGetValue(clipName, out var voice) && voice.IsPlaying ? voice : null;
+
     public IEnumerable<string> Info => Host.Log.Entries.Where(e => e.Level == LogLevel.Info).Select(e => e.Message);
 
     public void Hold(float horizontal = 0f, float vertical = 0f, bool jump = false) =>
@@ -132,8 +152,8 @@ internal sealed class PlayerRig
         Sound.normalMixerGroup = new AudioMixerGroup("Normal");
         Sound.inWallMixerGroup = new AudioMixerGroup("InWall");
         var table = new SerializableDictionary<string, AudioClip>();
-        table.serializeList = ClipNames
-            .Select(n => new SerializableKeyValuePair<string, AudioClip>(n, Clip)).ToList();
+        table.serializeList = Clips
+            .Select(clip => new SerializableKeyValuePair<string, AudioClip>(clip.Name, clip)).ToList();
         table.OnAfterLoad();
         Sound.audioClips = table;
         foreach (var (min, max) in _blocks)
@@ -141,7 +161,4 @@ internal sealed class PlayerRig
             AddBlock(runtime, min, max);
         }
     }
-
-    // Long enough that every one-shot of a test still sounds when it is counted.
-    private static AudioClip Tone() => new("tone", new float[8000 * 30], 1, 8000);
 }

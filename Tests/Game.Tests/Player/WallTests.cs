@@ -34,7 +34,10 @@ public class WallTests
         // The cap is applied before each step, so the step's climb gravity shows on top of it.
         Assert.Equal(slideCap + (-4f * Frame), rig.Velocity.Y, 3);
         Assert.Equal(0f, rig.Velocity.X);
-        Assert.True(rig.Sound.playingAudioSources.ContainsKey("slide"));
+        var slide = rig.Playing("slide");
+        Assert.NotNull(slide);
+        Assert.True(slide.Loop);
+        Assert.Equal(0.2f, slide.Volume);
     }
 
     [Theory]
@@ -85,16 +88,23 @@ public class WallTests
         Assert.Equal(y, rig.Position.Y, 5);
     }
 
-    [Fact]
-    public void ABoxMovingAwayFasterThanATenthDoesNotAttach()
+    [Theory]
+    [InlineData(false, 0.2f, false)]
+    [InlineData(false, 0.05f, true)]
+    [InlineData(true, 0.2f, false)]
+    [InlineData(true, 0.05f, true)]
+    public void ABoxMovingAwayFasterThanATenthDoesNotAttach(bool wallOnLeft, float awaySpeed, bool attaches)
     {
-        var rig = FallingBesideRightWall();
+        var rig = wallOnLeft
+            ? new PlayerRig(new Vector2(-0.6f, 8f), (-3f, -20f, -1f, 20f))
+            : FallingBesideRightWall();
+        var away = wallOnLeft ? 1f : -1f;
         rig.Step(5);
-        rig.Hold(1f);
-        rig.Body.Velocity = new Vector2(-0.2f, -3f);
+        rig.Hold(-away);
+        rig.Body.Velocity = new Vector2(away * awaySpeed, -3f);
 
         rig.Step(1);
-        Assert.False(rig.Movement.IsClimbing);
+        Assert.Equal(attaches, rig.Movement.IsClimbing);
     }
 
     [Fact]
@@ -146,11 +156,47 @@ public class WallTests
             ? new PlayerRig(new Vector2(-0.6f, 8f), (-3f, -20f, -1f, 20f))
             : FallingBesideRightWall();
         rig.Step(10);
+        var shots = rig.OneShots;
 
         rig.Hold(jump: true);
         rig.Step(1);
         Assert.Equal(vx, rig.Velocity.X, 3);
         Assert.Equal(4.4294f, rig.Velocity.Y, 3);
+        Assert.Equal([("jump", 1f)], rig.SoundsSince(shots));
+    }
+
+    [Fact]
+    public void TouchingBothWallsAJumpPressThrowsTheBoxOffTheLeftOne()
+    {
+        // A one-cell shaft: the box touches both walls in the air.
+        var rig = new PlayerRig(new Vector2(0f, 2.5f), PlayerRig.Floor, (-1.42f, 0f, -0.42f, 3f), (0.42f, 0f, 1.42f, 3f));
+        rig.Step(1);
+        Assert.True(rig.Sensor.IsTouchingLeftWall && rig.Sensor.IsTouchingRightWall && rig.Sensor.IsLiftedOffGround);
+
+        rig.Hold(jump: true);
+        rig.Step(1);
+        Assert.Equal(5.5368f, rig.Velocity.X, 3);
+        Assert.Equal(4.4294f, rig.Velocity.Y, 3);
+    }
+
+    [Fact]
+    public void LandingEndsAThrowsInputLockEvenWithTheJumpStillHeld()
+    {
+        // A lock far longer than the flight: thrown off the wall at x = 1 onto the floor, the box runs off its left
+        // end with the jump still held; unlocked, its first airborne frame clamps the speed to the throw speed.
+        var tuning = new PlayerMovementInfoSo { throwDisableInputTime = 5f };
+        var rig = new PlayerRig(new Vector2(0.6f, 1.2f), tuning, (-9f, -2f, 3f, 0f), (1f, 0f, 3f, 20f));
+        rig.Step(1);
+        rig.Hold(jump: true);
+        rig.Step(1);
+        Assert.Equal(-5.5368f, rig.Velocity.X, 3);
+        Assert.True(rig.Host.StepUntil(() => rig.Sensor.IsGrounded, 120));
+
+        rig.Hold(-1f, jump: true);
+        Assert.True(rig.Host.StepUntil(() => rig.Sensor.IsGrounded && rig.Velocity.X <= -7f, 120));
+        Assert.True(rig.Host.StepUntil(() => !rig.Sensor.IsGrounded, 120));
+        Assert.True(rig.Runtime.Time.GameTime < tuning.throwDisableInputTime);
+        Assert.Equal(-5.5368f, rig.Velocity.X, 3);
     }
 
     [Fact]

@@ -138,8 +138,8 @@ public sealed class OptionsScreenTests : IDisposable
         game.Press(InputButtons.Submit);
         Assert.Equal(0, settings.Options.MusicVolume);
 
-        // Down to the game speed, past the two volumes and the three switches.
-        for (var i = 0; i < 5; i++)
+        // Down to the game speed, past the two volumes and the five switches.
+        for (var i = 0; i < 7; i++)
         {
             game.Press(InputButtons.Down);
         }
@@ -151,7 +151,7 @@ public sealed class OptionsScreenTests : IDisposable
         }
 
         Assert.Equal(50, settings.Assist.GameSpeed);
-        Assert.Equal("50 %", game.Runtime.FindFirst<OptionsMenu>(includeInactive: true)!.rows[5].valueText!.Value);
+        Assert.Equal("50 %", game.Runtime.FindFirst<OptionsMenu>(includeInactive: true)!.rows[7].valueText!.Value);
         Assert.True(settings.RunAssisted);
         game.Press(InputButtons.Down);
         game.Press(InputButtons.Submit);

@@ -57,7 +57,7 @@ public sealed class SettingsFileTests : IDisposable
             Assert.Equal(40, json.RootElement.GetProperty("options").GetProperty("musicVolume").GetInt32());
             Assert.Equal(70, json.RootElement.GetProperty("assist").GetProperty("gameSpeed").GetInt32());
             Assert.Equal(["version", "options", "assist", "bindings", "records"], json.RootElement.EnumerateObject().Select(p => p.Name));
-            Assert.Equal(["musicVolume", "soundVolume", "fullscreen", "showRunTimer", "ghost"], json.RootElement.GetProperty("options").EnumerateObject().Select(p => p.Name));
+            Assert.Equal(["musicVolume", "soundVolume", "fullscreen", "showRunTimer", "ghost", "screenShake", "reduceMotion"], json.RootElement.GetProperty("options").EnumerateObject().Select(p => p.Name));
             Assert.Equal(["gameSpeed", "invincible", "shorterRetry"], json.RootElement.GetProperty("assist").EnumerateObject().Select(p => p.Name));
         }
 

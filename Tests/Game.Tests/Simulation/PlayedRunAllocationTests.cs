@@ -20,10 +20,14 @@ public class PlayedRunAllocationTests
     private const int RetryStart = 2100;
     private const int RetryRounds = 10;
 
-    [Fact]
-    public void RunningAndJumpingOnARetryWithTheHudHintsRecorderAndGhostAllocatesNothing()
+    [Theory]
+    // On defaults; with the screen shake; with reduced motion (fewer particles, a slower mask, no squash).
+    [InlineData(null)]
+    [InlineData("""{ "version": 3, "options": { "screenShake": true } }""")]
+    [InlineData("""{ "version": 3, "options": { "reduceMotion": true } }""")]
+    public void RunningAndJumpingOnARetryWithTheHudHintsRecorderAndGhostAllocatesNothing(string? settings)
     {
-        using var run = new HeadlessProgramRun(InputScript.Parse(Rounds(), GameInput.ScriptNames));
+        using var run = new HeadlessProgramRun(InputScript.Parse(Rounds(), GameInput.ScriptNames), settingsJson: settings);
         var recorder = run.Runtime.FindService<RunRecorder>()!;
         var ghost = run.Runtime.FindFirst<Ghost>()!;
 

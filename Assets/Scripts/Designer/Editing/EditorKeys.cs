@@ -39,4 +39,10 @@ public enum EditorKeys : ulong
     PageDown = 1UL << 31,
     P = 1UL << 32,
     F7 = 1UL << 33,
+
+    /// <summary>The ten digits, as one chord of the key map (named "0-9").</summary>
+    Digits = Digit0 | Digit1 | Digit2 | Digit3 | Digit4 | Digit5 | Digit6 | Digit7 | Digit8 | Digit9,
+
+    /// <summary>The four arrow keys, as one chord of the key map (named "arrows").</summary>
+    Arrows = Up | Down | Left | Right,
 }

@@ -92,14 +92,4 @@ public sealed class EditorPalette
         PaletteTool.DamageZone => "Spikes " + HeadDirection,
         _ => "Eraser",
     };
-
-    /// <summary>The key that picks <paramref name="tool"/>, as the palette shows it.</summary>
-    public static string Shortcut(PaletteTool tool) => tool switch
-    {
-        PaletteTool.Wall => "W",
-        PaletteTool.StartPoint => "S",
-        PaletteTool.EndPoint => "E",
-        PaletteTool.DamageZone => "D",
-        _ => "X",
-    };
 }

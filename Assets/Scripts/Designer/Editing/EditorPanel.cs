@@ -92,7 +92,7 @@ public sealed class EditorPanel : Component
 
             if (entryLabels[i] is { } label)
             {
-                label.Value = $"{EditorPalette.Shortcut(tool)}  {palette.Label(tool)}";
+                label.Value = $"{EditorKeyMap.KeyOf(tool)}  {palette.Label(tool)}";
                 label.Color = selected ? DarkInk : Ink;
             }
         }

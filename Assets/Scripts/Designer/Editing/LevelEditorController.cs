@@ -1,23 +1,21 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Engine.InputSystem;
 using Engine.Rendering;
-using Settings;
 
 namespace Designer.Editing;
 
 /// <summary>
 /// The editor's frame: reads the mouse and keys from <see cref="IEditorInput"/>, paints and erases through the
-/// document (the left button paints the palette's tool, a drag paints the line of cells it passes, the right
-/// button erases), runs the shortcuts, and keeps the board, cursor and panel in step with the document.
+/// document (<see cref="EditorStroke"/>), carries out the commands of <see cref="EditorKeyMap"/>, runs the
+/// solution's replay and press windows off the frame (<see cref="SolutionJob"/>), asks before unsaved changes
+/// would be lost, and keeps the board, cursor and panel in step with the document.
 /// </summary>
 public sealed class LevelEditorController : Component
 {
     internal IEditorInput? input;
     internal EditorBoard? board;
-    internal ChainLevelLayer? previousLevel;
-    internal ChainLevelLayer? nextLevel;
+    internal readonly ChainLayers layers = new();
     internal ArrivalMarkers? arrivalMarkers;
     internal EditorPanel? panel;
     internal SpriteRenderer? cursor;
@@ -26,32 +24,24 @@ public sealed class LevelEditorController : Component
     private static readonly Color PaintCursor = new(1f, 0.72f, 0.25f);
     private static readonly Color EraseCursor = new(0.95f, 0.35f, 0.35f);
 
+    // The head direction each arrow key gives new spikes.
+    private static readonly (EditorKeys Key, Direction Direction)[] Arrows =
+        [(EditorKeys.Up, Direction.Up), (EditorKeys.Down, Direction.Down), (EditorKeys.Left, Direction.Left), (EditorKeys.Right, Direction.Right)];
+
     private LevelDocument? _document;
+    private EditorStroke _stroke = new();
+    private SolutionJob _solution = SolutionJob.Replay();
+    private SolutionJob _windows = SolutionJob.PressWindows();
     private IReadOnlyList<LevelCheck> _checks = [];
     private IReadOnlyList<string> _arrivalNotes = [];
     private int _shownRevision = -1;
     private bool _shownDirty;
-    private bool _wasLeft;
-    private bool _wasRight;
-    private int _strokeButton;
-    private Vector2Int _lastCell;
-    private Vector2Int? _cursorCell;
     private string _message = string.Empty;
 
     // The failure of the last save, shown whole above the status line until a save goes through; null when it went.
     private string? _alert;
     private bool _panelStale = true;
     private bool _checksVisible = true;
-    private string? _solutionLine;
-    private Task<SolutionResult>? _solutionRun;
-    private bool _keepCursor;
-    private Vector2? _firstMouse;
-    private int _solutionRevision;
-    private IReadOnlyList<CheckLine>? _windowsLines;
-    private Task<PressWindowReport>? _windowsRun;
-    private int _windowsRevision;
-    private bool _previousWanted;
-    private bool _nextWanted;
 
     /// <summary>The level being edited.</summary>
     public LevelDocument Document => _document ?? throw new InvalidOperationException("The editor has no level open.");
@@ -72,19 +62,19 @@ public sealed class LevelEditorController : Component
     public EditorQuestion Question { get; private set; }
 
     /// <summary>The cell under the mouse, or none when the mouse is off the board.</summary>
-    public Vector2Int? CursorCell => _cursorCell;
+    public Vector2Int? CursorCell => _stroke.CursorCell;
 
     /// <summary>The last solution replay's line for the check panel, or none before the first.</summary>
-    public string? SolutionLine => _solutionLine;
+    public string? SolutionLine => _solution.Lines is { Count: > 0 } lines ? lines[0].Text : null;
 
     /// <summary>The last press-window measurement's lines for the check panel (the summary first), or none before the first.</summary>
-    public IReadOnlyList<CheckLine>? PressWindowLines => _windowsLines;
+    public IReadOnlyList<CheckLine>? PressWindowLines => _windows.Lines;
 
     /// <summary>The window title: the editor, the file and the unsaved mark.</summary>
     public string Title => "Springbox editor - " + Document.Title;
 
     /// <summary>
-    /// Called when F5 (alone) or Shift+F5 (in the chain) asks to play the level being edited, or null when
+    /// Called when the playtest keys ask to play the level being edited, alone or in the chain, or null when
     /// playtesting is not offered. A level outside the chain is not offered the playtest in the chain.
     /// </summary>
     public Action<LevelEditorController, PlaytestMode>? PlaytestRequested { get; set; }
@@ -100,24 +90,15 @@ public sealed class LevelEditorController : Component
             Palette.SetId(id);
         }
 
-        _solutionLine = SolutionScript() is null ? null : "Solution: F6 replays it, F7 measures its jump presses.";
-        _windowsLines = null;
-        // No result yet, so nothing to call old; a run still going is of the level shown before, and is dropped.
-        _solutionRevision = -1;
-        _windowsRevision = -1;
-        _solutionRun = null;
-        _windowsRun = null;
+        var hint = $"Solution: {EditorKeyMap.KeyOf(EditorCommand.ReplaySolution)} replays it, {EditorKeyMap.KeyOf(EditorCommand.MeasurePressWindows)} measures its jump presses.";
+        _solution.Reset(SolutionScript() is null ? null : [new CheckLine(hint, true)]);
+        _windows.Reset(null);
         _shownRevision = -1;
-        _strokeButton = 0;
+        _stroke.Forget();
         _panelStale = true;
-        if (_previousWanted)
+        foreach (var message in layers.ShowWanted(place, document.Level.tiles, Runtime.Assets.Root))
         {
-            ShowLayer(next: false);
-        }
-
-        if (_nextWanted)
-        {
-            ShowLayer(next: true);
+            Say(message);
         }
     }
 
@@ -130,101 +111,34 @@ public sealed class LevelEditorController : Component
     {
         ArgumentNullException.ThrowIfNull(previous);
         Palette = previous.Palette;
-        _cursorCell = previous._cursorCell;
+        _stroke.KeepCursorAt(previous.CursorCell);
         _checksVisible = previous._checksVisible;
-        _solutionLine = previous._solutionLine;
-        _solutionRun = previous._solutionRun;
+        _solution = previous._solution;
+        _windows = previous._windows;
         _message = message ?? previous._message;
         _alert = previous._alert;
-        _solutionRevision = previous._solutionRevision;
-        _windowsLines = previous._windowsLines;
-        _windowsRun = previous._windowsRun;
-        _windowsRevision = previous._windowsRevision;
-        _keepCursor = true;
-        _firstMouse = null;
-        if (previous._previousWanted != _previousWanted)
+        foreach (var said in layers.Follow(previous.layers, Place, Document.Level.tiles, Runtime.Assets.Root))
         {
-            ToggleLayer(next: false);
-        }
-
-        if (previous._nextWanted != _nextWanted)
-        {
-            ToggleLayer(next: true);
+            Say(said);
         }
 
         _panelStale = true;
     }
 
     /// <summary>Starts replaying the level's solution on a worker thread; its line shows in the check panel when done. False when the level has none.</summary>
-    public bool StartSolutionCheck()
-    {
-        if (_solutionRun is { IsCompleted: false } || Place.Id is not { } id || SolutionScript() is not { } path)
-        {
-            return false;
-        }
-
-        if (LoadScript(path, out var scriptError) is not { } script)
-        {
-            _solutionLine = "Solution: " + scriptError;
-            _solutionRevision = -1;
-            return false;
-        }
-
-        var tiles = Document.Level.tiles.ToArray();
-        var root = Runtime.Assets.Root;
-        _solutionLine = "Solution: running...";
-        _solutionRevision = Document.Revision;
-        _solutionRun = Task.Run(() => SolutionCheck.Run(tiles, id, script, root));
-        _panelStale = true;
-        return true;
-    }
+    public bool StartSolutionCheck() => StartJob(_solution);
 
     /// <summary>
     /// Starts measuring the window of each jump press of the level's solution on worker threads; its lines show in
     /// the check panel when done. False when the level has no solution or a measurement is still running.
     /// </summary>
-    public bool StartPressWindows()
-    {
-        if (_windowsRun is { IsCompleted: false } || Place.Id is not { } id || SolutionScript() is not { } path)
-        {
-            return false;
-        }
-
-        if (LoadScript(path, out var scriptError) is not { } script)
-        {
-            _windowsLines = [new CheckLine("Press windows: " + scriptError, true)];
-            _windowsRevision = -1;
-            return false;
-        }
-
-        var tiles = Document.Level.tiles.ToArray();
-        var root = Runtime.Assets.Root;
-        _windowsLines = [new CheckLine("Press windows: running...", false)];
-        _windowsRevision = Document.Revision;
-        _windowsRun = Task.Run(() => PressWindows.Run(tiles, id, script, root));
-        _panelStale = true;
-        return true;
-    }
+    public bool StartPressWindows() => StartJob(_windows);
 
     /// <summary>Waits for a running press-window measurement and shows its result (tests, and the end of a run).</summary>
-    public void FinishPressWindows()
-    {
-        if (_windowsRun is { } run)
-        {
-            run.Wait();
-            TakeWindowsResult();
-        }
-    }
+    public void FinishPressWindows() => _windows.Finish();
 
     /// <summary>Waits for a running solution replay and shows its result (tests, and the end of a run).</summary>
-    public void FinishSolutionCheck()
-    {
-        if (_solutionRun is { } run)
-        {
-            run.Wait();
-            TakeSolutionResult();
-        }
-    }
+    public void FinishSolutionCheck() => _solution.Finish();
 
     protected override void Update()
     {
@@ -236,20 +150,26 @@ public sealed class LevelEditorController : Component
         var frame = input?.Read() ?? default;
         if (Question != EditorQuestion.None)
         {
-            Answer(frame);
+            RunKeys(EditorKeyMap.Answers, frame);
         }
         else
         {
-            HandleKeys(frame);
-            HandleMouse(frame);
+            RunKeys(EditorKeyMap.Editing, frame);
+            var cell = frame.Mouse is { } pointer ? CellAt(pointer) : null;
+            _panelStale |= _stroke.Follow(frame, cell, Document, Palette, panel);
+            if (_stroke.MetFullLevel)
+            {
+                Say(string.Create(CultureInfo.InvariantCulture, $"The level is full: a level holds at most {LevelDataSo.MaxTiles} tiles."));
+            }
         }
 
-        TakeSolutionResult();
-        TakeWindowsResult();
+        _panelStale |= _solution.TakeResult();
+        _panelStale |= _windows.TakeResult();
         Refresh();
     }
 
-    private void HandleKeys(EditorInputFrame frame)
+    // Every binding whose keys went down, in the map's order, until one that ends the frame's keys.
+    private void RunKeys(IReadOnlyList<EditorKeyBinding> bindings, EditorInputFrame frame)
     {
         if (frame.Pressed == EditorKeys.None)
         {
@@ -257,149 +177,147 @@ public sealed class LevelEditorController : Component
         }
 
         _panelStale = true;
-        if (frame.Control)
+        for (var i = 0; i < bindings.Count; i++)
         {
-            if (frame.WentDown(EditorKeys.Z) && !frame.Shift)
+            var binding = bindings[i];
+            var keys = binding.Pressed(frame);
+            if (keys == EditorKeys.None)
             {
+                continue;
+            }
+
+            Run(binding.Command, keys);
+            if (binding.EndsTheKeys)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Carries out <paramref name="command"/>; <paramref name="keys"/> are its keys that went down (the digits typed, the arrows pressed).</summary>
+    private void Run(EditorCommand command, EditorKeys keys)
+    {
+        switch (command)
+        {
+            case EditorCommand.PickWall or EditorCommand.PickStartPoint or EditorCommand.PickEndPoint or EditorCommand.PickDamageZone or EditorCommand.PickEraser:
+                Palette.Select(EditorKeyMap.ToolOf(command)!.Value);
+                break;
+            case EditorCommand.TypeIdDigit:
+                for (var digit = 0; digit <= 9; digit++)
+                {
+                    if ((keys & (EditorKeys)(1UL << digit)) != 0)
+                    {
+                        Palette.TypeDigit(digit);
+                    }
+                }
+
+                break;
+            case EditorCommand.IdUp:
+                Palette.StepId(1);
+                break;
+            case EditorCommand.IdDown:
+                Palette.StepId(-1);
+                break;
+            case EditorCommand.PointSpikes:
+                // Pressed together, the last of up, down, left and right wins.
+                foreach (var (arrow, direction) in Arrows)
+                {
+                    if ((keys & arrow) != 0)
+                    {
+                        Palette.SetDirection(direction);
+                    }
+                }
+
+                break;
+            case EditorCommand.TurnSpikes:
+                Palette.Rotate();
+                break;
+            case EditorCommand.Undo:
                 Say(Document.Undo() ? "Undone." : "Nothing to undo.");
-            }
-            else if (frame.WentDown(EditorKeys.Y) || (frame.WentDown(EditorKeys.Z) && frame.Shift))
-            {
+                break;
+            case EditorCommand.Redo:
                 Say(Document.Redo() ? "Redone." : "Nothing to redo.");
-            }
-            else if (frame.WentDown(EditorKeys.S))
-            {
+                break;
+            case EditorCommand.Save:
                 Save();
-            }
+                break;
+            case EditorCommand.Playtest:
+                RequestPlaytest(PlaytestMode.Alone);
+                break;
+            case EditorCommand.PlaytestInChain:
+                RequestPlaytest(PlaytestMode.InChain);
+                break;
+            case EditorCommand.ReplaySolution:
+                StartJobOrSayWhyNot(_solution);
+                break;
+            case EditorCommand.MeasurePressWindows:
+                StartJobOrSayWhyNot(_windows);
+                break;
+            case EditorCommand.TogglePreviousLevel or EditorCommand.ToggleNextLevel:
+                if (layers.Toggle(after: command == EditorCommand.ToggleNextLevel, Place, Document.Level.tiles, Runtime.Assets.Root) is { } said)
+                {
+                    Say(said);
+                }
 
+                break;
+            case EditorCommand.ToggleChecks:
+                _checksVisible = !_checksVisible;
+                break;
+            case EditorCommand.Quit:
+                AskOrDo(EditorQuestion.Quit);
+                break;
+            case EditorCommand.OpenPreviousLevel:
+                AskOrDo(EditorQuestion.OpenPrevious);
+                break;
+            case EditorCommand.OpenNextLevel:
+                AskOrDo(EditorQuestion.OpenNext);
+                break;
+            case EditorCommand.GoBack:
+                CloseQuestion();
+                Say("Carry on editing.");
+                break;
+            case EditorCommand.SaveFirst:
+                var question = CloseQuestion();
+                Save();
+                if (!Document.IsDirty)
+                {
+                    Do(question);
+                }
+
+                break;
+            case EditorCommand.Discard:
+                Do(CloseQuestion());
+                break;
+        }
+    }
+
+    private bool StartJob(SolutionJob job)
+    {
+        if (Place.Id is not { } id || SolutionScript() is not { } path)
+        {
+            return false;
+        }
+
+        var started = job.Start(Document, id, path, Runtime.Assets.Root);
+        _panelStale = true;
+        return started;
+    }
+
+    // Not started: one still running, or a script that does not read, shows in the panel; no script says so here.
+    private void StartJobOrSayWhyNot(SolutionJob job)
+    {
+        if (StartJob(job))
+        {
             return;
         }
 
-        for (var digit = 0; digit <= 9; digit++)
+        if (Place.Id is null)
         {
-            if (frame.WentDown((EditorKeys)(1UL << digit)))
-            {
-                Palette.TypeDigit(digit);
-            }
+            Say("No solution: the level is not in the chain.");
         }
-
-        if (frame.WentDown(EditorKeys.Plus))
+        else if (SolutionScript() is null)
         {
-            Palette.StepId(1);
-        }
-
-        if (frame.WentDown(EditorKeys.Minus))
-        {
-            Palette.StepId(-1);
-        }
-
-        SelectOn(frame, EditorKeys.W, PaletteTool.Wall);
-        SelectOn(frame, EditorKeys.S, PaletteTool.StartPoint);
-        SelectOn(frame, EditorKeys.E, PaletteTool.EndPoint);
-        SelectOn(frame, EditorKeys.D, PaletteTool.DamageZone);
-        SelectOn(frame, EditorKeys.X | EditorKeys.Delete, PaletteTool.Eraser);
-        DirectionOn(frame, EditorKeys.Up, Direction.Up);
-        DirectionOn(frame, EditorKeys.Down, Direction.Down);
-        DirectionOn(frame, EditorKeys.Left, Direction.Left);
-        DirectionOn(frame, EditorKeys.Right, Direction.Right);
-        if (frame.WentDown(EditorKeys.R))
-        {
-            Palette.Rotate();
-        }
-
-        if (frame.WentDown(EditorKeys.Tab))
-        {
-            _checksVisible = !_checksVisible;
-        }
-
-        if (frame.WentDown(EditorKeys.P))
-        {
-            ToggleLayer(next: frame.Shift);
-        }
-
-        // Not started: one still running, or a script that does not read, shows in the panel; no script says so here.
-        if (frame.WentDown(EditorKeys.F6) && !StartSolutionCheck())
-        {
-            SayIfNoSolution();
-        }
-
-        if (frame.WentDown(EditorKeys.F7) && !StartPressWindows())
-        {
-            SayIfNoSolution();
-        }
-
-        if (frame.WentDown(EditorKeys.F5))
-        {
-            RequestPlaytest(frame.Shift ? PlaytestMode.InChain : PlaytestMode.Alone);
-        }
-
-        if (frame.WentDown(EditorKeys.Escape))
-        {
-            AskOrDo(EditorQuestion.Quit);
-        }
-        else if (frame.WentDown(EditorKeys.PageUp))
-        {
-            AskOrDo(EditorQuestion.OpenPrevious);
-        }
-        else if (frame.WentDown(EditorKeys.PageDown))
-        {
-            AskOrDo(EditorQuestion.OpenNext);
-        }
-    }
-
-    private void ToggleLayer(bool next)
-    {
-        var wanted = next ? _nextWanted = !_nextWanted : _previousWanted = !_previousWanted;
-        if (wanted)
-        {
-            ShowLayer(next);
-        }
-        else
-        {
-            (next ? nextLevel : previousLevel)?.Hide();
-            Say(next ? "Next level hidden." : "Previous level hidden.");
-        }
-    }
-
-    // Level N − 1 or N + 1 of the game's own chain, read afresh so a save of it in another editor shows.
-    private void ShowLayer(bool next)
-    {
-        var layer = next ? nextLevel : previousLevel;
-        var which = next ? "next" : "previous";
-        layer?.Hide();
-        var root = Runtime.Assets.Root;
-        if ((next ? ChainLevelLayer.PathAfter(root, Place.Id, Place.LevelCount) : ChainLevelLayer.PathBefore(root, Place.Id)) is not { } path)
-        {
-            Say(Place.Id is null ? $"No {which} level: the level is not in the chain."
-                : next ? "No next level: this is the last level." : "No previous level: this is the first level.");
-            return;
-        }
-
-        try
-        {
-            layer?.Show(LevelFileStore.Read(path).tiles);
-            layer?.HideLabelsUnder(Document.Level.tiles);
-            _panelStale = true;
-        }
-        catch (Engine.Data.AssetLoadException e)
-        {
-            Say($"No {which} level: " + e.Message);
-        }
-    }
-
-    private void SelectOn(EditorInputFrame frame, EditorKeys keys, PaletteTool tool)
-    {
-        if ((frame.Pressed & keys) != 0)
-        {
-            Palette.Select(tool);
-        }
-    }
-
-    private void DirectionOn(EditorInputFrame frame, EditorKeys key, Direction direction)
-    {
-        if (frame.WentDown(key))
-        {
-            Palette.SetDirection(direction);
+            Say("This level has no solution script.");
         }
     }
 
@@ -417,88 +335,8 @@ public sealed class LevelEditorController : Component
             return;
         }
 
-        Document.EndStroke();
-        _strokeButton = 0;
+        _stroke.End(Document);
         PlaytestRequested(this, mode);
-    }
-
-    private void HandleMouse(EditorInputFrame frame)
-    {
-        var cell = frame.Mouse is { } pointer ? CellAt(pointer) : null;
-        if (_keepCursor)
-        {
-            // Back from a playtest, a new window reports some first mouse position before the mouse has moved:
-            // the cursor stays where it was until the position changes.
-            _firstMouse ??= frame.Mouse;
-            if (frame.Mouse == _firstMouse)
-            {
-                cell = _cursorCell;
-            }
-            else
-            {
-                _keepCursor = false;
-            }
-        }
-
-        if (cell != _cursorCell)
-        {
-            _cursorCell = cell;
-            _panelStale = true;
-        }
-
-        var leftDown = frame.LeftHeld && !_wasLeft;
-        var rightDown = frame.RightHeld && !_wasRight;
-        _wasLeft = frame.LeftHeld;
-        _wasRight = frame.RightHeld;
-
-        if ((_strokeButton == 1 && !frame.LeftHeld) || (_strokeButton == 2 && !frame.RightHeld))
-        {
-            Document.EndStroke();
-            _strokeButton = 0;
-        }
-
-        if (_strokeButton == 0 && (leftDown || rightDown) && frame.Mouse is { } at)
-        {
-            if (leftDown && panel?.ToolAt(at) is { } tool)
-            {
-                Palette.Select(tool);
-                _panelStale = true;
-                return;
-            }
-
-            if (cell is not { } start || panel?.IsOverChecks(at) == true)
-            {
-                return;
-            }
-
-            _strokeButton = leftDown ? 1 : 2;
-            Document.BeginStroke();
-            Paint(start);
-            _lastCell = start;
-            return;
-        }
-
-        if (_strokeButton != 0 && cell is { } here && here != _lastCell)
-        {
-            var from = _lastCell;
-            GridLine.Walk(from, here, c =>
-            {
-                if (c != from)
-                {
-                    Paint(c);
-                }
-            });
-            _lastCell = here;
-        }
-    }
-
-    private void Paint(Vector2Int cell)
-    {
-        var data = _strokeButton == 2 ? new EmptyTileData() : Palette.CreateSpecialData();
-        if (!Document.Place(cell, data) && Document.IsFull)
-        {
-            Say(string.Create(CultureInfo.InvariantCulture, $"The level is full: a level holds at most {LevelDataSo.MaxTiles} tiles."));
-        }
     }
 
     private Vector2Int? CellAt(Vector2 viewPixel)
@@ -532,44 +370,22 @@ public sealed class LevelEditorController : Component
         if (Document.IsDirty)
         {
             Question = question;
-            Document.EndStroke();
-            _strokeButton = 0;
-            panel?.Ask($"{Path.GetFileName(Document.FilePath)} has unsaved changes.\nY: save first    N: discard them    Esc: go back");
+            _stroke.End(Document);
+            panel?.Ask($"{Path.GetFileName(Document.FilePath)} has unsaved changes.\n{EditorKeyMap.AnswerHint}");
             return;
         }
 
         Do(question);
     }
 
-    private void Answer(EditorInputFrame frame)
+    // Takes the question off the screen and says what it was.
+    private EditorQuestion CloseQuestion()
     {
         var question = Question;
-        if (frame.WentDown(EditorKeys.Escape))
-        {
-            Close();
-            Say("Carry on editing.");
-        }
-        else if (frame.WentDown(EditorKeys.Y) || (frame.Control && frame.WentDown(EditorKeys.S)))
-        {
-            Close();
-            Save();
-            if (!Document.IsDirty)
-            {
-                Do(question);
-            }
-        }
-        else if (frame.WentDown(EditorKeys.N))
-        {
-            Close();
-            Do(question);
-        }
-
-        void Close()
-        {
-            Question = EditorQuestion.None;
-            panel?.Ask(null);
-            _panelStale = true;
-        }
+        Question = EditorQuestion.None;
+        panel?.Ask(null);
+        _panelStale = true;
+        return question;
     }
 
     private void Do(EditorQuestion question)
@@ -585,24 +401,6 @@ public sealed class LevelEditorController : Component
         }
     }
 
-    // The level before or after this one in the chain, in the same folder.
-    private string? NeighbourPath(EditorQuestion question)
-    {
-        if (Place.Id is not { } id)
-        {
-            return null;
-        }
-
-        var next = question == EditorQuestion.OpenNext ? id + 1 : id - 1;
-        if (next < 0 || next >= Place.LevelCount)
-        {
-            return null;
-        }
-
-        var path = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(Document.FilePath)) ?? ".", string.Create(CultureInfo.InvariantCulture, $"Level{next}.json"));
-        return File.Exists(path) ? path : null;
-    }
-
     private void OpenNeighbour(string path)
     {
         try
@@ -616,80 +414,10 @@ public sealed class LevelEditorController : Component
         }
     }
 
-    private string? SolutionScript()
-    {
-        if (Place.Id is not { } id)
-        {
-            return null;
-        }
+    private string? SolutionScript() => LevelFolder.SolutionScript(Document.FilePath, Place, Runtime.Assets.Root);
 
-        // Beside the level file first (Levels/Solutions), so a designer's own copy of the levels brings its solutions.
-        var folder = Path.GetDirectoryName(Path.GetFullPath(Document.FilePath)) ?? ".";
-        var beside = Path.Combine(folder, "Solutions", string.Create(CultureInfo.InvariantCulture, $"Level{id}.txt"));
-        if (File.Exists(beside))
-        {
-            return beside;
-        }
-
-        var shipped = SolutionCheck.ScriptPath(Runtime.Assets.Root, id);
-        return File.Exists(shipped) ? shipped : null;
-    }
-
-    private void SayIfNoSolution()
-    {
-        if (Place.Id is null)
-        {
-            Say("No solution: the level is not in the chain.");
-        }
-        else if (SolutionScript() is null)
-        {
-            Say("This level has no solution script.");
-        }
-    }
-
-    // The solution script at path, or null with the reason in error.
-    private InputScript? LoadScript(string path, out string error)
-    {
-        error = string.Empty;
-        try
-        {
-            return InputScript.Load(path, GameInput.ScriptNames);
-        }
-        catch (InputScriptException e)
-        {
-            error = e.Message;
-            _panelStale = true;
-            return null;
-        }
-    }
-
-    private void TakeWindowsResult()
-    {
-        if (_windowsRun is not { IsCompleted: true } run)
-        {
-            return;
-        }
-
-        _windowsRun = null;
-        _windowsLines = run.IsCompletedSuccessfully
-            ? run.Result.Lines()
-            : [new CheckLine("Press windows: the measurement failed: " + run.Exception?.GetBaseException().Message, true)];
-        _panelStale = true;
-    }
-
-    private void TakeSolutionResult()
-    {
-        if (_solutionRun is not { IsCompleted: true } run)
-        {
-            return;
-        }
-
-        _solutionRun = null;
-        _solutionLine = run.IsCompletedSuccessfully ? run.Result.Message : "Solution: the replay failed: " + run.Exception?.GetBaseException().Message;
-        _panelStale = true;
-    }
-
-    private bool IsOld(Task? run, int revision) => run is null && revision >= 0 && revision != Document.Revision;
+    private string? NeighbourPath(EditorQuestion question) =>
+        LevelFolder.Neighbour(Document.FilePath, Place, question == EditorQuestion.OpenNext ? 1 : -1);
 
     private void Say(string message)
     {
@@ -704,8 +432,7 @@ public sealed class LevelEditorController : Component
         {
             _shownRevision = document.Revision;
             board?.Show(document.Level.tiles);
-            previousLevel?.HideLabelsUnder(document.Level.tiles);
-            nextLevel?.HideLabelsUnder(document.Level.tiles);
+            layers.HideLabelsUnder(document.Level.tiles);
             _checks = LevelChecks.Run(document.Level, Place);
             var arrivals = LevelArrivals.Of(document.Level, Place);
             _arrivalNotes = LevelArrivals.Notes(arrivals, Place);
@@ -721,11 +448,11 @@ public sealed class LevelEditorController : Component
 
         if (cursor is not null)
         {
-            cursor.SceneObject.SetActive(_cursorCell is not null && Question == EditorQuestion.None);
-            if (_cursorCell is { } cell)
+            cursor.SceneObject.SetActive(CursorCell is not null && Question == EditorQuestion.None);
+            if (CursorCell is { } cell)
             {
                 cursor.Transform.Position = new Vector3(cell.X, cell.Y, 0f);
-                cursor.Color = _strokeButton == 2 || Palette.Tool == PaletteTool.Eraser ? EraseCursor : PaintCursor;
+                cursor.Color = _stroke.IsErasing || Palette.Tool == PaletteTool.Eraser ? EraseCursor : PaintCursor;
             }
         }
 
@@ -737,33 +464,27 @@ public sealed class LevelEditorController : Component
         _panelStale = false;
         panel.ShowTitle(document.Title);
         panel.ShowPalette(Palette);
-        var where = _cursorCell is { } at ? at.ToString() : "off the board";
-        var layers = (previousLevel?.IsShown == true ? "   previous level shown" : string.Empty)
-            + (nextLevel?.IsShown == true ? "   next level shown" : string.Empty);
+        var where = CursorCell is { } at ? at.ToString() : "off the board";
         panel.ShowAlert(_alert);
-        panel.ShowStatus(_alert is not null && ReferenceEquals(_message, _alert) ? $"{where}   Not saved.{layers}" : $"{where}   {_message}{layers}");
+        panel.ShowStatus(_alert is not null && ReferenceEquals(_message, _alert) ? $"{where}   Not saved.{layers.Status}" : $"{where}   {_message}{layers.Status}");
         panel.SetChecksVisible(_checksVisible);
+        panel.ShowChecks(CheckPanelLines(document.Revision));
+    }
+
+    // The findings, then the solution's results (a result of older tiles says so), then the arrival notes, which
+    // are notes, not findings: the panel draws them plainly after the rest.
+    private List<CheckLine> CheckPanelLines(int revision)
+    {
         var lines = new List<CheckLine>();
         lines.AddRange(_checks.Select(c => new CheckLine(c.Message, true)));
-        if (_solutionLine is not null)
-        {
-            // A result is of the tiles it ran on: later edits make it old news.
-            lines.Add(new CheckLine(IsOld(_solutionRun, _solutionRevision) ? _solutionLine + " (before the last edits: F6 again)" : _solutionLine, true));
-        }
-
-        if (_windowsLines is { Count: > 0 } windows)
-        {
-            lines.Add(IsOld(_windowsRun, _windowsRevision) ? windows[0] with { Text = windows[0].Text + " (before the last edits: F7 again)" } : windows[0]);
-            lines.AddRange(windows.Skip(1));
-        }
-
+        lines.AddRange(_solution.PanelLines(revision));
+        lines.AddRange(_windows.PanelLines(revision));
         if (lines.Count == 0 && _arrivalNotes.Count == 0)
         {
             lines.Add(new CheckLine("No findings.", true));
         }
 
-        // Notes, not findings: the panel draws them plainly after the rest.
         lines.AddRange(_arrivalNotes.Select(note => new CheckLine(note, false)));
-        panel.ShowChecks(lines);
+        return lines;
     }
 }

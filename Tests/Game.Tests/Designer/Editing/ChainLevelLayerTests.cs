@@ -31,9 +31,9 @@ public sealed class ChainLevelLayerTests : IDisposable
 
     private string Status => _editor.panel!.status!.Value;
 
-    private SceneObject? Layer => _editor.previousLevel!.Root;
+    private SceneObject? Layer => _editor.layers.previous!.Root;
 
-    private SceneObject? NextLayer => _editor.nextLevel!.Root;
+    private SceneObject? NextLayer => _editor.layers.next!.Root;
 
     private void Press(EditorKeys keys, bool control = false, bool shift = false)
     {

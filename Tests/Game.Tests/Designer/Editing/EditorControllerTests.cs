@@ -88,6 +88,40 @@ public sealed class EditorControllerTests : IDisposable
     }
 
     [Fact]
+    public void WithCtrlHeldThePaletteKeysDoNothingWhileShiftLeavesThemAsTheyAre()
+    {
+        _input.Press(EditorKeys.E | EditorKeys.Digit4, control: true);
+        _host.Step();
+        Assert.Equal(PaletteTool.Wall, _editor.Palette.Tool);
+        Assert.Equal(3, _editor.Palette.Id);
+
+        _input.Press(EditorKeys.E | EditorKeys.Digit4, shift: true);
+        _host.Step();
+        Assert.Equal(PaletteTool.EndPoint, _editor.Palette.Tool);
+        Assert.Equal(4, _editor.Palette.Id);
+        Assert.Equal("E  End 4", _editor.panel!.entryLabels[(int)PaletteTool.EndPoint]!.Value);
+    }
+
+    [Fact]
+    public void EscapeAndPageDownTogetherWithUnsavedChangesAskOneQuestionWithItsAnswerKeys()
+    {
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", "Level4.json"), Path.Combine(_folder.Path, "Level4.json"));
+        Paint(new Vector2Int(2, 2));
+        _input.Press(EditorKeys.Escape | EditorKeys.PageDown);
+        _host.Step();
+
+        Assert.Equal(EditorQuestion.Quit, _editor.Question);
+        Assert.Equal("Level3.json has unsaved changes.\nY: save first    N: discard them    Esc: go back", _editor.panel!.dialogText!.Value);
+
+        // Ctrl+S answers as Y does: saved, then the editor quits.
+        _input.Press(EditorKeys.S, control: true);
+        _host.Step();
+        Assert.True(_host.Runtime.QuitRequested);
+        Assert.EndsWith("Level3.json", Document.FilePath, StringComparison.Ordinal);
+        Assert.False(Document.IsDirty);
+    }
+
+    [Fact]
     public void CtrlSSavesAndAFailedSaveSaysSoAndKeepsTheMark()
     {
         Paint(new Vector2Int(2, 2));

@@ -1,0 +1,10 @@
+namespace FaultPlant;
+
+/// <summary>The outcome of planting one fault.</summary>
+internal enum PlantVerdict
+{
+    Caught,
+    Survived,
+    NotBuilt,
+    NotPlanted,
+}
