@@ -39,6 +39,13 @@ public static class GameContent
     /// <summary>Configures <paramref name="runtime"/> (see <see cref="Configure"/>) and registers the templates, the main scene and the shipped levels with it.</summary>
     public static void Register(Runtime runtime) => Register(runtime, LevelScenes.Register);
 
+    /// <summary>Configures <paramref name="runtime"/> and registers the templates, the main scene and the levels of <paramref name="pack"/> with it.</summary>
+    public static void Register(Runtime runtime, Level.LevelPack pack)
+    {
+        ArgumentNullException.ThrowIfNull(pack);
+        Register(runtime, rt => LevelScenes.Register(rt, Level.LevelChain.Of(pack)));
+    }
+
     /// <summary>
     /// Configures <paramref name="runtime"/> and registers the templates and the main scene with it, then the
     /// level scenes that <paramref name="registerLevels"/> registers in place of the shipped ones (a level read

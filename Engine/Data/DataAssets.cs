@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
@@ -57,12 +58,26 @@ public sealed class DataAssets
     public static JsonSerializerOptions SerializerOptions { get; } = CreateOptions(null, null);
 
     /// <summary>
-    /// The asset folder shipped next to the program (<c>Assets</c> in the output folder), else the one in the Mac
-    /// app's resources (<c>Contents/Resources/Assets</c>, the program being in <c>Contents/MacOS</c>), else the
-    /// nearest <c>Assets</c> folder above the working directory.
+    /// The name of the assembly metadata by which a program built from a source checkout (not published) names a file
+    /// that marks the checkout's root, such as its solution file: <c>[assembly: AssemblyMetadata("Engine.CheckoutMarker", "Game.slnx")]</c>.
+    /// </summary>
+    public const string CheckoutMarkerKey = "Engine.CheckoutMarker";
+
+    /// <summary>
+    /// The asset folder the program reads. A program built from a source checkout, and run from its build folder inside
+    /// that checkout, reads the checkout's own <c>Assets</c> folder (beside the file its entry assembly names with
+    /// <see cref="CheckoutMarkerKey"/>), so that the files a designer edits are the files the game plays; else the asset
+    /// folder shipped next to the program (<c>Assets</c> in the output folder); else the one in the Mac app's resources
+    /// (<c>Contents/Resources/Assets</c>, the program being in <c>Contents/MacOS</c>); else the nearest <c>Assets</c>
+    /// folder above the working directory.
     /// </summary>
     public static string DefaultRoot()
     {
+        if (CheckoutAssets(AppContext.BaseDirectory, Assembly.GetEntryAssembly()) is { } checkout)
+        {
+            return checkout;
+        }
+
         var beside = Path.Combine(AppContext.BaseDirectory, "Assets");
         if (Directory.Exists(beside))
         {
@@ -85,6 +100,33 @@ public sealed class DataAssets
         }
 
         return beside;
+    }
+
+    /// <summary>
+    /// The <c>Assets</c> folder of the source checkout that <paramref name="programFolder"/> lies in, when
+    /// <paramref name="entry"/> names a checkout marker (<see cref="CheckoutMarkerKey"/>): the folder beside the marker file
+    /// in the nearest folder above the program's that holds both. Null for a program without the marker (a published
+    /// build, a test host) or one run from outside a checkout.
+    /// </summary>
+    public static string? CheckoutAssets(string programFolder, Assembly? entry)
+    {
+        ArgumentNullException.ThrowIfNull(programFolder);
+        var marker = entry?.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == CheckoutMarkerKey)?.Value;
+        if (string.IsNullOrEmpty(marker))
+        {
+            return null;
+        }
+
+        for (var dir = new DirectoryInfo(programFolder).Parent; dir is not null; dir = dir.Parent)
+        {
+            var assets = Path.Combine(dir.FullName, "Assets");
+            if (File.Exists(Path.Combine(dir.FullName, marker)) && Directory.Exists(assets))
+            {
+                return assets;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The asset at <paramref name="path"/> (relative to <see cref="Root"/>), read on first use and shared after.</summary>
@@ -130,9 +172,9 @@ public sealed class DataAssets
     /// Like <see cref="TryLoad{T}"/>, but when the file was written since its cached asset was read it is read afresh,
     /// through the same limited JSON reader as <see cref="Load{T}(string)"/> (so not for a file with a reader of its own), and the new asset replaces the cached one. A reread that fails keeps the cached asset:
     /// <paramref name="asset"/> is the last good one and <paramref name="error"/> the failure, reported once per change of
-    /// the file (the same broken file asked for again gives the cached asset and no error). Checking costs one look at
-    /// the file's write time and length; an unchanged file is not read. A file preloaded (<see cref="Preload{T}(string)"/>)
-    /// and written since the preload began is read afresh too.
+    /// the file (the same broken file asked for again gives the cached asset and no error; a file that never read well
+    /// gives no asset and no error). Checking costs one look at the file's write time and length; an unchanged file is
+    /// not read. A file preloaded (<see cref="Preload{T}(string)"/>) and written since the preload began is read afresh too.
     /// </summary>
     /// <returns>Whether <paramref name="error"/> is null; <paramref name="asset"/> is null only when no read ever succeeded.</returns>
     public bool TryLoadLatest<T>(string path, out T? asset, out string? error) where T : class
@@ -147,7 +189,7 @@ public sealed class DataAssets
                 _preloads.Remove(key);
             }
 
-            return TryLoad(path, out asset, out error);
+            return cached is null ? TryLoadFirst(key, path, out asset, out error) : TryLoad(path, out asset, out error);
         }
 
         asset = current;
@@ -201,6 +243,26 @@ public sealed class DataAssets
         }
 
         _preloads[key] = (typeof(T), FileStamp.Of(Path.Combine(Root, key)), Task.Run<object>(() => ReadFile(key, path, read)));
+    }
+
+    // A file never read well is reported once per change too: asked for again as it was, it gives no asset and no error.
+    private bool TryLoadFirst<T>(string key, string path, out T? asset, out string? error) where T : class
+    {
+        var stamp = FileStamp.Of(Path.Combine(Root, key));
+        if (_refusedStamps.TryGetValue(key, out var refused) && refused == stamp)
+        {
+            asset = null;
+            error = null;
+            return true;
+        }
+
+        if (TryLoad(path, out asset, out error))
+        {
+            return true;
+        }
+
+        _refusedStamps[key] = stamp;
+        return false;
     }
 
     /// <summary>Like <see cref="Load{T}(string)"/>, returning false and the message instead of throwing.</summary>

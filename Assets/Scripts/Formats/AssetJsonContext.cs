@@ -2,7 +2,6 @@ using System.Text.Json.Serialization;
 using Audio;
 using Designer;
 using Engine.Audio;
-using Level;
 using Player;
 
 namespace Formats;
@@ -17,9 +16,13 @@ namespace Formats;
 [JsonSerializable(typeof(LevelDataSo))]
 [JsonSerializable(typeof(LevelMetaDataSo))]
 [JsonSerializable(typeof(TileData))]
+[JsonSerializable(typeof(LevelSceneSo))]
+[JsonSerializable(typeof(SceneExtra))]
+[JsonSerializable(typeof(LevelChainSo))]
+[JsonSerializable(typeof(ChainLevelEntry))]
+[JsonSerializable(typeof(ChainChapter))]
 [JsonSerializable(typeof(SpringDataSo))]
 [JsonSerializable(typeof(PlayerMovementInfoSo))]
-[JsonSerializable(typeof(ParTimesSo))]
 [JsonSerializable(typeof(SerializableDictionary<string, AudioClip>))]
 [JsonSerializable(typeof(List<SerializableKeyValuePair<string, AudioClip>>))]
 [JsonSerializable(typeof(object))]

@@ -31,6 +31,13 @@ public sealed class TransitionController : Component
 
     public void TurnOn() => _targetAlpha = 1f;
 
+    /// <summary>Shows the group at full strength from the next frame on, with no fade: for a view of the hint outside play (the level editor).</summary>
+    public void ShowAtOnce()
+    {
+        _currentAlpha = 1f;
+        _targetAlpha = 1f;
+    }
+
     public void TurnOff() => _targetAlpha = 0f;
 
     protected override void Awake()

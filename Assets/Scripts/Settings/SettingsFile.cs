@@ -119,23 +119,41 @@ public static class SettingsFile
         return document.Version < SettingsDocument.RecordsVersion ? null : CheckRecords(document.Records);
     }
 
-    private static string? CheckRecords(RecordSettings records)
+    private static string? CheckRecords(RecordSettings records, string field = "records")
     {
         if (records.BestRun is <= 0)
         {
-            return Invariant($"records.bestRun is {records.BestRun}; a time is more than 0 milliseconds");
+            return Invariant($"{field}.bestRun is {records.BestRun}; a time is more than 0 milliseconds");
         }
 
         foreach (var (level, time) in records.BestLevels)
         {
             if (level < 0)
             {
-                return Invariant($"records.bestLevels has level {level}; levels are numbered from 0");
+                return Invariant($"{field}.bestLevels has level {level}; levels are numbered from 0");
             }
 
             if (time <= 0)
             {
-                return Invariant($"records.bestLevels of level {level} is {time}; a time is more than 0 milliseconds");
+                return Invariant($"{field}.bestLevels of level {level} is {time}; a time is more than 0 milliseconds");
+            }
+        }
+
+        return field == "records" ? CheckPacks(records.Packs) : records.Packs is null ? null : Invariant($"{field} holds packs of its own; only the records do");
+    }
+
+    private static string? CheckPacks(SortedDictionary<string, RecordSettings>? packs)
+    {
+        foreach (var (pack, records) in packs ?? [])
+        {
+            if (pack.Length == 0)
+            {
+                return "records.packs has a pack with no name";
+            }
+
+            if (CheckRecords(records, Invariant($"records.packs[\"{pack}\"]")) is { } problem)
+            {
+                return problem;
             }
         }
 

@@ -26,7 +26,7 @@ internal static class LevelRoutes
     public static IReadOnlyList<int> SealedExitLevels { get; } = [23];
 
     /// <summary>Every level with a way out to solve: all but the last, which closes the game.</summary>
-    public static IEnumerable<int> SolvedLevels => Enumerable.Range(0, LevelScenes.Levels.Count - 1);
+    public static IEnumerable<int> SolvedLevels => Enumerable.Range(0, global::Level.LevelChain.Shipped.Count - 1);
 
     /// <summary>The portals <paramref name="level"/>'s solution enters, in order, ending with the one that leaves the level for good.</summary>
     public static IReadOnlyList<string> Expected(int level) => Detours.GetValueOrDefault(level) ?? [$"end:{level + 1}"];

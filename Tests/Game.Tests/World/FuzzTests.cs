@@ -12,7 +12,7 @@ public class FuzzTests
         var data = new TheoryData<int, double>();
         foreach (var fps in new[] { 60.0, 30.0, 20.0 })
         {
-            for (var level = 0; level < LevelScenes.Levels.Count; level++)
+            for (var level = 0; level < global::Level.LevelChain.Shipped.Count; level++)
             {
                 data.Add(level, fps);
             }

@@ -24,7 +24,7 @@ public sealed class ChainLevelLayerTests : IDisposable
         var path = Path.Combine(_folder.Path, asName);
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", shippedLevel), path);
         _editor = EditorScene.Build(_host.Runtime, _input);
-        _editor.Open(new LevelDocument(LevelFileStore.Read(path), path), LevelPlace.OfFile(path, LevelScenes.Levels.Count));
+        _editor.Open(new LevelDocument(LevelFileStore.Read(path), path), LevelPlace.OfFile(path, global::Level.LevelChain.Shipped.Count));
         _host.Step();
         return _editor;
     }

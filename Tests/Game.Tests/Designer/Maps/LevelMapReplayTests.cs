@@ -14,7 +14,7 @@ public sealed class LevelMapReplayTests
     private static readonly string AssetRoot = Path.Combine(AppContext.BaseDirectory, "Assets");
 
     public static TheoryData<int> SolvedLevels() =>
-        [.. LevelScenes.Levels.Select(level => level.Id).Where(id => File.Exists(SolutionCheck.ScriptPath(AssetRoot, id)))];
+        [.. global::Level.LevelChain.Shipped.Levels.Select(level => level.Id).Where(id => File.Exists(SolutionCheck.ScriptPath(AssetRoot, id)))];
 
     [Theory]
     [MemberData(nameof(SolvedLevels))]
