@@ -54,6 +54,8 @@ internal static class Simulator
         using var run = GameRun.Open(options, Program, error, tapsPrompt: true, DefaultFrames);
         var host = new HeadlessHost(1.0 / simulation.Fps, keepLog: false);
         var runtime = host.Runtime;
+        // Nothing of this run is ever drawn: what exists only to be seen costs nothing.
+        runtime.Draws = false;
         attachLog(runtime);
         // A level file is played alone: a replay's level names a level of the game's chain.
         run.Prepare(runtime, silent: true, rt => Register(rt, movement, levelFile, scene, simulation.LevelFile, options.Pack), levelFile is null ? null : 0);
@@ -81,7 +83,7 @@ internal static class Simulator
         }
 
         var summary = new SimulationSummary(ran, manager.CurrentLevelId, (int)manager.DeathCount, portals.Entered);
-        output.WriteLine(JsonSerializer.Serialize(summary));
+        output.WriteLine(JsonSerializer.Serialize(summary, SummaryJsonContext.Default.SimulationSummary));
         if (run.Unplayed(runtime, ran) is { } unplayed)
         {
             error.WriteLine(unplayed);

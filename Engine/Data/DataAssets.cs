@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -299,7 +300,7 @@ public sealed class DataAssets
     public static T FromJson<T>(string json, string displayName) where T : class => Parse<T>(json, displayName, SerializerOptions);
 
     /// <summary>Serializes <paramref name="asset"/> as asset JSON with <see cref="SerializerOptions"/>, running the before-save hooks.</summary>
-    public static string ToJson<T>(T asset) => JsonSerializer.Serialize(asset, SerializerOptions);
+    public static string ToJson<T>(T asset) => JsonSerializer.Serialize(asset, TypeInfo<T>(SerializerOptions));
 
     /// <summary>Writes a data asset file with <see cref="SerializerOptions"/> (folders created as needed, LF line ends, final newline).</summary>
     public static void WriteFile<T>(T asset, string fullPath) => Write(asset, fullPath, SerializerOptions);
@@ -308,7 +309,7 @@ public sealed class DataAssets
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(json, options)
+            return JsonSerializer.Deserialize(json, TypeInfo<T>(options))
                 ?? throw new AssetLoadException($"{displayName}: the file holds null, not a {typeof(T).Name}.");
         }
         catch (JsonException e)
@@ -341,17 +342,15 @@ public sealed class DataAssets
             Directory.CreateDirectory(folder);
         }
 
-        AtomicFile.Write(fullPath, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(asset, options).ReplaceLineEndings("\n") + "\n"));
+        AtomicFile.Write(fullPath, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(asset, TypeInfo<T>(options)).ReplaceLineEndings("\n") + "\n"));
     }
 
-    /// <summary>The classes offered by <see cref="AssetMenuAttribute"/> in <paramref name="assemblies"/>, in menu order.</summary>
-    public static IReadOnlyList<(AssetMenuAttribute Menu, Type Type)> MenuEntries(IEnumerable<Assembly> assemblies) =>
-        assemblies.SelectMany(a => a.GetTypes())
-            .Select(t => (Menu: t.GetCustomAttribute<AssetMenuAttribute>(), Type: t))
-            .Where(e => e.Menu is not null)
-            .Select(e => (e.Menu!, e.Type))
-            .OrderBy(e => e.Item1.Order).ThenBy(e => e.Item1.MenuName, StringComparer.Ordinal)
-            .ToList();
+    // The class's shape from the options' resolver (AssetTypes): registered contexts first, so a native build needs no reflection.
+    private static JsonTypeInfo<T> TypeInfo<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+
+    /// <summary>The asset menu's entries among <paramref name="classes"/>, in menu order.</summary>
+    public static IReadOnlyList<AssetClass> MenuEntries(IEnumerable<AssetClass> classes) =>
+        [.. classes.OrderBy(e => e.Menu.Order).ThenBy(e => e.Menu.MenuName, StringComparer.Ordinal)];
 
     /// <summary>
     /// Writes a new default asset of the class whose menu entry is <paramref name="menuName"/> into
@@ -359,24 +358,24 @@ public sealed class DataAssets
     /// </summary>
     /// <exception cref="ArgumentException">No class has that menu entry.</exception>
     /// <exception cref="IOException">The file exists already; nothing is overwritten.</exception>
-    public static string CreateDefault(string menuName, string folder, IEnumerable<Assembly> assemblies)
+    public static string CreateDefault(string menuName, string folder, IEnumerable<AssetClass> classes)
     {
-        var entries = MenuEntries(assemblies);
-        var (menu, type) = entries.FirstOrDefault(e => e.Menu.MenuName == menuName);
-        if (type is null)
+        var entries = MenuEntries(classes);
+        var entry = entries.FirstOrDefault(e => e.Menu.MenuName == menuName);
+        if (entry is null)
         {
             var known = string.Join(", ", entries.Select(e => $"\"{e.Menu.MenuName}\""));
             // No parameter name: this message goes to the player as it is, and the name would end it in "(Parameter 'menuName')".
             throw new ArgumentException($"No asset class has the menu entry \"{menuName}\". Known entries: {(known.Length == 0 ? "none" : known)}.");
         }
 
-        var path = Path.Combine(folder, menu.FileName + ".json");
+        var path = Path.Combine(folder, entry.Menu.FileName + ".json");
         if (File.Exists(path))
         {
             throw new IOException($"{path} exists already; not overwritten.");
         }
 
-        WriteFile(Activator.CreateInstance(type)!, path);
+        WriteFile(entry.Create(), path);
         return path;
     }
 
@@ -421,9 +420,14 @@ public sealed class DataAssets
             ReadCommentHandling = JsonCommentHandling.Skip,
             RespectNullableAnnotations = false,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AddHooks } },
+            TypeInfoResolver = AssetTypes.All.WithAddedModifier(AddHooks),
         };
-        options.Converters.Add(new JsonStringEnumConverter());
+        // Enums by name: for the registered classes their contexts say so; this covers the classes read by reflection.
+        if (RuntimeFeature.IsDynamicCodeSupported)
+        {
+            options.Converters.Add(new JsonStringEnumConverter());
+        }
+
         options.Converters.Add(new TemplateJsonConverter(templates));
         options.Converters.Add(new Audio.AudioClipJsonConverter(root));
         options.MakeReadOnly();

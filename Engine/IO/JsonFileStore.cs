@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Engine.Data;
 using Engine.Logging;
 
 namespace Engine.IO;
@@ -128,7 +130,7 @@ public sealed class JsonFileStore
                 Refuse(refusal);
             }
 
-            byte[] bytes = [.. JsonSerializer.SerializeToUtf8Bytes(merge(read.Value), _options), (byte)'\n'];
+            byte[] bytes = [.. JsonSerializer.SerializeToUtf8Bytes(merge(read.Value), TypeInfo<T>(_options)), (byte)'\n'];
             AtomicFile.Write(Path, bytes);
             return true;
         }
@@ -177,7 +179,7 @@ public sealed class JsonFileStore
         T? value;
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, _options);
+            value = JsonSerializer.Deserialize(text, TypeInfo<T>(_options));
         }
         catch (JsonException e)
         {
@@ -270,5 +272,18 @@ public sealed class JsonFileStore
         {
             return Path;
         }
+    }
+
+    // The document's shape from the options' resolver: a source-generated context where the caller gives one, so a
+    // native build needs no reflection.
+    // Options that name no resolver get reflection's, as the serializer's own methods would give them.
+    private static JsonTypeInfo<T> TypeInfo<T>(JsonSerializerOptions options)
+    {
+        if (options.TypeInfoResolver is null && !options.IsReadOnly && JsonReflection.Allowed)
+        {
+            options.TypeInfoResolver = new DefaultJsonTypeInfoResolver();
+        }
+
+        return (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
     }
 }

@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Engine.Data;
 
 namespace Designer;
@@ -73,7 +74,7 @@ public abstract class LineListJsonConverter<T> : JsonConverter<T[]> where T : cl
             var lineStart = "\n" + new string(options.IndentCharacter, options.IndentSize * writer.CurrentDepth);
             foreach (var entry in value)
             {
-                var line = new StringBuilder(lineStart).Append(JsonSerializer.Serialize(entry, compact)).ToString();
+                var line = new StringBuilder(lineStart).Append(JsonSerializer.Serialize(entry, EntryType(compact))).ToString();
                 writer.WriteRawValue(line, skipInputValidation: true);
             }
         }
@@ -90,7 +91,7 @@ public abstract class LineListJsonConverter<T> : JsonConverter<T[]> where T : cl
 
         try
         {
-            return JsonSerializer.Deserialize<T>(ref reader, options)!;
+            return JsonSerializer.Deserialize(ref reader, EntryType(options))!;
         }
         catch (NotSupportedException)
         {
@@ -115,4 +116,7 @@ public abstract class LineListJsonConverter<T> : JsonConverter<T[]> where T : cl
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
         return cut > 0 ? message[..cut] : message;
     }
+
+    // An entry's shape from the options' resolver: the game's generated context, so a native build needs no reflection.
+    private static JsonTypeInfo<T> EntryType(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
 }

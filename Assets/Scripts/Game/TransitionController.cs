@@ -10,6 +10,7 @@ namespace Game;
 /// linearly on real time, a full fade in <see cref="overallDuration"/> seconds; the ratio is its cubic
 /// ease-in-out. Starts hidden.
 /// </summary>
+[DrawnOnly]
 public sealed class TransitionController : Component
 {
     internal SceneObject[] objectsToControls = [];

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Engine.IO;
 using Engine.Logging;
 
@@ -28,7 +29,11 @@ public static class SettingsFile
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         RespectNullableAnnotations = true,
         NumberHandling = JsonNumberHandling.Strict,
+        TypeInfoResolver = SettingsJsonContext.Default,
     };
+
+    /// <summary>The document's shape under <see cref="JsonOptions"/>.</summary>
+    public static JsonTypeInfo<SettingsDocument> DocumentType { get; } = (JsonTypeInfo<SettingsDocument>)JsonOptions.GetTypeInfo(typeof(SettingsDocument));
 
     /// <summary>
     /// The player's settings file, in the system's settings folder for the game (<see cref="UserFolders"/>:

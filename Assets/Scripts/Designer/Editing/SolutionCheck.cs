@@ -40,6 +40,8 @@ public static class SolutionCheck
     {
         var host = new HeadlessHost(keepLog: false, assetRoot: assetRoot);
         var runtime = host.Runtime;
+        // Nothing of this run is ever drawn: what exists only to be seen costs nothing.
+        runtime.Draws = false;
         using var audio = new NullAudioDevice(runtime);
         Level.LevelPack? pack;
         try
