@@ -207,7 +207,7 @@ public sealed class DesktopHost
                 if (FramesRun == 1)
                 {
                     FirstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-                    runtime.Log.Info("first frame after {0:F3} s", FirstFrameSeconds);
+                    runtime.Log.Info($"first frame after {FirstFrameSeconds:F3} s");
                 }
             }
         }
@@ -279,14 +279,14 @@ public sealed class DesktopHost
 
         if (!File.Exists(path))
         {
-            runtime.Log.Warning("no window icon: {0} is missing", path);
+            runtime.Log.Warning($"no window icon: {path} is missing");
             return;
         }
 
         var image = LoadImage(path);
         if (!IsImageValid(image))
         {
-            runtime.Log.Warning("no window icon: {0} is not a PNG image that can be read", path);
+            runtime.Log.Warning($"no window icon: {path} is not a PNG image that can be read");
             return;
         }
 

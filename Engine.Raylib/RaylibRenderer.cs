@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine.Logging;
 using Engine.Rendering;
 using Raylib_cs;
@@ -117,7 +116,7 @@ internal sealed class RaylibRenderer(string assetRoot, Log log) : IDisposable
 
         if (loaded is null)
         {
-            log.Warning("Texture \"{0}\" could not be loaded; drawing a plain rectangle instead.", path);
+            log.Warning($"Texture \"{path}\" could not be loaded; drawing a plain rectangle instead.");
         }
 
         _textures[name] = loaded;

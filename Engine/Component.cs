@@ -2,6 +2,7 @@ using Engine.InputSystem;
 using Engine.Logging;
 using Engine.Routines;
 using Engine.Templates;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Engine;
@@ -34,6 +35,9 @@ namespace Engine;
 /// the order they were added. A component that reads what another writes in the same frame is added after it.</para>
 /// An exception thrown by a callback is written to the log as an error and the frame goes on.
 /// </summary>
+// Which callbacks a class overrides is found by reflection on its methods (ComponentCallbacksCache): a trimmed
+// or native build keeps the methods of every component class for it.
+[DynamicallyAccessedMembers(ComponentCallbacksCache.Members)]
 public abstract class Component
 {
     private bool _enabled = true;

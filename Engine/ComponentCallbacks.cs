@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Engine;
@@ -11,15 +12,22 @@ internal enum ComponentCallbacks
     Update = 1,
     FixedUpdate = 2,
     Contacts = 4,
+
+    /// <summary>The class is <see cref="DrawnOnlyAttribute"/>: its update runs only in a game whose frames are drawn.</summary>
+    UpdateOnlyWhenDrawn = 8,
 }
 
 internal static class ComponentCallbacksCache
 {
+    /// <summary>What the search below reads of a component class, kept for every one by the annotation on <see cref="Component"/>.</summary>
+    public const DynamicallyAccessedMemberTypes Members = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly ConcurrentDictionary<Type, ComponentCallbacks> Cache = new();
 
-    public static ComponentCallbacks Of(Type type) => Cache.GetOrAdd(type, Find);
+    public static ComponentCallbacks Of([DynamicallyAccessedMembers(Members)] Type type) =>
+        Cache.TryGetValue(type, out var known) ? known : Cache.GetOrAdd(type, Find(type));
 
-    private static ComponentCallbacks Find(Type type)
+    private static ComponentCallbacks Find([DynamicallyAccessedMembers(Members)] Type type)
     {
         var result = ComponentCallbacks.None;
         if (Overrides(type, "Update"))
@@ -38,10 +46,18 @@ internal static class ComponentCallbacksCache
             result |= ComponentCallbacks.Contacts;
         }
 
+        if (type.IsDefined(typeof(DrawnOnlyAttribute), inherit: true))
+        {
+            result |= ComponentCallbacks.UpdateOnlyWhenDrawn;
+        }
+
         return result;
     }
 
-    private static bool Overrides(Type type, string name)
+    // The classes between a component's class and Component derive from Component too, so its annotation keeps
+    // their methods as well: the trimmer cannot follow BaseType to see that.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base class walked derives from Component, whose DynamicallyAccessedMembers keeps its methods.")]
+    private static bool Overrides([DynamicallyAccessedMembers(Members)] Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {

@@ -225,7 +225,8 @@ internal sealed class Lifecycle(Runtime runtime)
 
     private void Register(Component c)
     {
-        if ((c.Callbacks & ComponentCallbacks.Update) != 0)
+        if ((c.Callbacks & ComponentCallbacks.Update) != 0
+            && (runtime.Draws || (c.Callbacks & ComponentCallbacks.UpdateOnlyWhenDrawn) == 0))
         {
             _updaters.Add(c);
         }

@@ -80,6 +80,13 @@ public sealed class Runtime
     /// <summary>The resumable routines.</summary>
     public RoutineScheduler Routines { get; }
 
+    /// <summary>
+    /// Whether a host draws this game's frames; true unless the host says otherwise. A host that never shows a frame
+    /// (a headless run) sets it false before anything is built, and the updates of <see cref="DrawnOnlyAttribute"/>
+    /// components are then never called. It counts for components as they are first enabled, so set it first.
+    /// </summary>
+    public bool Draws { get; set; } = true;
+
     /// <summary>True once <see cref="Quit"/> has been called; the host ends after the current frame.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -14,7 +16,14 @@ public sealed class Transform
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _local = Matrix4x4.Identity;
     private bool _worldDirty = true;
+
+    // The local matrix changes only with this transform's own values; an ancestor's move leaves it as it is, so
+    // a moving object's children cost one multiply each, not three matrices built and two multiplies.
+    private bool _localDirty = true;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _inverseDirty = true;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -58,6 +67,7 @@ public sealed class Transform
         set
         {
             _localPosition = value;
+            _localDirty = true;
             MarkDirty();
         }
     }
@@ -69,6 +79,7 @@ public sealed class Transform
         set
         {
             _localRotation = value;
+            _localDirty = true;
             MarkDirty();
         }
     }
@@ -80,6 +91,7 @@ public sealed class Transform
         set
         {
             _localScale = value;
+            _localDirty = true;
             MarkDirty();
         }
     }
@@ -87,7 +99,12 @@ public sealed class Transform
     /// <summary>Position in world units.</summary>
     public Vector3 Position
     {
-        get => Translation(LocalToWorld);
+        get
+        {
+            ref readonly var m = ref World();
+            return new Vector3(m.M41, m.M42, m.M43);
+        }
+
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
@@ -102,25 +119,24 @@ public sealed class Transform
     public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
 
     /// <summary>Matrix from this transform's local space to world space (row vectors: world = local × matrix).</summary>
-    public Matrix4x4 LocalToWorld
+    public Matrix4x4 LocalToWorld => World();
+
+    /// <summary>Matrix from world space to this transform's local space; identity when the scale has a zero axis.</summary>
+    public Matrix4x4 WorldToLocal
     {
         get
         {
-            if (_worldDirty)
+            // Kept until the world matrix changes: an object placed in world units under a moving parent asks for it
+            // more than once a frame.
+            if (_inverseDirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale)
-                    * Matrix4x4.CreateRotationZ(_localRotation * (MathF.PI / 180f))
-                    * Matrix4x4.CreateTranslation(_localPosition);
-                _localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
-                _worldDirty = false;
+                _worldToLocal = Matrix4x4.Invert(World(), out var inverse) ? inverse : Matrix4x4.Identity;
+                _inverseDirty = false;
             }
 
-            return _localToWorld;
+            return _worldToLocal;
         }
     }
-
-    /// <summary>Matrix from world space to this transform's local space; identity when the scale has a zero axis.</summary>
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
 
     /// <summary>Converts a point from this transform's local space to world space.</summary>
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorld);
@@ -204,16 +220,43 @@ public sealed class Transform
         Parent = null;
     }
 
+    // The world matrix, brought up to date first; by reference, so reading a position copies three floats, not sixteen.
+    // The up-to-date case is inlined into every reader.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref readonly Matrix4x4 World()
+    {
+        if (_worldDirty)
+        {
+            Recompute();
+        }
+
+        return ref _localToWorld;
+    }
+
+    private void Recompute()
+    {
+        if (_localDirty)
+        {
+            _local = Matrix4x4.CreateScale(_localScale)
+                * RotationMath.AboutZ(_localRotation * (MathF.PI / 180f))
+                * Matrix4x4.CreateTranslation(_localPosition);
+            _localDirty = false;
+        }
+
+        _localToWorld = Parent is null ? _local : _local * Parent.World();
+        _worldDirty = false;
+    }
+
     private void MarkDirty()
     {
         _worldDirty = true;
+        _inverseDirty = true;
         Version++;
         WorldChanged?.Invoke();
-        for (var i = 0; i < _children.Count; i++)
+        foreach (var child in CollectionsMarshal.AsSpan(_children))
         {
-            _children[i].MarkDirty();
+            child.MarkDirty();
         }
     }
 
-    private static Vector3 Translation(in Matrix4x4 m) => new(m.M41, m.M42, m.M43);
 }

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Raylib;
-using Game;
 using Scenes;
 using Settings;
 using Springbox.Commands;

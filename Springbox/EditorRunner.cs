@@ -1,4 +1,3 @@
-using System.Globalization;
 using Designer;
 using Designer.Editing;
 using Engine;
@@ -6,9 +5,7 @@ using Engine.Data;
 using Engine.Raylib;
 using Scenes;
 using Scenes.Editor;
-using Scenes.Levels;
 using Springbox.Commands;
-using Templates;
 
 namespace Springbox;
 
@@ -24,20 +21,27 @@ internal static class EditorRunner
     {
         string path;
         LevelDataSo level;
+        Level.LevelPack? pack;
+        string scenePath;
+        LevelSceneSo? scene;
         var isNew = options.NewFile is not null;
-        var levelCount = LevelScenes.Levels.Count;
         try
         {
-            (path, level) = Resolve(options, levelCount);
+            pack = OpenPack(options);
+            (path, level) = Resolve(options, pack);
+            scenePath = ScenePath(options, pack, path);
+            scene = LevelFileStore.ReadScene(scenePath);
         }
-        catch (Exception e) when (e is AssetLoadException or UsageException)
+        catch (Exception e) when (e is AssetLoadException or UsageException or Level.PackException)
         {
             error.WriteLine($"springbox edit: {e.Message}");
             return 2;
         }
 
-        var place = options.Level is { } id ? new LevelPlace(id, levelCount) : LevelPlace.OfFile(path, levelCount);
-        var document = new LevelDocument(level, path, isNew);
+        var levelCount = pack.Chain.Count;
+        // A level of a pack is edited in its pack's chain; a shipped level or a file, in the game's own.
+        var place = options.Level is { } id ? new LevelPlace(id, levelCount, pack.IsShipped ? null : pack) : LevelPlace.Find(path, levelCount);
+        var document = new LevelDocument(level, path, isNew, scene, scenePath);
         LevelEditorController? previous = null;
         string? comeBack = null;
         while (true)
@@ -92,7 +96,18 @@ internal static class EditorRunner
         }
     }
 
-    private static (string Path, LevelDataSo Level) Resolve(EditOptions options, int levelCount)
+    // The pack of --pack, else the game's own levels in the asset folder the game reads (in a checkout, the checkout's
+    // own Assets), so an edit saved here is what the game loads next.
+    private static Level.LevelPack OpenPack(EditOptions options) =>
+        options.Pack is { } folder && !Level.LevelPack.IsShippedFolder(folder, DataAssets.DefaultRoot())
+            ? Level.LevelPack.Open(folder)
+            : Level.LevelPack.Shipped(new DataAssets(DataAssets.DefaultRoot()));
+
+    // The scene file the chain names for level N, else the one beside the tile file.
+    private static string ScenePath(EditOptions options, Level.LevelPack pack, string tiles) =>
+        options.Level is { } id && pack.Chain.Entry(id).scene is { } scene ? pack.FullPath(scene) : ChainEntry.SceneFileFor(tiles);
+
+    private static (string Path, LevelDataSo Level) Resolve(EditOptions options, Level.LevelPack pack)
     {
         if (options.NewFile is { } created)
         {
@@ -104,29 +119,13 @@ internal static class EditorRunner
             return (Path.GetFullPath(created), new LevelDataSo());
         }
 
+        var count = pack.Chain.Count;
         var path = options.Level is { } id
-            ? id < levelCount
-                ? ShippedLevel(id)
-                : throw new UsageException($"there is no level {id}: the levels are 0 to {levelCount - 1}")
+            ? id < count
+                ? pack.FullPath(pack.Chain.Entry(id).tiles)
+                : throw new UsageException($"there is no level {id}: the levels are 0 to {count - 1}")
             : options.File!;
         return (Path.GetFullPath(path), LevelFileStore.Read(path));
-    }
-
-    // The source copy in the nearest Assets folder above the working directory (in a checkout, the one that is
-    // committed), else the copy beside the program that the game reads.
-    private static string ShippedLevel(int id)
-    {
-        var name = Path.Combine("Assets", "Levels", string.Create(CultureInfo.InvariantCulture, $"Level{id}.json"));
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, name);
-            if (File.Exists(candidate))
-            {
-                return candidate;
-            }
-        }
-
-        return Path.Combine(DataAssets.DefaultRoot(), "Levels", Path.GetFileName(name));
     }
 
     // Plays the level as the editor holds it, arriving on its own start point: alone (its points end the run), or in
@@ -139,7 +138,7 @@ internal static class EditorRunner
         try
         {
             watch = mode == PlaytestMode.InChain
-                ? ChainPlaytest.Start(runtime, editor.Document.Level.tiles, editor.Place.Id!.Value)
+                ? ChainPlaytest.Start(runtime, editor.Document.Level.tiles, editor.Place.Id!.Value, editor.Place.Pack, editor.Document.Scene.extras)
                 : PlayAlone(runtime, editor);
         }
         catch (SimulationException e)
@@ -162,7 +161,7 @@ internal static class EditorRunner
     private static PlaytestWatch PlayAlone(Runtime runtime, LevelEditorController editor)
     {
         var level = new LevelDataSo { tiles = [.. editor.Document.Level.tiles] };
-        GameContent.Register(runtime, rt => rt.Scenes.Register(SimulationLevel.Scene(rt, level, editor.Document.FilePath)));
+        GameContent.Register(runtime, rt => SimulationLevel.Register(rt, level, editor.Document.FilePath, editor.Document.Scene.extras));
         var manager = PlayStart.LoadMainScene(runtime);
         if (editor.Place.Id is { } id && id > 0 || SimulationLevel.ArrivalId(level) is not null)
         {
@@ -187,6 +186,14 @@ internal static class EditorRunner
         {
             var (written, keptAside) = RecoveryFile.Write(document.Level, document.FilePath, new LevelFileStore());
             var earlier = keptAside is null ? string.Empty : $" (the earlier recovery file there is kept as {keptAside})";
+            if (document.Scene.extras.Length > 0 || File.Exists(document.ScenePath))
+            {
+                // The extras beside the tiles, so neither half of the edit is lost.
+                var (extras, extrasAside) = RecoveryFile.Write(document.Scene, document.ScenePath, new LevelFileStore());
+                written += " and " + extras;
+                earlier += extrasAside is null ? string.Empty : $" (and {extrasAside})";
+            }
+
             error.WriteLine($"springbox edit: {how} with unsaved changes; they are in {written}{earlier}");
             return 0;
         }

@@ -93,7 +93,8 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>
     /// Gives <paramref name="runtime"/> the run's settings, a silent sound device when asked, and the game's content
-    /// (through <paramref name="register"/> when given, else the shipped content); checks the start level and opens
+    /// (through <paramref name="register"/> when given, else the pack of <c>--pack</c>, else the shipped content, which
+    /// <c>--pack</c> naming the shipped levels' own folder gives too); checks the start level and opens
     /// the trace. Returns the settings, which the window reads.
     /// </summary>
     /// <param name="runtime">The run's runtime, with its log attached.</param>
@@ -112,13 +113,17 @@ internal sealed class GameRun : IDisposable
             _silence = new NullAudioDevice(runtime);
         }
 
-        if (register is null)
+        if (register is not null)
         {
-            GameContent.Register(runtime);
+            register(runtime);
+        }
+        else if (_options.Pack is { } pack && !Level.LevelPack.IsShippedFolder(pack, runtime.Assets.Root))
+        {
+            GameContent.Register(runtime, OpenPack(pack));
         }
         else
         {
-            register(runtime);
+            GameContent.Register(runtime);
         }
 
         _startLevel = startLevel ?? _replay.Level;
@@ -130,6 +135,20 @@ internal sealed class GameRun : IDisposable
         _trace = SimulationTrace.Open(_options.Trace);
         _trace?.WriteHeader();
         return settings;
+    }
+
+    /// <summary>The level pack in <paramref name="folder"/>.</summary>
+    /// <exception cref="SimulationException">It is no pack, its chain is broken, or a path of it leaves its folder; the pack's one line.</exception>
+    public static Level.LevelPack OpenPack(string folder)
+    {
+        try
+        {
+            return Level.LevelPack.Open(folder);
+        }
+        catch (Level.PackException e)
+        {
+            throw new SimulationException(e.Message);
+        }
     }
 
     /// <summary>Loads the main scene, sets up the run's recorder and starts watching for the prompt to take its key.</summary>

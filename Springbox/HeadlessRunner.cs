@@ -14,6 +14,8 @@ internal static class HeadlessRunner
         using var run = GameRun.Open(options, "springbox", error, tapsPrompt: false, DefaultFrames);
         var host = new HeadlessHost(keepLog: false);
         var runtime = host.Runtime;
+        // Nothing of this run is ever drawn: what exists only to be seen costs nothing.
+        runtime.Draws = false;
         log.Attach(runtime);
         run.Prepare(runtime, silent: true);
         host.UseScript(run.Input);

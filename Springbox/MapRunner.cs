@@ -3,7 +3,6 @@ using Designer.Editing;
 using Designer.Maps;
 using Engine.Data;
 using Engine.IO;
-using Scenes.Levels;
 
 namespace Springbox;
 
@@ -82,7 +81,7 @@ internal static class MapRunner
         }
 
         output.WriteLine($"wrote {target}: {document.Level.tiles.Length} tiles");
-        foreach (var line in CheckLines(document.Level, LevelPlace.OfFile(target, LevelScenes.Levels.Count)))
+        foreach (var line in CheckLines(document.Level, LevelPlace.OfFile(target, Level.LevelChain.Shipped.Count)))
         {
             output.WriteLine(line);
         }

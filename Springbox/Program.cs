@@ -3,6 +3,8 @@ using Springbox.Commands;
 using Springbox.Windows;
 
 ParentConsole.Attach();
+// Before any file is read: the game's data files are read through their generated shapes, which a native build needs.
+Scenes.GameContent.RegisterAssetTypes();
 var output = new GuardedOutput(Console.Out, Console.Error);
 Console.SetOut(output);
 var context = new ProgramContext(output, Console.Error);

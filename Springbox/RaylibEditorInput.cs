@@ -27,6 +27,8 @@ internal sealed class RaylibEditorInput : IEditorInput
         (KeyboardKey.N, EditorKeys.N), (KeyboardKey.P, EditorKeys.P), (KeyboardKey.Delete, EditorKeys.Delete), (KeyboardKey.Backspace, EditorKeys.Delete),
         (KeyboardKey.Tab, EditorKeys.Tab), (KeyboardKey.Escape, EditorKeys.Escape), (KeyboardKey.F5, EditorKeys.F5), (KeyboardKey.F6, EditorKeys.F6), (KeyboardKey.F7, EditorKeys.F7),
         (KeyboardKey.PageUp, EditorKeys.PageUp), (KeyboardKey.PageDown, EditorKeys.PageDown),
+        (KeyboardKey.H, EditorKeys.H), (KeyboardKey.F, EditorKeys.F), (KeyboardKey.T, EditorKeys.T), (KeyboardKey.K, EditorKeys.K),
+        (KeyboardKey.Enter, EditorKeys.Enter), (KeyboardKey.KpEnter, EditorKeys.Enter),
     ];
 
     public EditorInputFrame Read()
@@ -59,7 +61,26 @@ internal sealed class RaylibEditorInput : IEditorInput
             IsMouseButtonDown(MouseButton.Right),
             pressed,
             control,
-            shift);
+            shift,
+            Typed());
+    }
+
+    // The characters typed since the last frame, for a hint's text; null (and nothing made) when there are none.
+    private static string? Typed()
+    {
+        var first = GetCharPressed();
+        if (first == 0)
+        {
+            return null;
+        }
+
+        var text = new System.Text.StringBuilder();
+        for (var c = first; c != 0; c = GetCharPressed())
+        {
+            text.Append(char.ConvertFromUtf32(c));
+        }
+
+        return text.ToString();
     }
 
     private static bool Held(KeyboardKey key) => IsKeyDown(key) || IsKeyReleased(key);

@@ -1,6 +1,6 @@
 using Designer;
 using Engine;
-using Engine.Scenes;
+using Level;
 using Scenes.Levels;
 
 namespace Springbox;
@@ -13,17 +13,26 @@ namespace Springbox;
 internal static class SimulationLevel
 {
     /// <summary>
-    /// The scene of <paramref name="level"/>, read from <paramref name="path"/>, with the game's kind-to-template map.
+    /// Registers the scene of <paramref name="level"/>, read from <paramref name="path"/>, with the game's kind-to-template
+    /// map, as a chain of that one level, with <paramref name="extras"/> beside its tiles (an edited level's; none for a file played alone).
     /// </summary>
     /// <exception cref="SimulationException">The map cannot be read or names a template that <paramref name="runtime"/> does not hold.</exception>
-    public static SceneDefinition Scene(Runtime runtime, LevelDataSo level, string path)
+    public static void Register(Runtime runtime, LevelDataSo level, string path, SceneExtra[]? extras = null)
     {
         if (!runtime.Assets.TryLoad<LevelMetaDataSo>(LevelScenes.MetaDataPath, out var metaData, out var error))
         {
             throw new SimulationException(error!);
         }
 
-        return new SceneDefinition("LevelFile", rt => LevelScenes.CreateSpawner(rt, metaData, level, path, playedAlone: true));
+        LevelChain.Of([new ChainLevel(0, path)]).Use(runtime);
+        LevelScenes.Register(runtime, 0, rt =>
+        {
+            LevelScenes.CreateSpawner(rt, metaData, level, path, playedAlone: true);
+            if (extras is { Length: > 0 })
+            {
+                LevelExtras.Build(rt, new LevelSceneSo { extras = [.. extras] });
+            }
+        });
     }
 
     /// <summary>The id of the level's first start point, where a player coming from the level before arrives; none without one.</summary>

@@ -41,14 +41,24 @@ internal static class Simulator
             throw new SimulationException("give either --level or --level-file, not both");
         }
 
+        if (options.Pack is not null && simulation.LevelFile is not null)
+        {
+            throw new SimulationException("give either --pack or --level-file, not both");
+        }
+
         var movement = simulation.Movement is null ? null : ReadAsset<PlayerMovementInfoSo>(simulation.Movement, "movement file");
         var levelFile = simulation.LevelFile is null ? null : ReadAsset<LevelDataSo>(simulation.LevelFile, "level file");
+        // The level's scene file beside it, when it has one: its extras are the level's as much as its tiles.
+        var sceneFile = simulation.LevelFile is null ? null : ChainEntry.SceneFileFor(simulation.LevelFile);
+        var scene = sceneFile is not null && File.Exists(sceneFile) ? ReadAsset<LevelSceneSo>(sceneFile, "scene file") : null;
         using var run = GameRun.Open(options, Program, error, tapsPrompt: true, DefaultFrames);
         var host = new HeadlessHost(1.0 / simulation.Fps, keepLog: false);
         var runtime = host.Runtime;
+        // Nothing of this run is ever drawn: what exists only to be seen costs nothing.
+        runtime.Draws = false;
         attachLog(runtime);
         // A level file is played alone: a replay's level names a level of the game's chain.
-        run.Prepare(runtime, silent: true, rt => Register(rt, movement, levelFile, simulation.LevelFile), levelFile is null ? null : 0);
+        run.Prepare(runtime, silent: true, rt => Register(rt, movement, levelFile, scene, simulation.LevelFile, options.Pack), levelFile is null ? null : 0);
         var manager = run.Begin(runtime);
         if (levelFile is not null && SimulationLevel.ArrivalId(levelFile) is { } arrival)
         {
@@ -73,7 +83,7 @@ internal static class Simulator
         }
 
         var summary = new SimulationSummary(ran, manager.CurrentLevelId, (int)manager.DeathCount, portals.Entered);
-        output.WriteLine(JsonSerializer.Serialize(summary));
+        output.WriteLine(JsonSerializer.Serialize(summary, SummaryJsonContext.Default.SimulationSummary));
         if (run.Unplayed(runtime, ran) is { } unplayed)
         {
             error.WriteLine(unplayed);
@@ -82,7 +92,7 @@ internal static class Simulator
         return 0;
     }
 
-    private static void Register(Runtime runtime, PlayerMovementInfoSo? movement, LevelDataSo? levelFile, string? levelPath)
+    private static void Register(Runtime runtime, PlayerMovementInfoSo? movement, LevelDataSo? levelFile, LevelSceneSo? scene, string? levelPath, string? pack)
     {
         if (movement is not null)
         {
@@ -91,7 +101,11 @@ internal static class Simulator
 
         if (levelFile is not null)
         {
-            GameContent.Register(runtime, rt => rt.Scenes.Register(SimulationLevel.Scene(rt, levelFile, levelPath!)));
+            GameContent.Register(runtime, rt => SimulationLevel.Register(rt, levelFile, levelPath!, scene?.extras));
+        }
+        else if (pack is not null && !Level.LevelPack.IsShippedFolder(pack, runtime.Assets.Root))
+        {
+            GameContent.Register(runtime, GameRun.OpenPack(pack));
         }
         else
         {

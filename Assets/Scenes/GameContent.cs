@@ -1,8 +1,10 @@
-using System.Reflection;
 using Core;
+using Designer;
 using Engine;
+using Engine.Data;
 using Engine.Physics;
-using Game;
+using Formats;
+using Player;
 using Scenes.Levels;
 using Settings;
 using Templates;
@@ -18,11 +20,30 @@ public static class GameContent
     /// <summary>Build index of the main scene, which stays loaded for the whole run.</summary>
     public const int MainSceneIndex = 0;
 
-    /// <summary>The game's assemblies that a running game is made of, lowest layer first: where its data asset classes live.</summary>
-    public static IReadOnlyList<Assembly> Assemblies { get; } = [typeof(ILevelFlow).Assembly, typeof(GameManager).Assembly, typeof(GameContent).Assembly];
+    /// <summary>The data asset classes of the asset menu (<c>new-asset</c>, <c>list-assets</c>); GameContentTests checks that every class with an entry is here.</summary>
+    public static IReadOnlyList<AssetClass> AssetClasses { get; } =
+    [
+        AssetClass.Of<SpringDataSo>(),
+        AssetClass.Of<PlayerMovementInfoSo>(),
+        AssetClass.Of<LevelDataSo>(),
+        AssetClass.Of<LevelMetaDataSo>(),
+    ];
+
+    /// <summary>
+    /// Makes the game's data files readable in a build without reflection (a native one): the generated shapes of its
+    /// asset classes join the data-asset stores'. The program does it first thing; <see cref="Register(Runtime)"/> too.
+    /// </summary>
+    public static void RegisterAssetTypes() => AssetTypes.Register(AssetJsonContext.Default);
 
     /// <summary>Configures <paramref name="runtime"/> (see <see cref="Configure"/>) and registers the templates, the main scene and the shipped levels with it.</summary>
     public static void Register(Runtime runtime) => Register(runtime, LevelScenes.Register);
+
+    /// <summary>Configures <paramref name="runtime"/> and registers the templates, the main scene and the levels of <paramref name="pack"/> with it.</summary>
+    public static void Register(Runtime runtime, Level.LevelPack pack)
+    {
+        ArgumentNullException.ThrowIfNull(pack);
+        Register(runtime, rt => LevelScenes.Register(rt, Level.LevelChain.Of(pack)));
+    }
 
     /// <summary>
     /// Configures <paramref name="runtime"/> and registers the templates and the main scene with it, then the
@@ -32,6 +53,7 @@ public static class GameContent
     public static void Register(Runtime runtime, Action<Runtime> registerLevels)
     {
         ArgumentNullException.ThrowIfNull(registerLevels);
+        RegisterAssetTypes();
         Configure(runtime);
         // The templates first: a level's metadata is refused when it names a template that does not exist.
         TileTemplates.Register(runtime);

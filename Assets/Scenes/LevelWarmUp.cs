@@ -1,6 +1,7 @@
 using Designer;
 using Engine;
 using Engine.Hosting;
+using Level;
 using Scenes.Levels;
 
 namespace Scenes;
@@ -16,8 +17,8 @@ namespace Scenes;
 public static class LevelWarmUp
 {
     /// <summary>
-    /// Starts reading the files of level 0 (the first one play builds) and of <paramref name="startLevel"/> into
-    /// <paramref name="runtime"/>'s assets, and the throwaway build of level 0 on a thread of its own. Call on the
+    /// Starts reading the files of level 0 (the first one play builds) and of <paramref name="startLevel"/> of the chain
+    /// <paramref name="runtime"/> plays into the store they are read through, and the throwaway build of level 0 on a thread of its own. Call on the
     /// game's thread after <see cref="GameContent.Register(Runtime)"/>. The task ends when the throwaway build has
     /// run, and fails with what went wrong there; nobody need wait for it.
     /// </summary>
@@ -25,13 +26,23 @@ public static class LevelWarmUp
     {
         ArgumentNullException.ThrowIfNull(runtime);
         runtime.Assets.Preload<LevelMetaDataSo>(LevelScenes.MetaDataPath);
-        foreach (var id in new[] { 0, startLevel }.Distinct())
+        var chain = LevelChain.Find(runtime);
+        if (chain is not null)
         {
-            if (id >= 0 && id < LevelScenes.Levels.Count)
+            var store = chain.StoreIn(runtime);
+            foreach (var id in new[] { 0, startLevel }.Distinct().Where(id => id >= 0 && id < chain.Count))
             {
-                runtime.Assets.Preload<LevelDataSo>(LevelScenes.Levels[id].DataPath);
+                var level = chain.Levels[id];
+                store.Preload<LevelDataSo>(level.TilePath);
+                if (level.ScenePath is { } scene && File.Exists(Path.Combine(store.Root, scene)))
+                {
+                    store.Preload<LevelSceneSo>(scene);
+                }
             }
         }
+
+        // A pack's store is the game's own to use: the throwaway game opens the pack afresh.
+        var packFolder = chain?.Pack is { IsShipped: false } pack ? pack.Folder : null;
 
         // A thread of its own, not the pool's: the game that a thread last ran stays its current one, and this one
         // must go with the thread.
@@ -40,7 +51,7 @@ public static class LevelWarmUp
         {
             try
             {
-                BuildLevelZeroAlone();
+                BuildLevelZeroAlone(packFolder);
                 done.SetResult();
             }
             catch (Exception e)
@@ -56,11 +67,19 @@ public static class LevelWarmUp
         return done.Task;
     }
 
-    private static void BuildLevelZeroAlone()
+    private static void BuildLevelZeroAlone(string? packFolder)
     {
         // No log sink: whatever this game reports, the real build reports again.
         var host = new HeadlessHost(keepLog: false);
-        GameContent.Register(host.Runtime);
+        if (packFolder is null)
+        {
+            GameContent.Register(host.Runtime);
+        }
+        else
+        {
+            GameContent.Register(host.Runtime, LevelPack.Open(packFolder));
+        }
+
         host.Runtime.Scenes.LoadSceneAsync(GameContent.MainSceneIndex + 1);
         // The frame that builds it, and one that starts and updates its tiles.
         host.Step(2);

@@ -75,14 +75,16 @@ public static class MainScene
         options.AddComponent<Settings.OptionsApplier>();
         options.AddComponent<Settings.BindingsApplier>();
 
-        // Level scenes follow the main scene in the build list, in level order.
-        var levelCount = Math.Max(0, runtime.Scenes.Count - (GameContent.MainSceneIndex + 1));
+        // The chain's levels, whose scenes follow the main scene in the build list in level order; a game built by
+        // hand, with no chain, plays the scenes registered after the main scene.
+        var levelCount = Level.LevelChain.Find(runtime)?.Count ?? Math.Max(0, runtime.Scenes.Count - (GameContent.MainSceneIndex + 1));
         var managerObject = runtime.CreateObject("GameManager");
         var manager = managerObject.AddComponent<GameManager>();
         manager.StartPosition = Vector2.Zero;
         manager._playerPrefab = PlayerTemplate(runtime);
         manager._levelScenes = new SceneReference[levelCount];
-        manager.chapters = new LevelChapters(Levels.LevelScenes.ChapterStarts);
+        // The chain's chapters (the music changes with them); a game built by hand is one chapter.
+        manager.chapters = Level.LevelChain.Find(runtime) is { } chain ? new LevelChapters(chain.Chapters.Select(chapter => chapter.first)) : LevelChapters.One;
         for (var id = 0; id < levelCount; id++)
         {
             manager._levelScenes[id] = new SceneReference(GameContent.MainSceneIndex + 1 + id);

@@ -15,7 +15,8 @@ namespace Benchmarks.Game;
 /// One headless frame of the player running along a level floor (a row of wall cells, each four edge pieces on
 /// "Wall" with the shared ones off and a body box on "WallBody", and a wall at each end), beside the bare
 /// physics step of the same world. The frame holds one physics step plus the input reader, sensor, movement
-/// controller and box visuals; the goal is a frame within twice the physics step, with 0 bytes allocated.
+/// controller and box visuals (the visuals only when the frame counts as drawn); the goal is a frame within 1.5 times
+/// the physics step, with 0 bytes allocated.
 /// The bare step drives the box as the frame does, replaying the velocities the controller set over a recorded
 /// stretch of frames (the horizontal speed turned by the same rule), so both steps solve the same moving box
 /// and contacts: a box left at rest falls asleep and steps for a fraction of the cost.
@@ -39,10 +40,15 @@ public class PlayerFrameBenchmarks
     [Params(32, 1000)]
     public int Width { get; set; }
 
+    /// <summary>Whether the frame counts as drawn, as in the window, or not, as in <c>--headless</c> and <c>simulate</c> (<see cref="Runtime.Draws"/>).</summary>
+    [Params(true, false)]
+    public bool Drawn { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
         _host = new HeadlessHost();
+        _host.Runtime.Draws = Drawn;
         GameContent.Configure(_host.Runtime);
         // The sensor's per-frame log line is built only for a listener; a benchmark has none.
         _host.Runtime.Log.RemoveSink(_host.Log);

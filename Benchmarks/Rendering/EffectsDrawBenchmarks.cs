@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
-using Engine;
 using Engine.Hosting;
 using Engine.Raylib;
 using Engine.Rendering;

@@ -306,7 +306,7 @@ public sealed class UiRenderer : IDisposable
         }
 
         _missingTextures.Add(path);
-        runtime.Log.Warning("UI texture not found or unreadable: {0}; drawing the shape instead.", full);
+        runtime.Log.Warning($"UI texture not found or unreadable: {full}; drawing the shape instead.");
         return null;
     }
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -57,12 +58,26 @@ public sealed class DataAssets
     public static JsonSerializerOptions SerializerOptions { get; } = CreateOptions(null, null);
 
     /// <summary>
-    /// The asset folder shipped next to the program (<c>Assets</c> in the output folder), else the one in the Mac
-    /// app's resources (<c>Contents/Resources/Assets</c>, the program being in <c>Contents/MacOS</c>), else the
-    /// nearest <c>Assets</c> folder above the working directory.
+    /// The name of the assembly metadata by which a program built from a source checkout (not published) names a file
+    /// that marks the checkout's root, such as its solution file: <c>[assembly: AssemblyMetadata("Engine.CheckoutMarker", "Game.slnx")]</c>.
+    /// </summary>
+    public const string CheckoutMarkerKey = "Engine.CheckoutMarker";
+
+    /// <summary>
+    /// The asset folder the program reads. A program built from a source checkout, and run from its build folder inside
+    /// that checkout, reads the checkout's own <c>Assets</c> folder (beside the file its entry assembly names with
+    /// <see cref="CheckoutMarkerKey"/>), so that the files a designer edits are the files the game plays; else the asset
+    /// folder shipped next to the program (<c>Assets</c> in the output folder); else the one in the Mac app's resources
+    /// (<c>Contents/Resources/Assets</c>, the program being in <c>Contents/MacOS</c>); else the nearest <c>Assets</c>
+    /// folder above the working directory.
     /// </summary>
     public static string DefaultRoot()
     {
+        if (CheckoutAssets(AppContext.BaseDirectory, Assembly.GetEntryAssembly()) is { } checkout)
+        {
+            return checkout;
+        }
+
         var beside = Path.Combine(AppContext.BaseDirectory, "Assets");
         if (Directory.Exists(beside))
         {
@@ -85,6 +100,33 @@ public sealed class DataAssets
         }
 
         return beside;
+    }
+
+    /// <summary>
+    /// The <c>Assets</c> folder of the source checkout that <paramref name="programFolder"/> lies in, when
+    /// <paramref name="entry"/> names a checkout marker (<see cref="CheckoutMarkerKey"/>): the folder beside the marker file
+    /// in the nearest folder above the program's that holds both. Null for a program without the marker (a published
+    /// build, a test host) or one run from outside a checkout.
+    /// </summary>
+    public static string? CheckoutAssets(string programFolder, Assembly? entry)
+    {
+        ArgumentNullException.ThrowIfNull(programFolder);
+        var marker = entry?.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == CheckoutMarkerKey)?.Value;
+        if (string.IsNullOrEmpty(marker))
+        {
+            return null;
+        }
+
+        for (var dir = new DirectoryInfo(programFolder).Parent; dir is not null; dir = dir.Parent)
+        {
+            var assets = Path.Combine(dir.FullName, "Assets");
+            if (File.Exists(Path.Combine(dir.FullName, marker)) && Directory.Exists(assets))
+            {
+                return assets;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The asset at <paramref name="path"/> (relative to <see cref="Root"/>), read on first use and shared after.</summary>
@@ -130,9 +172,9 @@ public sealed class DataAssets
     /// Like <see cref="TryLoad{T}"/>, but when the file was written since its cached asset was read it is read afresh,
     /// through the same limited JSON reader as <see cref="Load{T}(string)"/> (so not for a file with a reader of its own), and the new asset replaces the cached one. A reread that fails keeps the cached asset:
     /// <paramref name="asset"/> is the last good one and <paramref name="error"/> the failure, reported once per change of
-    /// the file (the same broken file asked for again gives the cached asset and no error). Checking costs one look at
-    /// the file's write time and length; an unchanged file is not read. A file preloaded (<see cref="Preload{T}(string)"/>)
-    /// and written since the preload began is read afresh too.
+    /// the file (the same broken file asked for again gives the cached asset and no error; a file that never read well
+    /// gives no asset and no error). Checking costs one look at the file's write time and length; an unchanged file is
+    /// not read. A file preloaded (<see cref="Preload{T}(string)"/>) and written since the preload began is read afresh too.
     /// </summary>
     /// <returns>Whether <paramref name="error"/> is null; <paramref name="asset"/> is null only when no read ever succeeded.</returns>
     public bool TryLoadLatest<T>(string path, out T? asset, out string? error) where T : class
@@ -147,7 +189,7 @@ public sealed class DataAssets
                 _preloads.Remove(key);
             }
 
-            return TryLoad(path, out asset, out error);
+            return cached is null ? TryLoadFirst(key, path, out asset, out error) : TryLoad(path, out asset, out error);
         }
 
         asset = current;
@@ -203,6 +245,26 @@ public sealed class DataAssets
         _preloads[key] = (typeof(T), FileStamp.Of(Path.Combine(Root, key)), Task.Run<object>(() => ReadFile(key, path, read)));
     }
 
+    // A file never read well is reported once per change too: asked for again as it was, it gives no asset and no error.
+    private bool TryLoadFirst<T>(string key, string path, out T? asset, out string? error) where T : class
+    {
+        var stamp = FileStamp.Of(Path.Combine(Root, key));
+        if (_refusedStamps.TryGetValue(key, out var refused) && refused == stamp)
+        {
+            asset = null;
+            error = null;
+            return true;
+        }
+
+        if (TryLoad(path, out asset, out error))
+        {
+            return true;
+        }
+
+        _refusedStamps[key] = stamp;
+        return false;
+    }
+
     /// <summary>Like <see cref="Load{T}(string)"/>, returning false and the message instead of throwing.</summary>
     public bool TryLoad<T>(string path, out T? asset, out string? error) where T : class
     {
@@ -238,7 +300,7 @@ public sealed class DataAssets
     public static T FromJson<T>(string json, string displayName) where T : class => Parse<T>(json, displayName, SerializerOptions);
 
     /// <summary>Serializes <paramref name="asset"/> as asset JSON with <see cref="SerializerOptions"/>, running the before-save hooks.</summary>
-    public static string ToJson<T>(T asset) => JsonSerializer.Serialize(asset, SerializerOptions);
+    public static string ToJson<T>(T asset) => JsonSerializer.Serialize(asset, TypeInfo<T>(SerializerOptions));
 
     /// <summary>Writes a data asset file with <see cref="SerializerOptions"/> (folders created as needed, LF line ends, final newline).</summary>
     public static void WriteFile<T>(T asset, string fullPath) => Write(asset, fullPath, SerializerOptions);
@@ -247,7 +309,7 @@ public sealed class DataAssets
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(json, options)
+            return JsonSerializer.Deserialize(json, TypeInfo<T>(options))
                 ?? throw new AssetLoadException($"{displayName}: the file holds null, not a {typeof(T).Name}.");
         }
         catch (JsonException e)
@@ -280,17 +342,15 @@ public sealed class DataAssets
             Directory.CreateDirectory(folder);
         }
 
-        AtomicFile.Write(fullPath, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(asset, options).ReplaceLineEndings("\n") + "\n"));
+        AtomicFile.Write(fullPath, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(asset, TypeInfo<T>(options)).ReplaceLineEndings("\n") + "\n"));
     }
 
-    /// <summary>The classes offered by <see cref="AssetMenuAttribute"/> in <paramref name="assemblies"/>, in menu order.</summary>
-    public static IReadOnlyList<(AssetMenuAttribute Menu, Type Type)> MenuEntries(IEnumerable<Assembly> assemblies) =>
-        assemblies.SelectMany(a => a.GetTypes())
-            .Select(t => (Menu: t.GetCustomAttribute<AssetMenuAttribute>(), Type: t))
-            .Where(e => e.Menu is not null)
-            .Select(e => (e.Menu!, e.Type))
-            .OrderBy(e => e.Item1.Order).ThenBy(e => e.Item1.MenuName, StringComparer.Ordinal)
-            .ToList();
+    // The class's shape from the options' resolver (AssetTypes): registered contexts first, so a native build needs no reflection.
+    private static JsonTypeInfo<T> TypeInfo<T>(JsonSerializerOptions options) => (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
+
+    /// <summary>The asset menu's entries among <paramref name="classes"/>, in menu order.</summary>
+    public static IReadOnlyList<AssetClass> MenuEntries(IEnumerable<AssetClass> classes) =>
+        [.. classes.OrderBy(e => e.Menu.Order).ThenBy(e => e.Menu.MenuName, StringComparer.Ordinal)];
 
     /// <summary>
     /// Writes a new default asset of the class whose menu entry is <paramref name="menuName"/> into
@@ -298,24 +358,24 @@ public sealed class DataAssets
     /// </summary>
     /// <exception cref="ArgumentException">No class has that menu entry.</exception>
     /// <exception cref="IOException">The file exists already; nothing is overwritten.</exception>
-    public static string CreateDefault(string menuName, string folder, IEnumerable<Assembly> assemblies)
+    public static string CreateDefault(string menuName, string folder, IEnumerable<AssetClass> classes)
     {
-        var entries = MenuEntries(assemblies);
-        var (menu, type) = entries.FirstOrDefault(e => e.Menu.MenuName == menuName);
-        if (type is null)
+        var entries = MenuEntries(classes);
+        var entry = entries.FirstOrDefault(e => e.Menu.MenuName == menuName);
+        if (entry is null)
         {
             var known = string.Join(", ", entries.Select(e => $"\"{e.Menu.MenuName}\""));
             // No parameter name: this message goes to the player as it is, and the name would end it in "(Parameter 'menuName')".
             throw new ArgumentException($"No asset class has the menu entry \"{menuName}\". Known entries: {(known.Length == 0 ? "none" : known)}.");
         }
 
-        var path = Path.Combine(folder, menu.FileName + ".json");
+        var path = Path.Combine(folder, entry.Menu.FileName + ".json");
         if (File.Exists(path))
         {
             throw new IOException($"{path} exists already; not overwritten.");
         }
 
-        WriteFile(Activator.CreateInstance(type)!, path);
+        WriteFile(entry.Create(), path);
         return path;
     }
 
@@ -360,9 +420,14 @@ public sealed class DataAssets
             ReadCommentHandling = JsonCommentHandling.Skip,
             RespectNullableAnnotations = false,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AddHooks } },
+            TypeInfoResolver = AssetTypes.All.WithAddedModifier(AddHooks),
         };
-        options.Converters.Add(new JsonStringEnumConverter());
+        // Enums by name: for the registered classes their contexts say so; this covers the classes read by reflection.
+        if (RuntimeFeature.IsDynamicCodeSupported)
+        {
+            options.Converters.Add(new JsonStringEnumConverter());
+        }
+
         options.Converters.Add(new TemplateJsonConverter(templates));
         options.Converters.Add(new Audio.AudioClipJsonConverter(root));
         options.MakeReadOnly();

@@ -47,7 +47,7 @@ public sealed class ExactEnumJsonConverter<TEnum> : JsonConverter<TEnum> where T
 
     private static string Shown(ref Utf8JsonReader reader) => reader.TokenType switch
     {
-        JsonTokenType.String => JsonSerializer.Serialize(reader.GetString()),
+        JsonTokenType.String => $"\"{JsonEncodedText.Encode(reader.GetString()!)}\"",
         JsonTokenType.Number or JsonTokenType.True or JsonTokenType.False or JsonTokenType.Null => Encoding.UTF8.GetString(reader.ValueSpan),
         JsonTokenType.StartObject => "an object",
         JsonTokenType.StartArray => "a list",

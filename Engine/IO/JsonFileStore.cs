@@ -1,4 +1,6 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using Engine.Data;
 using Engine.Logging;
 
 namespace Engine.IO;
@@ -9,7 +11,7 @@ namespace Engine.IO;
 /// <item>A save goes through <see cref="AtomicFile"/> (a temporary file of its own beside the file, flushed to disk
 /// and renamed over it), so a crash, a kill or a full disk mid-save leaves the previous file whole; a file that is a
 /// link is written through it.</item>
-/// <item><see cref="Save{T}(JsonSerializerOptions, Func{T, T}, Func{T, string})"/> re-reads the file under the
+/// <item><see cref="Save{T}(Func{T, T}, Func{T, string})"/> re-reads the file under the
 /// <see cref="LockPath"/> lock and hands what is there to the caller's merge, so two copies of the game never undo
 /// each other's changes; with the lock held, the temporary files of saves cut short by a kill are removed.</item>
 /// <item>A file that does not parse, is too large, or holds values the caller's check refuses is moved aside with
@@ -23,17 +25,24 @@ namespace Engine.IO;
 /// </summary>
 public sealed class JsonFileStore
 {
+    private readonly JsonSerializerOptions _options;
     private readonly Log _log;
     private readonly string _what;
     private bool _saveWarned;
 
-    /// <summary>A store for the file at <paramref name="path"/>, named <paramref name="what"/> in its warnings ("settings file").</summary>
-    public JsonFileStore(string path, Log log, string what = "file")
+    /// <summary>
+    /// A store for the file at <paramref name="path"/>, read and written with <paramref name="options"/> (this
+    /// store's own: its converters may carry what only this file needs), named <paramref name="what"/> in its
+    /// warnings ("settings file").
+    /// </summary>
+    public JsonFileStore(string path, JsonSerializerOptions options, Log log, string what = "file")
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(what);
         Path = path;
+        _options = options;
         _log = log;
         _what = what;
     }
@@ -62,11 +71,10 @@ public sealed class JsonFileStore
     /// <see cref="BadPath"/>): when it does not parse, is larger than <see cref="LimitedFile.MaxBytes"/>, is JSON
     /// <c>null</c>, or <paramref name="check"/> returns a reason.
     /// </summary>
-    public T? Load<T>(JsonSerializerOptions options, Func<T, string?>? check = null)
+    public T? Load<T>(Func<T, string?>? check = null)
         where T : class
     {
-        ArgumentNullException.ThrowIfNull(options);
-        var read = Read(options, check);
+        var read = Read(check);
         if (read.Refusal is { } refusal)
         {
             RefuseUnderLock(refusal, read.Text);
@@ -77,10 +85,10 @@ public sealed class JsonFileStore
 
     /// <summary>
     /// Writes <paramref name="value"/> whole over whatever the file holds (see
-    /// <see cref="Save{T}(JsonSerializerOptions, Func{T, T}, Func{T, string})"/> for a save that keeps what others wrote).
+    /// <see cref="Save{T}(Func{T, T}, Func{T, string})"/> for a save that keeps what others wrote).
     /// </summary>
-    public bool Save<T>(T value, JsonSerializerOptions options)
-        where T : class => Save<T>(options, _ => value);
+    public bool Save<T>(T value)
+        where T : class => Save<T>(_ => value);
 
     /// <summary>
     /// Saves under the lock: the folder is created if needed, the file re-read (checked by
@@ -90,10 +98,9 @@ public sealed class JsonFileStore
     /// now: one warning) or cannot be written (the first such failure of this store is one warning); the old
     /// file is then untouched and no temporary file stays.
     /// </summary>
-    public bool Save<T>(JsonSerializerOptions options, Func<T?, T> merge, Func<T, string?>? check = null)
+    public bool Save<T>(Func<T?, T> merge, Func<T, string?>? check = null)
         where T : class
     {
-        ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(merge);
         if (Unreadable is not null)
         {
@@ -115,7 +122,7 @@ public sealed class JsonFileStore
                 RemoveLeftovers();
             }
 
-            var read = held is null ? default : Read(options, check);
+            var read = held is null ? default : Read(check);
             if (Unreadable is not null)
             {
                 return false;
@@ -126,7 +133,7 @@ public sealed class JsonFileStore
                 Refuse(refusal);
             }
 
-            byte[] bytes = [.. JsonSerializer.SerializeToUtf8Bytes(merge(read.Value), options), (byte)'\n'];
+            byte[] bytes = [.. JsonSerializer.SerializeToUtf8Bytes(merge(read.Value), TypeInfo<T>(_options)), (byte)'\n'];
             AtomicFile.Write(Path, bytes);
             return true;
         }
@@ -143,7 +150,7 @@ public sealed class JsonFileStore
     }
 
     // What the file holds now: its value, or why it must be moved aside (with the text refused), or nothing.
-    private (T? Value, string? Refusal, string? Text) Read<T>(JsonSerializerOptions options, Func<T, string?>? check)
+    private (T? Value, string? Refusal, string? Text) Read<T>(Func<T, string?>? check)
         where T : class
     {
         string text;
@@ -175,7 +182,7 @@ public sealed class JsonFileStore
         T? value;
         try
         {
-            value = JsonSerializer.Deserialize<T>(text, options);
+            value = JsonSerializer.Deserialize(text, TypeInfo<T>(_options));
         }
         catch (JsonException e)
         {
@@ -269,5 +276,18 @@ public sealed class JsonFileStore
         {
             return Path;
         }
+    }
+
+    // The document's shape from the options' resolver: a source-generated context where the caller gives one, so a
+    // native build needs no reflection.
+    // Options that name no resolver get reflection's, as the serializer's own methods would give them.
+    private static JsonTypeInfo<T> TypeInfo<T>(JsonSerializerOptions options)
+    {
+        if (options.TypeInfoResolver is null && !options.IsReadOnly && JsonReflection.Allowed)
+        {
+            options.TypeInfoResolver = new DefaultJsonTypeInfoResolver();
+        }
+
+        return (JsonTypeInfo<T>)options.GetTypeInfo(typeof(T));
     }
 }

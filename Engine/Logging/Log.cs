@@ -35,26 +35,17 @@ public sealed class Log
     /// <summary>Writes an info line built from an interpolated string, allocating nothing for the values it holds.</summary>
     public void Info([InterpolatedStringHandlerArgument("")] ref LogLine line) => Write(LogLevel.Info, ref line);
 
-    /// <summary>Writes an info line; <paramref name="format"/> takes <see cref="LogFormat"/> placeholders.</summary>
-    public void Info(string format, params object?[] args) => Write(LogLevel.Info, LogFormat.Apply(format, args));
-
     /// <summary>Writes a warning line.</summary>
     public void Warning(string message) => Write(LogLevel.Warning, message);
 
     /// <summary>Writes a warning line built from an interpolated string.</summary>
     public void Warning([InterpolatedStringHandlerArgument("")] ref LogLine line) => Write(LogLevel.Warning, ref line);
 
-    /// <summary>Writes a warning line; <paramref name="format"/> takes <see cref="LogFormat"/> placeholders.</summary>
-    public void Warning(string format, params object?[] args) => Write(LogLevel.Warning, LogFormat.Apply(format, args));
-
     /// <summary>Writes an error line.</summary>
     public void Error(string message) => Write(LogLevel.Error, message);
 
     /// <summary>Writes an error line built from an interpolated string.</summary>
     public void Error([InterpolatedStringHandlerArgument("")] ref LogLine line) => Write(LogLevel.Error, ref line);
-
-    /// <summary>Writes an error line; <paramref name="format"/> takes <see cref="LogFormat"/> placeholders.</summary>
-    public void Error(string format, params object?[] args) => Write(LogLevel.Error, LogFormat.Apply(format, args));
 
     /// <summary>Writes an exception as an error line: its type and message, then its stack on the following lines.</summary>
     public void Error(Exception exception)

@@ -239,7 +239,7 @@ public abstract class Collider : Component
     /// <summary>A point in world units in the frame of a body at (<paramref name="bodyPosition"/>, <paramref name="bodyRadians"/>).</summary>
     private protected static Vector2 ToBodyFrame(Vector2 world, Vector2 bodyPosition, float bodyRadians)
     {
-        var (sin, cos) = MathF.SinCos(-bodyRadians);
+        var (sin, cos) = RotationMath.SinCos(-bodyRadians);
         var d = world - bodyPosition;
         return new Vector2((d.X * cos) - (d.Y * sin), (d.X * sin) + (d.Y * cos));
     }

@@ -7,7 +7,7 @@ internal readonly record struct OrientedBox(Vector2 Center, Vector2 AxisX, Vecto
 {
     public static OrientedBox Create(Vector2 center, Vector2 size, float angleDegrees)
     {
-        var (sin, cos) = MathF.SinCos(angleDegrees * (MathF.PI / 180f));
+        var (sin, cos) = RotationMath.SinCos(angleDegrees * (MathF.PI / 180f));
         return new OrientedBox(center, new Vector2(cos, sin), new Vector2(-sin, cos), MathF.Abs(size.X) * 0.5f, MathF.Abs(size.Y) * 0.5f);
     }
 

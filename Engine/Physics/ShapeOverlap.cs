@@ -44,7 +44,7 @@ internal static class ShapeOverlap
         var sides = count == 2 ? 1 : count;
         for (var i = 0; i < sides; i++)
         {
-            var side = points[(i + 1) % count] - points[i];
+            var side = points[i + 1 == count ? 0 : i + 1] - points[i];
             var length = side.Length();
             if (length <= 0f)
             {
@@ -90,7 +90,7 @@ internal static class ShapeOverlap
         var sides = outline.Length == 2 ? 1 : outline.Length;
         for (var i = 0; i < sides; i++)
         {
-            var side = outline[(i + 1) % outline.Length] - outline[i];
+            var side = outline[i + 1 == outline.Length ? 0 : i + 1] - outline[i];
             var length = side.Length();
             if (length <= 0f)
             {

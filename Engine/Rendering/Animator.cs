@@ -46,7 +46,7 @@ public sealed class Animator : Component
         ArgumentNullException.ThrowIfNull(stateName);
         if (!_states.TryGetValue(stateName, out var state))
         {
-            Log.Warning("Animator on \"{0}\" has no state \"{1}\".", SceneObject.Name, stateName);
+            Log.Warning($"Animator on \"{SceneObject.Name}\" has no state \"{stateName}\".");
             return;
         }
 

@@ -27,7 +27,7 @@ public readonly record struct DrawCommand(
     {
         var local = new Vector2(u * Size.X, -v * Size.Y);
         var radians = Rotation * (MathF.PI / 180f);
-        var (sin, cos) = MathF.SinCos(radians);
+        var (sin, cos) = RotationMath.SinCos(radians);
         return Center + new Vector2((local.X * cos) - (local.Y * sin), (local.X * sin) + (local.Y * cos));
     }
 }

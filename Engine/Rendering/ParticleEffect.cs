@@ -13,6 +13,7 @@ namespace Engine.Rendering;
 /// Time base: real frame time (effects play on while game time is stopped), or game frame time with <see cref="UseGameTime"/>.
 /// Stepped in the frame callbacks; deactivating the object stops and clears it.
 /// </summary>
+[DrawnOnly]
 public sealed class ParticleEffect : Component
 {
     private const int DefaultMaxParticles = 64;

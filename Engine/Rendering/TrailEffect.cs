@@ -9,6 +9,7 @@ namespace Engine.Rendering;
 /// to the tail (<see cref="EndWidth"/>, <see cref="EndColor"/>). Enabling the object starts a fresh trail, so
 /// a hidden trail never draws a streak from where it was hidden.
 /// </summary>
+[DrawnOnly]
 public sealed class TrailEffect : Component
 {
     private TrailPoint[] _points = new TrailPoint[64];
@@ -53,10 +54,13 @@ public sealed class TrailEffect : Component
     /// <summary>Ages the points by <paramref name="seconds"/> and records the object's position; the frame callback calls it with real frame time.</summary>
     public void Advance(float seconds)
     {
+        // Newest to oldest round the ring, wrapping by hand: a division per point each frame costs more than the aging.
+        var points = _points;
+        var k = _head;
         for (var i = 0; i < _count; i++)
         {
-            var k = (_head - i + _points.Length) % _points.Length;
-            _points[k] = _points[k] with { Age = _points[k].Age + seconds };
+            points[k] = points[k] with { Age = points[k].Age + seconds };
+            k = k == 0 ? points.Length - 1 : k - 1;
         }
 
         // The oldest points are at the end of the ring; drop the expired ones.

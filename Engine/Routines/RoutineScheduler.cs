@@ -30,7 +30,7 @@ public sealed class RoutineScheduler
         var routine = new Routine(this, owner, body);
         if (!owner.AttachedAndAlive || !owner.SceneObject.ActiveInHierarchy)
         {
-            _runtime.Log.Warning("Routine {0} not started: \"{1}\" is inactive or destroyed.", body.GetType().Name, owner.SceneObject.Name);
+            _runtime.Log.Warning($"Routine {body.GetType().Name} not started: \"{owner.SceneObject.Name}\" is inactive or destroyed.");
             routine.MarkFinished();
             return routine;
         }

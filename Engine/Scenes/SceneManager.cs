@@ -157,7 +157,7 @@ public sealed class SceneManager
         }
         catch (Exception e)
         {
-            _runtime.Log.Error("Scene \"{0}\" failed to build: {1}", definition.Name, e.Message);
+            _runtime.Log.Error($"Scene \"{definition.Name}\" failed to build: {e.Message}");
             _runtime.Log.Error(e);
         }
         finally

@@ -9,6 +9,9 @@ internal sealed record EditOptions
     /// <summary>A shipped level to open (<c>edit --level N</c>).</summary>
     public int? Level { get; init; }
 
+    /// <summary>The level pack whose level <see cref="Level"/> is opened (<c>edit --pack DIR --level N</c>); none for the game's own.</summary>
+    public string? Pack { get; init; }
+
     /// <summary>Where a new, empty level is saved (<c>edit --new FILE</c>).</summary>
     public string? NewFile { get; init; }
 

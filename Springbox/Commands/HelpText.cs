@@ -79,7 +79,9 @@ internal static class HelpText
     public static ProgramCommand? ListedWith(ProgramCommand command) =>
         ProgramCommands.All.TakeWhile(earlier => earlier != command).FirstOrDefault(earlier =>
             Listed(earlier).Any() && ListedWith(earlier) is null
-            && Listed(command).All(Listed(earlier).Contains) && command.WindowOnly.SequenceEqual(earlier.WindowOnly));
+            && Listed(command).All(Listed(earlier).Contains) && command.WindowOnly.SequenceEqual(earlier.WindowOnly)
+            // Only where naming what it lacks is shorter than listing what it takes.
+            && Listed(earlier).Except(Listed(command)).Count() <= Listed(command).Count());
 
     private static void AppendUsage(StringBuilder text, ProgramCommand command)
     {

@@ -22,7 +22,7 @@ internal sealed class ListAssetsCommand : ProgramCommand
 
     public override int Run(ParseResult parse, ProgramContext context)
     {
-        foreach (var (menu, type) in DataAssets.MenuEntries(GameContent.Assemblies))
+        foreach (var (menu, type, _) in DataAssets.MenuEntries(GameContent.AssetClasses))
         {
             context.Output.WriteLine($"{menu.MenuName}\t{type.FullName}\t{menu.FileName}.json");
         }

@@ -30,7 +30,7 @@ internal sealed class NewAssetCommand : ProgramCommand
         try
         {
             var folder = parse.GetValue(Out) ?? Path.Combine(DataAssets.DefaultRoot(), "Data");
-            var written = DataAssets.CreateDefault(menu, folder, GameContent.Assemblies);
+            var written = DataAssets.CreateDefault(menu, folder, GameContent.AssetClasses);
             context.Output.WriteLine($"wrote {written}");
             return context.Ended(0);
         }

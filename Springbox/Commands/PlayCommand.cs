@@ -15,7 +15,7 @@ internal sealed class PlayCommand : ProgramCommand
     public static IReadOnlyList<Option> WindowOptions { get; } = [Ghost, NoGhost, Windowed, Size, Screenshot, Capture, CaptureEvery, Mute, Touch];
 
     /// <summary>The options of every game run, in the help's order.</summary>
-    public static IReadOnlyList<Option> RunOptions { get; } = [Frames, StartLevel, Trace, Record, .. WindowOptions, SettingsFile, Verbose, Log];
+    public static IReadOnlyList<Option> RunOptions { get; } = [Frames, StartLevel, Pack, Trace, Record, .. WindowOptions, SettingsFile, Verbose, Log];
 
     public override IReadOnlyList<(string Line, string Summary)> Usage { get; } =
     [

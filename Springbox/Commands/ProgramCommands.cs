@@ -11,6 +11,8 @@ internal static class ProgramCommands
         new SimulateCommand(),
         new EditCommand(),
         new MapCommand(),
+        new PackCommand(),
+        new ChainCommand(),
         new NewAssetCommand(),
         new ListAssetsCommand(),
     ];

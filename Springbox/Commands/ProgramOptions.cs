@@ -22,6 +22,8 @@ internal static class ProgramOptions
 
     public static readonly Option<bool> Continue = Flag("--continue", "start on the furthest level reached, as the prompt's \"Continue\" does (level 0 when none is)");
 
+    public static readonly Option<string?> Pack = Text("--pack", "DIR", "the level pack in DIR (a folder holding a Chain.json and the levels it names) in place of the game's own levels");
+
     public static readonly Option<string?> Trace = Text("--trace", "FILE", $"write a CSV, a header and then one row per frame: {SimulationTrace.Header} (flags 0 or 1)");
 
     public static readonly Option<string?> Record = Text("--record", "FILE", "write the run's input as a replay when it ends");
@@ -56,7 +58,7 @@ internal static class ProgramOptions
 
     public static readonly Option<string?> Movement = Text("--movement", "FILE", "play with a movement tuning file instead of the shipped one (a value out of its range is refused, naming the field and the range allowed)");
 
-    public static readonly Option<int?> EditLevel = Whole("--level", "N", "the shipped level N (the checkout's file, else the one beside the program)");
+    public static readonly Option<int?> EditLevel = Whole("--level", "N", "level N of the chain: the shipped one (the checkout's file, else the one beside the program), or the pack's with --pack");
 
     public static readonly Option<string?> NewLevel = Text("--new", "FILE", "a new, empty level that Ctrl+S saves to FILE");
 

@@ -8,6 +8,9 @@ internal sealed record RunOptions
     /// <summary>The level to start on (<c>--level N</c>); null for level 0, or a replay's own level.</summary>
     public int? Level { get; init; }
 
+    /// <summary>The level pack to play instead of the game's own levels (<c>--pack DIR</c>).</summary>
+    public string? Pack { get; init; }
+
     /// <summary>The input script or replay to play instead of live input.</summary>
     public string? InputScript { get; init; }
 
@@ -36,6 +39,7 @@ internal sealed record RunOptions
     public static RunOptions Of(ParseResult parse, bool inWindow, string? inputScript = null) => new()
     {
         Level = parse.GetValue(ProgramOptions.StartLevel),
+        Pack = parse.GetValue(ProgramOptions.Pack),
         InputScript = inputScript ?? parse.GetValue(ProgramOptions.Input),
         Frames = parse.GetValue(ProgramOptions.Frames),
         Trace = parse.GetValue(ProgramOptions.Trace),

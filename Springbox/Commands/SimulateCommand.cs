@@ -17,7 +17,7 @@ internal sealed class SimulateCommand : ProgramCommand
     ];
 
     public override IReadOnlyList<Option> Options { get; } =
-        [StartLevel, LevelFile, Input, Frames, Fps, Movement, Trace, Record, SettingsFile, Verbose, Log, ShowHelp, ShowVersion];
+        [StartLevel, LevelFile, Pack, Input, Frames, Fps, Movement, Trace, Record, SettingsFile, Verbose, Log, ShowHelp, ShowVersion];
 
     public override int Run(ParseResult parse, ProgramContext context)
     {

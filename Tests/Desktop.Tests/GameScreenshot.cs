@@ -44,7 +44,8 @@ public sealed class GameScreenshot
     public static int Distance((int R, int G, int B) a, (int R, int G, int B) b) =>
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 
-    private static GameScreenshot Read(string png)
+    /// <summary>Reads the pixels of a PNG the program saved.</summary>
+    public static GameScreenshot Read(string png)
     {
         // Decoding needs no window.
         var image = Raylib.LoadImage(png);

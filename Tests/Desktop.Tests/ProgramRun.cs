@@ -12,7 +12,9 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
     /// Called with the process once it has started, while its output is collected (to wait for a line of its log and
     /// signal it, say); the program then starts with the ending signals at their defaults (see <see cref="Signals.DefaultHandling"/>).
     /// </param>
-    public static async Task<ProgramRun> Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120, Func<Process, Task>? whileRunning = null)
+    /// <param name="program">Another build's Springbox.dll to run in place of the one beside the tests.</param>
+    /// <param name="workingFolder">The folder to run it from, else the tests' own.</param>
+    public static async Task<ProgramRun> Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, int timeoutSeconds = 120, Func<Process, Task>? whileRunning = null, string? program = null, string? workingFolder = null)
     {
         var launcher = whileRunning is null ? [] : Signals.DefaultHandling;
         var start = new ProcessStartInfo(launcher.Count > 0 ? launcher[0] : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -21,7 +23,11 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Error)
             start.ArgumentList.Add(word);
         }
 
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Springbox.dll"));
+        start.ArgumentList.Add(program ?? Path.Combine(AppContext.BaseDirectory, "Springbox.dll"));
+        if (workingFolder is not null)
+        {
+            start.WorkingDirectory = workingFolder;
+        }
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);

@@ -63,6 +63,6 @@ public class ScriptedWindowTests
         var run = await ProgramRun.Start([mode, "--level", "99", "--frames", "5", "--log", Path.Combine(folder.Path, "log.txt")]);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Equal($"springbox: there is no level 99: the levels are 0 to {(global::Scenes.Levels.LevelExtras.Count - 1)}", run.Error.Trim());
+        Assert.Equal($"springbox: there is no level 99: the levels are 0 to {(global::Level.LevelChain.Shipped.Count - 1)}", run.Error.Trim());
     }
 }

@@ -123,6 +123,20 @@ internal static class DebianChroot
         var ldd = ProcessRun.Start(chroot, [root, "/usr/bin/ldd", "--version"], check.Root, environment, 60).Output.Split('\n')[0].Trim();
         var system = Version.TryParse(ldd.Split(' ')[^1], out var parsed) ? parsed : null;
         check.Say($"{name}: {ldd}");
+        // The native program links the build machine's glibc (2.34 for its threads), still below the window library's
+        // floor: on an older system the loader refuses it before it can say anything itself.
+        if (Engine.Raylib.Platform.ElfFile.Read(Path.Combine(folder, "Springbox")).Glibc is { } own && system is not null && system < own)
+        {
+            var refused = ProcessRun.Start(chroot, [root, "/opt/springbox/Springbox", "--version"], check.Root, environment, 60);
+            check.Say($"{name}: the native program needs glibc {own}; the loader refused it with exit code {refused.Code}");
+            if (refused.Code == 0 || !refused.Error.Contains($"GLIBC_{own.Major}.{own.Minor}' not found", StringComparison.Ordinal))
+            {
+                check.Fail($"in {name} the loader should refuse the program for glibc {own}; it printed '{refused.Error.Trim()}'");
+            }
+
+            return;
+        }
+
         check.Expect($"--version in {name}", ProcessRun.Start(chroot, [root, "/opt/springbox/Springbox", "--version"], check.Root, environment, 60), $"springbox {Release.Version}");
         var window = ProcessRun.Start(chroot, [root, "/opt/springbox/Springbox", "--windowed", "--frames", "1"], check.Root, environment, 60);
         var line = window.Error.Trim();

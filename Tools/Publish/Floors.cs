@@ -19,7 +19,12 @@ internal static class Floors
 
     private static readonly Dictionary<int, string> MacNames = new()
     {
-        [11] = "Big Sur", [12] = "Monterey", [13] = "Ventura", [14] = "Sonoma", [15] = "Sequoia", [26] = "Tahoe",
+        [11] = "Big Sur",
+        [12] = "Monterey",
+        [13] = "Ventura",
+        [14] = "Sonoma",
+        [15] = "Sequoia",
+        [26] = "Tahoe",
     };
 
     /// <summary>The newest glibc version any ELF file under <paramref name="folder"/> needs; null when none needs one.</summary>

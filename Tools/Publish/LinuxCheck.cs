@@ -5,8 +5,9 @@ namespace Publish;
 /// it from an empty folder far from the repository, with a fresh home and no .NET of the machine's to lean on. It
 /// asks the version, plays level 0's shipped solution in a window for a few hundred frames (under the current
 /// display; CI gives it Xvfb) and looks at the screenshot, then plays the same solution with <c>simulate</c>. Then
-/// it publishes again from a clone of the sources elsewhere and compares the two archives byte for byte, and runs
-/// the build in bare Debian chroots (<see cref="DebianChroot"/>).
+/// it plays every level solution with the released program and the Release build and compares their traces
+/// (<see cref="TraceCheck"/>), publishes again from a clone of the sources elsewhere and compares the two archives
+/// byte for byte, and runs the build in bare Debian chroots (<see cref="DebianChroot"/>).
 /// </summary>
 internal static class LinuxCheck
 {
@@ -77,6 +78,11 @@ internal static class LinuxCheck
         // The system's own folders, as a player without XDG variables has them.
         CheckLog(check, Path.Combine(home, ".local", "state", "springbox", "springbox.log"));
         check.Expect("simulate", ProcessRun.Start(program, ["simulate", "--level", "0", "--input", solution, "--frames", "1500"], elsewhere, environment, 120), Simulated);
+        TraceCheck.Check(check, program, folder, environment);
+        if (Release.Native(build.Rid) && (File.Exists(Path.Combine(folder, "libcoreclr.so")) || File.Exists(Path.Combine(folder, "libclrjit.so"))))
+        {
+            check.Fail("the Linux build is not native: it carries a .NET runtime");
+        }
 
         Reproducibility.Check(check, build);
         DebianChroot.Check(check, folder);

@@ -43,6 +43,11 @@ internal static class Release
             },
             UseShellExecute = false,
         };
+        if (Native(rid))
+        {
+            publish.ArgumentList.Add("-p:PublishAot=true");
+        }
+
         using (var process = Process.Start(publish)!)
         {
             process.WaitForExit();
@@ -86,6 +91,13 @@ internal static class Release
         log.WriteLine($"{name}: runs on {floor}");
         return new ReleaseBuild(rid, folder, archive, program, floor);
     }
+
+    /// <summary>
+    /// Whether the build for <paramref name="rid"/> is native code (see Springbox.csproj): the Linux one, when made on
+    /// Linux x64, as native compilers cannot build for another system. Otherwise it is ReadyToRun with its runtime.
+    /// </summary>
+    public static bool Native(string rid) =>
+        rid == "linux-x64" && OperatingSystem.IsLinux() && System.Runtime.InteropServices.RuntimeInformation.OSArchitecture == System.Runtime.InteropServices.Architecture.X64;
 
     private static string ReadVersion()
     {

@@ -143,7 +143,7 @@ public static class EditorScene
 
         // The top HUD row: the file, then the palette.
         Passive(UiBuilder.CreateImage(canvas, "PaletteStrip", topCentre, new Vector2(0f, -strip / 2f), new Vector2(Reference.X, strip), StripColor));
-        panel.title = Label(UiBuilder.CreateText(canvas, "Title", topLeft, new Vector2(12f + 115f, -strip / 2f), new Vector2(230f, strip), string.Empty, 18f, EditorPanel.Ink), TextAlignment.MiddleLeft);
+        panel.title = Label(UiBuilder.CreateText(canvas, "Title", topLeft, new Vector2(10f + 85f, -strip / 2f), new Vector2(170f, strip), string.Empty, 16f, EditorPanel.Ink), TextAlignment.MiddleLeft);
         for (var i = 0; i < panel.entries.Length; i++)
         {
             var x = EditorPanel.PaletteLeft + (i * EditorPanel.EntryWidth) + (EditorPanel.EntryWidth / 2f);
@@ -152,11 +152,12 @@ public static class EditorScene
             entry.CornerRadius = 6f;
             Passive(entry);
             panel.entries[i] = entry;
-            panel.entryLabels[i] = Label(UiBuilder.CreateText(entry, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(EditorPanel.EntryWidth - 8f, strip - 8f), string.Empty, 17f, EditorPanel.Ink), TextAlignment.MiddleCenter);
+            panel.entryLabels[i] = Label(UiBuilder.CreateText(entry, "Label", new Vector2(0.5f), Vector2.Zero, new Vector2(EditorPanel.EntryWidth - 8f, strip - 8f), string.Empty, 14f, EditorPanel.Ink), TextAlignment.MiddleCenter);
         }
 
         var keysX = EditorPanel.PaletteLeft + (panel.entries.Length * EditorPanel.EntryWidth) + 8f;
-        Label(UiBuilder.CreateText(canvas, "PaletteKeys", topLeft, new Vector2(keysX + ((Reference.X - keysX - 8f) / 2f), -strip / 2f), new Vector2(Reference.X - keysX - 8f, strip), EditorKeyMap.PaletteHint, 14f, Dim), TextAlignment.MiddleLeft);
+        // Two lines beside nine entries: the id's keys over the spikes' turn.
+        Label(UiBuilder.CreateText(canvas, "PaletteKeys", topLeft, new Vector2(keysX + ((Reference.X - keysX - 8f) / 2f), -strip / 2f), new Vector2(Reference.X - keysX - 8f, strip), EditorKeyMap.PaletteHint.Replace("  ", "\n", StringComparison.Ordinal), 12f, Dim), TextAlignment.MiddleLeft);
 
         // The bottom HUD row: where the mouse is and what happened; the keys.
         Passive(UiBuilder.CreateImage(canvas, "StatusStrip", new Vector2(0.5f, 0f), new Vector2(0f, strip / 2f), new Vector2(Reference.X, strip), StripColor));

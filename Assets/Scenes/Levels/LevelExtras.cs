@@ -1,4 +1,5 @@
 using System.Numerics;
+using Designer;
 using Engine;
 using Engine.Physics;
 using Engine.Templates;
@@ -8,68 +9,65 @@ using Templates;
 namespace Scenes.Levels;
 
 /// <summary>
-/// What each level scene adds beside its tiles: the tutorial hints of the first levels, the fake walls and the
-/// no-hint trigger, the death panel trigger and the closing words of the last level. Positions are cells
-/// (world units, the grid of <c>Scenes.LevelFraming</c>).
+/// Builds what a level's scene file holds beside its tiles (see <see cref="LevelSceneSo"/>), in file order: tutorial
+/// hints, fake walls, no-hint triggers, the death panel trigger and the closing words. Positions are world units on the
+/// level's grid (<c>Scenes.LevelFraming</c>).
 /// </summary>
 public static class LevelExtras
 {
-    /// <summary>Number of levels in the chain; level ids are 0 to this − 1.</summary>
-    public const int Count = 25;
+    /// <summary>Name of a death panel trigger's object.</summary>
+    public const string DeathPanelTriggerName = "DeathPanelTrigger";
 
-    /// <summary>The builder of level <paramref name="id"/>'s extras, or nothing when it has none.</summary>
-    public static Action<Runtime>? For(int id) => id switch
+    /// <summary>Name of the closing words' object.</summary>
+    public const string ClosingName = "Finale";
+
+    /// <summary>Creates the objects of <paramref name="scene"/>'s extras in the scene being built.</summary>
+    public static void Build(Runtime runtime, LevelSceneSo scene)
     {
-        0 => static runtime =>
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(scene);
+        foreach (var extra in scene.extras)
         {
-            Hint(runtime, TutorialHint.Texts.Move, new Vector2(0f, -4f), new Vector2(0f, -6f), new Vector2(16f, 6f));
-            Hint(runtime, TutorialHint.Texts.Jump, new Vector2(6f, -4f), new Vector2(6f, -6f), new Vector2(6f, 6f));
-        },
-        1 => static runtime => Hint(runtime, "Tap jump for a short hop", new Vector2(-4f, -3f), new Vector2(-8f, -7.5f), new Vector2(14f, 3f)),
-        3 => static runtime =>
-        {
-            Hint(runtime, TutorialHint.Texts.Cling, new Vector2(-2.5f, -2f), new Vector2(-2.5f, -7f), new Vector2(2f, 4f));
-            Hint(runtime, TutorialHint.Texts.Throw, new Vector2(-2.5f, 3f), new Vector2(-2.5f, -2f), new Vector2(2f, 7f));
-        },
-        4 => static runtime =>
-        {
-            // A wall that is not there: the way on looks shut.
-            for (var y = -8; y <= -5; y++)
-            {
-                Place(runtime, TileTemplates.FakeWall, new Vector2(10f, y));
-            }
+            Build(runtime, extra);
+        }
+    }
 
-            // Past it, fake walls no longer show for the rest of the run.
-            var noHint = Place(runtime, TileTemplates.NoHintTrigger, new Vector2(12f, -7f));
-            noHint.GetComponent<BoxCollider>()!.Size = new Vector2(1f, 3f);
-        },
-        5 => static runtime =>
+    /// <summary>Creates the object of one extra in the scene being built and returns it.</summary>
+    /// <exception cref="ArgumentException">The extra is of a kind this builder does not know.</exception>
+    public static SceneObject Build(Runtime runtime, SceneExtra extra)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(extra);
+        switch (extra)
         {
-            Hint(runtime, "Run off the edge, then jump", new Vector2(-11f, -1f), new Vector2(-11f, -5f), new Vector2(8f, 2f));
-            Hint(runtime, "Press jump just before you land", new Vector2(3f, -1f), new Vector2(3f, -5f), new Vector2(14f, 4f));
-        },
-        6 => static runtime =>
-        {
-            Hint(runtime, TutorialHint.Texts.Cling, new Vector2(4f, 6f), new Vector2(4f, 4f), new Vector2(10f, 2f));
-            Hint(runtime, "Hold down while sliding to drop faster", new Vector2(3f, -1f), new Vector2(9.5f, 0f), new Vector2(2f, 8f));
-        },
-        7 => static runtime => Hint(runtime, TutorialHint.Texts.Rewind, new Vector2(-3f, 0f), new Vector2(-11f, -4f), new Vector2(8f, 2f)),
-        8 => static runtime => Hint(runtime, "A start point leads back to the level before", new Vector2(-10f, -4f), new Vector2(-13.5f, -7.5f), new Vector2(5f, 3f)),
-        9 => static runtime => Hint(runtime, "Which level before holds the way?", new Vector2(-9f, -3f), new Vector2(-12f, -7f), new Vector2(6f, 2f)),
-        23 => static runtime => Hint(runtime, "The way back can lead somewhere new", new Vector2(-10f, -4f), new Vector2(-13.5f, -7.5f), new Vector2(5f, 3f)),
-        Count - 1 => static runtime =>
-        {
-            runtime.CreateObject("DeathPanelTrigger").AddComponent<TriggerDeathPanel>();
-            runtime.CreateObject("Finale").AddComponent<LevelFinale>();
-            // The closing panel above says the thank-you.
-            Hint(runtime, "The end.", new Vector2(0f, 0f), new Vector2(0f, -4f), new Vector2(30f, 10f));
-        },
-        _ => null,
-    };
+            case HintExtra hint:
+                return TutorialHint.Create(runtime, hint.text, hint.position, hint.area.center, hint.area.size).SceneObject;
+            case FakeWallExtra wall:
+                return Place(runtime, TileTemplates.FakeWall, wall.Anchor);
+            case NoHintTriggerExtra trigger:
+                var noHint = Place(runtime, TileTemplates.NoHintTrigger, trigger.position);
+                noHint.GetComponent<BoxCollider>()!.Size = trigger.size;
+                return noHint;
+            case DeathPanelTriggerExtra panel:
+                var panelObject = CreateAt(runtime, DeathPanelTriggerName, panel.position);
+                panelObject.AddComponent<TriggerDeathPanel>();
+                return panelObject;
+            case ClosingExtra closing:
+                var closingObject = CreateAt(runtime, ClosingName, closing.position);
+                closingObject.AddComponent<LevelFinale>().thanks = closing.text;
+                return closingObject;
+            default:
+                throw new ArgumentException($"No builder for the extra {extra.GetType().Name}.", nameof(extra));
+        }
+    }
 
-    private static void Hint(Runtime runtime, string text, Vector2 textAt, Vector2 areaCenter, Vector2 areaSize) =>
-        TutorialHint.Create(runtime, text, textAt, areaCenter, areaSize);
+    private static SceneObject Place(Runtime runtime, string template, Vector2 position) =>
+        runtime.Instantiate(Template.Named(template), new Vector3(position, 0f));
 
-    private static SceneObject Place(Runtime runtime, string template, Vector2 cell) =>
-        runtime.Instantiate(Template.Named(template), new Vector3(cell, 0f));
+    private static SceneObject CreateAt(Runtime runtime, string name, Vector2 position)
+    {
+        var obj = runtime.CreateObject(name);
+        obj.Transform.Position = new Vector3(position, 0f);
+        return obj;
+    }
 }

@@ -1,16 +1,17 @@
 using Designer;
 using Engine;
+using Engine.Data;
 using Engine.Scenes;
 using Level;
 
 namespace Scenes.Levels;
 
 /// <summary>
-/// The level scenes, one per level, registered after the main scene in level order (build index = level
-/// id + 1). Each holds a spawner at the origin with the level's tiles and the shared kind-to-template map;
-/// a level or metadata file that cannot be read is logged and the level loads empty. A level file written since it
-/// was read is read afresh when its level loads, so an edit saved while the game runs is played at the next load; a
-/// broken edit is logged once and the level keeps its last good tiles.
+/// The level scenes of a chain, one per level, registered after the main scene in level order (build index = level
+/// id + 1). Each holds a spawner at the origin with the level's tiles and the shared kind-to-template map, then the
+/// extras of its scene file; a level, scene or metadata file that cannot be read is logged and the level loads without
+/// it. A file written since it was read is read afresh when its level loads, so an edit saved while the game runs is
+/// played at the next load; a broken edit is logged once and the level keeps its last good content.
 /// </summary>
 public static class LevelScenes
 {
@@ -20,37 +21,72 @@ public static class LevelScenes
     /// <summary>Name of the spawner's object in every level scene.</summary>
     public const string SpawnerName = "LevelSpawner";
 
-    /// <summary>The levels in order, each with the extras its scene adds (tutorial hints, fake walls, the death panel trigger).</summary>
-    public static IReadOnlyList<LevelScene> Levels { get; } =
-        [.. Enumerable.Range(0, LevelExtras.Count).Select(id => new LevelScene(id, $"Levels/Level{id}.json", LevelExtras.For(id)))];
-
-    /// <summary>The first level of each chapter: chapter two opens on level 11.</summary>
-    public static IReadOnlyList<int> ChapterStarts { get; } = [0, 11];
-
-    /// <summary>Registers every level scene in level order; build index = level id + 1.</summary>
-    /// <exception cref="InvalidOperationException">The runtime already holds scenes other than the main scene, so the build indices would not match the level ids.</exception>
+    /// <summary>Registers the scenes of the game's own chain, read through <paramref name="runtime"/>'s asset store.</summary>
+    /// <exception cref="PackException">The shipped chain file is missing or broken.</exception>
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        foreach (var level in Levels)
+        Register(runtime, LevelChain.Of(LevelPack.Shipped(runtime.Assets)));
+    }
+
+    /// <summary>Registers every level scene of <paramref name="chain"/> in level order, and makes it the chain the game plays.</summary>
+    /// <exception cref="InvalidOperationException">The runtime already holds scenes other than the main scene, so the build indices would not match the level ids.</exception>
+    public static void Register(Runtime runtime, LevelChain chain)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(chain);
+        chain.Use(runtime);
+        foreach (var level in chain.Levels)
         {
-            var index = runtime.Scenes.Register(new SceneDefinition($"Level{level.Id}", rt => Build(rt, level)));
-            if (index != level.Id + 1)
-            {
-                throw new InvalidOperationException($"Level {level.Id} got build index {index}; the level scenes must follow the main scene alone.");
-            }
+            Register(runtime, level.Id, rt => Build(rt, level, chain.StoreIn(rt)));
         }
     }
 
-    /// <summary>Builds a level scene's content into the scene being built: the spawner with <paramref name="level"/>'s tiles, then its extras.</summary>
-    public static LevelSpawner Build(Runtime runtime, LevelScene level)
+    /// <summary>Registers the scene of level <paramref name="id"/>, built by <paramref name="build"/>, at its build index.</summary>
+    /// <exception cref="InvalidOperationException">The scene would not get the build index of level <paramref name="id"/>.</exception>
+    public static void Register(Runtime runtime, int id, Action<Runtime> build)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var index = runtime.Scenes.Register(new SceneDefinition($"Level{id}", build));
+        if (index != id + 1)
+        {
+            throw new InvalidOperationException($"Level {id} got build index {index}; the level scenes must follow the main scene alone.");
+        }
+    }
+
+    /// <summary>
+    /// Builds a level scene's content into the scene being built: the spawner with <paramref name="level"/>'s tiles, then
+    /// the extras of its scene file, both read through <paramref name="store"/> (the runtime's asset store when none is given).
+    /// </summary>
+    public static LevelSpawner Build(Runtime runtime, ChainLevel level, DataAssets? store = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(level);
-        var metaData = LoadOrLog<LevelMetaDataSo>(runtime, MetaDataPath) ?? new LevelMetaDataSo();
-        var spawner = CreateSpawner(runtime, metaData, LoadLatestOrLog<LevelDataSo>(runtime, level.DataPath) ?? new LevelDataSo(), level.DataPath);
-        level.AddExtras?.Invoke(runtime);
+        store ??= runtime.Assets;
+        var metaData = LoadOrLog<LevelMetaDataSo>(runtime, runtime.Assets, MetaDataPath) ?? new LevelMetaDataSo();
+        var spawner = CreateSpawner(runtime, metaData, LoadLatestOrLog<LevelDataSo>(runtime, store, level.TilePath) ?? new LevelDataSo(), level.TilePath);
+        if (ReadScene(runtime, store, level.ScenePath) is { } scene)
+        {
+            LevelExtras.Build(runtime, scene);
+        }
+
         return spawner;
+    }
+
+    /// <summary>
+    /// The scene file at <paramref name="path"/> in <paramref name="store"/>: none when the level names none or the file
+    /// does not exist (a level without extras); a file that cannot be read is logged and gives its last good content, or none.
+    /// </summary>
+    public static LevelSceneSo? ReadScene(Runtime runtime, DataAssets store, string? path)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(store);
+        if (path is null || !File.Exists(Path.Combine(store.Root, path)))
+        {
+            return null;
+        }
+
+        return LoadLatestOrLog<LevelSceneSo>(runtime, store, path);
     }
 
     /// <summary>
@@ -73,9 +109,9 @@ public static class LevelScenes
         return spawner;
     }
 
-    private static T? LoadOrLog<T>(Runtime runtime, string path) where T : class
+    private static T? LoadOrLog<T>(Runtime runtime, DataAssets store, string path) where T : class
     {
-        if (runtime.Assets.TryLoad<T>(path, out var asset, out var error))
+        if (store.TryLoad<T>(path, out var asset, out var error))
         {
             return asset;
         }
@@ -84,9 +120,9 @@ public static class LevelScenes
         return null;
     }
 
-    private static T? LoadLatestOrLog<T>(Runtime runtime, string path) where T : class
+    private static T? LoadLatestOrLog<T>(Runtime runtime, DataAssets store, string path) where T : class
     {
-        if (!runtime.Assets.TryLoadLatest<T>(path, out var asset, out var error))
+        if (!store.TryLoadLatest<T>(path, out var asset, out var error))
         {
             runtime.Log.Error(error!);
         }

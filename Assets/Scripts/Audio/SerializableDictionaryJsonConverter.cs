@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Audio;
 
@@ -31,7 +32,7 @@ internal sealed class SerializableDictionaryJsonConverter<TKey, TValue> : JsonCo
                 throw new JsonException($"Unknown member \"{name}\"; a dictionary stores only \"{ListName}\".");
             }
 
-            result.serializeList = JsonSerializer.Deserialize<List<SerializableKeyValuePair<TKey, TValue>>>(ref reader, options) ?? [];
+            result.serializeList = JsonSerializer.Deserialize(ref reader, ListType(options)) ?? [];
         }
 
         result.OnAfterLoad();
@@ -45,7 +46,11 @@ internal sealed class SerializableDictionaryJsonConverter<TKey, TValue> : JsonCo
         value.OnBeforeSave();
         writer.WriteStartObject();
         writer.WritePropertyName(ListName);
-        JsonSerializer.Serialize(writer, value.serializeList, options);
+        JsonSerializer.Serialize(writer, value.serializeList, ListType(options));
         writer.WriteEndObject();
     }
+
+    // The list's shape from the options' resolver: the game's generated context, so a native build needs no reflection.
+    private static JsonTypeInfo<List<SerializableKeyValuePair<TKey, TValue>>> ListType(JsonSerializerOptions options) =>
+        (JsonTypeInfo<List<SerializableKeyValuePair<TKey, TValue>>>)options.GetTypeInfo(typeof(List<SerializableKeyValuePair<TKey, TValue>>));
 }

@@ -1,5 +1,8 @@
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+
+using Engine.Audio;
 
 namespace Audio;
 
@@ -16,6 +19,17 @@ public sealed class SerializableDictionaryJsonConverterFactory : JsonConverterFa
     public override JsonConverter? CreateConverter(Type typeToConvert, JsonSerializerOptions options)
     {
         ArgumentNullException.ThrowIfNull(typeToConvert);
+        // The game's one table, the clips by name, made directly: a native build cannot make generic types at run time.
+        if (typeToConvert == typeof(SerializableDictionary<string, AudioClip>))
+        {
+            return new SerializableDictionaryJsonConverter<string, AudioClip>();
+        }
+
+        if (!RuntimeFeature.IsDynamicCodeSupported)
+        {
+            throw new NotSupportedException($"{typeToConvert} is not a dictionary this build can store; only the clip table is.");
+        }
+
         var args = typeToConvert.GetGenericArguments();
         return (JsonConverter?)Activator.CreateInstance(typeof(SerializableDictionaryJsonConverter<,>).MakeGenericType(args));
     }

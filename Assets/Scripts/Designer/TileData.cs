@@ -25,9 +25,10 @@ public sealed class TileData : IAfterLoad
         this.specialData = specialData;
     }
 
-    // The reader fills the fields and OnAfterLoad refuses a tile it left without special data.
+    // The reader fills the fields and OnAfterLoad refuses a tile it left without special data. Internal, not private,
+    // for the source-generated reader (Formats.AssetJsonContext).
     [JsonConstructor]
-    private TileData() => specialData = null!;
+    internal TileData() => specialData = null!;
 
     /// <summary>
     /// A new tile in the same cell with a new special-data object of the same class, made with that class's

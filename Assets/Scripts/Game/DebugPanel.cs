@@ -7,6 +7,7 @@ namespace Game;
 /// A text over a backing image, invisible until <see cref="TriggerColorPulse"/> flashes it up; it then
 /// fades out ever faster over <see cref="fadeDuration"/> real seconds (so it also runs while game time is stopped).
 /// </summary>
+[DrawnOnly]
 public sealed class DebugPanel : Component
 {
     internal Text? debugText;

@@ -10,6 +10,7 @@ namespace Game;
 /// <c>{menu}</c>, filled in for the keyboard (from the player's bindings), the pad or the on-screen buttons, and
 /// filled in again when the player switches device or rebinds.
 /// </summary>
+[DrawnOnly]
 public sealed class DeviceHintText : Component
 {
     /// <summary>The text shown.</summary>

@@ -77,7 +77,7 @@ public sealed partial class GameManager
             Phase = phase = next;
         }
 
-        Log.Info("Player respawned at {0}.", _playerRespawnPosition);
+        Log.Info($"Player respawned at {_playerRespawnPosition}.");
     }
 
     // A timed phase waits on a routine of its own, started as the phase begins, and so ends where that routine stands
@@ -170,10 +170,10 @@ public sealed partial class GameManager
     // The level has loaded and its spawner has built it: the HUD and the stack take it, and the box comes in.
     private void Arrive(int levelId, LevelLoadType loadType)
     {
-        Log.Info("Level {0} loading...", levelId);
+        Log.Info($"Level {levelId} loading...");
         _hudIcons.ShowLoaded(levelId, loadType);
         PushLevel(levelId, _levelScenes[levelId]);
-        Log.Info("Level {0} loaded, finalizing...", levelId);
+        Log.Info($"Level {levelId} loaded, finalizing...");
         BringInPlayer();
         LevelArrived?.Invoke(levelId, loadType);
     }
@@ -201,12 +201,12 @@ public sealed partial class GameManager
     {
         if (CurrentLoadReason == LoadReason.Teleport)
         {
-            Log.Info("Player teleporting to {0}.", SpecifiedRespawnPosition);
+            Log.Info($"Player teleporting to {SpecifiedRespawnPosition}.");
             return new Vector3(SpecifiedRespawnPosition.X, SpecifiedRespawnPosition.Y, 0f);
         }
 
         var focus = player.Transform.Position;
-        Log.Info("Player exists at {0}.", focus);
+        Log.Info($"Player exists at {focus}.");
         return focus;
     }
 
@@ -230,11 +230,11 @@ public sealed partial class GameManager
         if (Player.IsAlive())
         {
             var focus = Player.Transform.Position;
-            Log.Info("Player exists at {0}.", focus);
+            Log.Info($"Player exists at {focus}.");
             return focus;
         }
 
-        Log.Info("Player does not exist, using respawn position at {0}.", _playerRespawnPosition);
+        Log.Info($"Player does not exist, using respawn position at {_playerRespawnPosition}.");
         return _playerRespawnPosition;
     }
 

@@ -160,6 +160,6 @@ internal sealed class LevelMask
             Y.WithClamp(TargetY, TargetY);
         }
 
-        _runtime.Log.Info("Mask focusing at {0}, {1}.", TargetX, TargetY);
+        _runtime.Log.Info($"Mask focusing at {TargetX}, {TargetY}.");
     }
 }

@@ -1,11 +1,13 @@
 using Engine;
 using Engine.UI;
+using Level;
 using Settings;
 
 namespace Game;
 
 /// <summary>
-/// What the press-any-key prompt offers a player who has played before (a level beyond the first reached): in place
+/// What the press-any-key prompt offers a player who has played before (a level beyond the first reached in the
+/// records of the chain played, a pack's own for a pack): in place
 /// of "any key", "Continue (level N)" on the furthest level reached, "New run" on level 0, and "Levels" for the
 /// level select, the first focused. A player with nothing reached, and a run played from a script, get the prompt as
 /// it always was. Reads the owner's references at each call.
@@ -23,14 +25,14 @@ internal sealed class PromptChoices(GameManager owner)
 
     /// <summary>The level "Continue" starts on: the furthest reached, when it is one beyond the first and before the closing level.</summary>
     public int? ContinueLevel =>
-        PlayerSettings.Of(owner.Runtime).Records.Furthest is { } furthest && furthest >= 1 && furthest < owner.LevelCount - 1 ? furthest : null;
+        ChainRecords.Of(owner.Runtime).Furthest is { } furthest && furthest >= 1 && furthest < owner.LevelCount - 1 ? furthest : null;
 
     /// <summary>Decides whether to offer the choices and shows them, "Continue" (else "New run") focused; the prompt's words say so.</summary>
     public void Show()
     {
         var settings = PlayerSettings.Of(owner.Runtime);
         // A start chosen already (--continue) leaves the prompt as it always was.
-        Offered = owner.ChosenStartLevel is null && settings.KeepsRecords && settings.Records.Furthest is >= 1;
+        Offered = owner.ChosenStartLevel is null && settings.KeepsRecords && ChainRecords.Of(owner.Runtime).Furthest is >= 1;
         Chosen = null;
         if (!Offered)
         {

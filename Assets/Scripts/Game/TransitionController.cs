@@ -10,6 +10,7 @@ namespace Game;
 /// linearly on real time, a full fade in <see cref="overallDuration"/> seconds; the ratio is its cubic
 /// ease-in-out. Starts hidden.
 /// </summary>
+[DrawnOnly]
 public sealed class TransitionController : Component
 {
     internal SceneObject[] objectsToControls = [];
@@ -29,6 +30,13 @@ public sealed class TransitionController : Component
     internal float TargetAlpha => _targetAlpha;
 
     public void TurnOn() => _targetAlpha = 1f;
+
+    /// <summary>Shows the group at full strength from the next frame on, with no fade: for a view of the hint outside play (the level editor).</summary>
+    public void ShowAtOnce()
+    {
+        _currentAlpha = 1f;
+        _targetAlpha = 1f;
+    }
 
     public void TurnOff() => _targetAlpha = 0f;
 

@@ -24,11 +24,11 @@ internal static class UiSpace
         }
         else
         {
-            runtime.Log.Warning("GameManager: no main camera; the screen centre stands in for {0}.", worldPosition);
+            runtime.Log.Warning($"GameManager: no main camera; the screen centre stands in for {worldPosition}.");
             screen = new Vector2(runtime.Screen.Width * 0.5f, runtime.Screen.Height * 0.5f);
         }
 
-        runtime.Log.Info("World position {0} to screen point {1}.", worldPosition, screen);
+        runtime.Log.Info($"World position {worldPosition} to screen point {screen}.");
         var parent = uiRectTransform.IsAlive() ? uiRectTransform.ParentRect : null;
         if (parent is null)
         {
@@ -40,7 +40,7 @@ internal static class UiSpace
             result = Vector2.Zero;
         }
 
-        runtime.Log.Info("Screen point {0} to UI position {1}.", screen, result);
+        runtime.Log.Info($"Screen point {screen} to UI position {result}.");
         return result;
     }
 }

@@ -8,6 +8,7 @@ namespace Hud;
 /// Keeps the circular mask's base size at a tenth of its parent's diagonal (plus a margin), so that at
 /// scale 10, centred, the circle uncovers the whole window whatever its aspect.
 /// </summary>
+[DrawnOnly]
 public sealed class HudMaskFit : Component
 {
     /// <summary>The mask scale at which the circle just clears the window's corners.</summary>

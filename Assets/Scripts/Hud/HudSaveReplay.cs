@@ -29,7 +29,7 @@ public sealed class HudSaveReplay : Component
         try
         {
             LastSaved = ReplayFile.SaveFromMenu(Runtime, recorder);
-            Log.Info("Replay saved to {0}.", LastSaved);
+            Log.Info($"Replay saved to {LastSaved}.");
             SetLabel("Replay saved");
         }
         catch (IOException e)

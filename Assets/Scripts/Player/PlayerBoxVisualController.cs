@@ -11,6 +11,7 @@ namespace Player;
 /// leading side; a size spring grows and shrinks it, a face looks where it goes, and an overlay fades in
 /// the death colour. Rewrites its object's position and scale every frame.
 /// </summary>
+[DrawnOnly]
 public sealed class PlayerBoxVisualController : Component
 {
     internal SceneObject? face;

@@ -5,7 +5,7 @@ using System.Text;
 using Engine;
 using Engine.Data;
 using Player;
-using Scenes.Levels;
+using Level;
 using Settings;
 using Templates;
 
@@ -67,10 +67,12 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
     public static ReplayHeader Of(Runtime runtime, int level, int frames)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var levels = new List<(string, string)>(LevelScenes.Levels.Count);
-        foreach (var scene in LevelScenes.Levels)
+        var levels = new List<(string, string)>();
+        // A level played alone is no chain of its own: its replay names the shipped levels, as it always has.
+        var (chain, root) = LevelChain.Find(runtime) is { Pack: not null } played ? (played, played.StoreIn(runtime).Root) : (LevelChain.Shipped, runtime.Assets.Root);
+        foreach (var file in chain.Levels)
         {
-            levels.Add((scene.DataPath, FileHash(Path.Combine(runtime.Assets.Root, scene.DataPath))));
+            levels.Add((file.TilePath, FileHash(Path.Combine(root, file.TilePath))));
         }
 
         return new ReplayHeader(GameVersion, level, frames, MovementHash(runtime), levels);
@@ -254,8 +256,9 @@ public sealed record ReplayHeader(string Version, int Level, int Frames, string 
             parts.Add("other movement tuning");
         }
 
+        // A file changed since, or one this game does not play at all (a pack's, replayed without its --pack).
         var changed = LevelFiles
-            .Where(recorded => current.LevelFiles.Any(now => now.Path == recorded.Path && now.Hash != recorded.Hash))
+            .Where(recorded => current.LevelFiles.All(now => now.Path != recorded.Path || now.Hash != recorded.Hash))
             .Select(recorded => recorded.Path)
             .ToList();
         if (changed.Count > 0)

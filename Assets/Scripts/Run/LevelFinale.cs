@@ -6,11 +6,14 @@ namespace Run;
 
 /// <summary>
 /// The last level's closing words: while it lives it lays the death panel that the level shows out as the
-/// closing panel, writes the thank-you with the run's death count, the run's time and the best run into it, and
+/// closing panel, writes <see cref="thanks"/> with the run's death count, the run's time and the best run into it, and
 /// puts the panel's own text and layout back when the level goes.
 /// </summary>
 public sealed class LevelFinale : Component
 {
+    /// <summary>The words before the death count, from the level's scene file.</summary>
+    public string thanks = string.Empty;
+
     private ClosingPanel? _panel;
     private Text? _message;
     private string? _original;
@@ -41,7 +44,7 @@ public sealed class LevelFinale : Component
         if (deaths != _shownDeaths)
         {
             _shownDeaths = deaths;
-            _message.Value = deaths == 1 ? "Thank you for playing! One death this run." : $"Thank you for playing! Deaths this run: {deaths}";
+            _message.Value = deaths == 1 ? thanks + " One death this run." : $"{thanks} Deaths this run: {deaths}";
         }
 
         // The run ends on arriving here, so its time stands still: written once, like the count.

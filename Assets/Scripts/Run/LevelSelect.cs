@@ -2,12 +2,12 @@ using Engine;
 using Engine.UI;
 using Game;
 using Level;
-using Settings;
 
 namespace Run;
 
 /// <summary>
-/// The level select: a tile for every level reached so far (the furthest level in the records and all before it),
+/// The level select: a tile for every level reached so far (the furthest level in the chain's records, a pack's own
+/// for a pack, and all before it),
 /// each with its best time and its par, in rows of <see cref="Columns"/>. Opened from the prompt's "Levels" or the
 /// menu's "Levels" entry, with the first tile focused; arrows, the d-pad and the stick move between tiles, Enter, the
 /// pad's south button, a click or a tap plays the tile's level: from the prompt the run starts there, from the menu a
@@ -38,7 +38,7 @@ public sealed class LevelSelect : Component, IOverlayScreen
     public bool IsOpen => SceneObject.ActiveSelf;
 
     /// <summary>The levels shown: 0 to the furthest reached.</summary>
-    public int Reached => Math.Clamp(PlayerSettings.Of(Runtime).Records.Furthest ?? 0, 0, Math.Max(0, tiles.Length - 1)) + 1;
+    public int Reached => Math.Clamp(ChainRecords.Of(Runtime).Furthest ?? 0, 0, Math.Max(0, tiles.Length - 1)) + 1;
 
     /// <summary>Shows the screen over the prompt, whose choices it stands in for while open.</summary>
     public void OpenFromPrompt() => Open(fromPrompt: true);
@@ -98,12 +98,13 @@ public sealed class LevelSelect : Component, IOverlayScreen
             manager.HideMenuFor(this);
         }
 
-        var records = PlayerSettings.Of(Runtime).Records;
+        var records = ChainRecords.Of(Runtime);
+        var chain = LevelChain.Find(Runtime);
         var shown = Reached;
         for (var i = 0; i < tiles.Length; i++)
         {
             tiles[i].SceneObject.SetActive(i < shown);
-            tiles[i].Show(records.BestLevel(i), ParTimes.For(i));
+            tiles[i].Show(records.BestLevel(i), chain?.ParFor(i));
         }
 
         Link(shown);

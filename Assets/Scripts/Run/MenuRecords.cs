@@ -38,7 +38,7 @@ public sealed class MenuRecords : Component
         var lines = new StringBuilder();
         lines.Append("Best run   ").Append(records.BestRun is { } run ? RunTimeText.Format(run) : None).Append('\n');
         lines.Append(CultureInfo.InvariantCulture, $"Best on level {level}   ").Append(records.BestLevel(level) is { } best ? RunTimeText.Format(best) : None).Append('\n');
-        if (PlayerSettings.Of(Runtime).Options.ShowRunTimer && ParTimes.For(level) is { } par)
+        if (PlayerSettings.Of(Runtime).Options.ShowRunTimer && LevelChain.Find(Runtime)?.ParFor(level) is { } par)
         {
             lines.Append(CultureInfo.InvariantCulture, $"Par for level {level}   ").Append(SplitNote.Seconds(par)).Append('\n');
         }

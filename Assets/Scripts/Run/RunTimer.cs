@@ -21,6 +21,9 @@ public sealed class RunTimer : Component
 {
     private readonly char[] _buffer = new char[RunTimeText.MaxLength];
     private PlayerSettings _settings = null!;
+
+    // The records key of the pack being played; none for the game's own levels.
+    private string? _pack;
     private long _shownHundredths = -1;
 
     // The last level finished, its time and the best it was compared with.
@@ -41,8 +44,8 @@ public sealed class RunTimer : Component
     /// <summary>The times of this run; sized for the chain when the timer wakes.</summary>
     public RunClock Clock { get; private set; } = new(1);
 
-    /// <summary>The best times kept.</summary>
-    public RecordSettings Records => _settings.Records;
+    /// <summary>The best times kept for the levels being played: the game's own, or those of the pack being played.</summary>
+    public RecordSettings Records => _settings.Records.For(_pack);
 
     /// <summary>Whether the run counts as assisted (its times are shown but never kept).</summary>
     public bool Assisted => _settings.RunAssisted;
@@ -62,6 +65,7 @@ public sealed class RunTimer : Component
     protected override void Awake()
     {
         _settings = PlayerSettings.Of(Runtime);
+        _pack = LevelChain.Find(Runtime)?.Pack?.RecordsKey;
         Clock = new RunClock(Math.Max(1, manager?.LevelCount ?? 1));
         if (manager.IsAlive())
         {
@@ -180,7 +184,7 @@ public sealed class RunTimer : Component
             return;
         }
 
-        var split = _lastSplit is var (level, time, best) ? SplitNote.Of(level, time, best, ParTimes.For(level)) : null;
+        var split = _lastSplit is var (level, time, best) ? SplitNote.Of(level, time, best, LevelChain.Find(Runtime)?.ParFor(level)) : null;
         var tag = NotKeptBecause ?? (Clock.Started && !Clock.FullRun ? "not a full run" : null);
         noteText.Value = split is null ? tag ?? string.Empty : tag is null ? split : split + "\n" + tag;
     }

@@ -121,7 +121,7 @@ public sealed class PlayerSettings
         }
 
         SettingsDocument? written = null;
-        if (!_store.Save<SettingsDocument>(SettingsFile.JsonOptions, onDisk => written = SettingsMerge.Merge(onDisk, _saved, Document), SettingsFile.Check))
+        if (!_store.Save<SettingsDocument>(onDisk => written = SettingsMerge.Merge(onDisk, _saved, Document), SettingsFile.Check))
         {
             return false;
         }

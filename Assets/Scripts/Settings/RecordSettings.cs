@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Settings;
 
 /// <summary>
@@ -30,6 +32,31 @@ public sealed class RecordSettings
         return true;
     }
 
+    /// <summary>
+    /// The bests of each level pack other than the game's own levels, by the pack's records key (its folder's full path,
+    /// links followed); null, and not written, until a pack has been played. A pack's entry holds no packs of its own.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public SortedDictionary<string, RecordSettings>? Packs { get; set; }
+
+    /// <summary>The bests of the pack whose records key is <paramref name="pack"/>: these for none (the game's own levels), else the pack's own, made on first use.</summary>
+    public RecordSettings For(string? pack)
+    {
+        if (pack is null)
+        {
+            return this;
+        }
+
+        Packs ??= new SortedDictionary<string, RecordSettings>(StringComparer.Ordinal);
+        if (!Packs.TryGetValue(pack, out var records))
+        {
+            records = new RecordSettings();
+            Packs[pack] = records;
+        }
+
+        return records;
+    }
+
     /// <summary>The best time on <paramref name="levelId"/>, or null when it has none.</summary>
     public long? BestLevel(int levelId) => BestLevels.TryGetValue(levelId, out var best) ? best : null;
 
@@ -59,8 +86,7 @@ public sealed class RecordSettings
 
     /// <summary>
     /// Takes from <paramref name="other"/> every time that is better than this one's or that this one lacks: the
-    /// merge of two copies' records, each best the faster of the two. A later set of bests (a pack's, say) joins
-    /// here with a line of its own.
+    /// merge of two copies' records, each best the faster of the two, each pack's bests with that pack's.
     /// </summary>
     public void KeepBetter(RecordSettings other)
     {
@@ -74,6 +100,11 @@ public sealed class RecordSettings
         if (other.Furthest is { } furthest)
         {
             Reach(furthest);
+        }
+
+        foreach (var (pack, records) in other.Packs ?? [])
+        {
+            For(pack).KeepBetter(records);
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Engine.IO;
 using Engine.Logging;
 
@@ -28,7 +29,11 @@ public static class SettingsFile
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         RespectNullableAnnotations = true,
         NumberHandling = JsonNumberHandling.Strict,
+        TypeInfoResolver = SettingsJsonContext.Default,
     };
+
+    /// <summary>The document's shape under <see cref="JsonOptions"/>.</summary>
+    public static JsonTypeInfo<SettingsDocument> DocumentType { get; } = (JsonTypeInfo<SettingsDocument>)JsonOptions.GetTypeInfo(typeof(SettingsDocument));
 
     /// <summary>
     /// The player's settings file, in the system's settings folder for the game (<see cref="UserFolders"/>:
@@ -40,13 +45,13 @@ public static class SettingsFile
         UserFolders.Of(UserFolderKind.Config, FolderName) is { } folder ? Path.Combine(folder, FileName) : null;
 
     /// <summary>A store for the settings file at <paramref name="path"/>, warning through <paramref name="log"/>.</summary>
-    public static JsonFileStore Store(string path, Log log) => new(path, log, "settings file");
+    public static JsonFileStore Store(string path, Log log) => new(path, JsonOptions, log, "settings file");
 
     /// <summary>Reads the document from <paramref name="store"/>; defaults when the file is missing, unreadable or bad (see <see cref="JsonFileStore.Load{T}"/>).</summary>
     public static SettingsDocument Load(JsonFileStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var document = store.Load<SettingsDocument>(JsonOptions, Check) ?? new SettingsDocument();
+        var document = store.Load<SettingsDocument>(Check) ?? new SettingsDocument();
         Migrate(document);
         return document;
     }
@@ -114,7 +119,7 @@ public static class SettingsFile
         return document.Version < SettingsDocument.RecordsVersion ? null : CheckRecords(document.Records);
     }
 
-    private static string? CheckRecords(RecordSettings records)
+    private static string? CheckRecords(RecordSettings records, string field = "records")
     {
         if (records.Furthest is < 0)
         {
@@ -123,19 +128,37 @@ public static class SettingsFile
 
         if (records.BestRun is <= 0)
         {
-            return Invariant($"records.bestRun is {records.BestRun}; a time is more than 0 milliseconds");
+            return Invariant($"{field}.bestRun is {records.BestRun}; a time is more than 0 milliseconds");
         }
 
         foreach (var (level, time) in records.BestLevels)
         {
             if (level < 0)
             {
-                return Invariant($"records.bestLevels has level {level}; levels are numbered from 0");
+                return Invariant($"{field}.bestLevels has level {level}; levels are numbered from 0");
             }
 
             if (time <= 0)
             {
-                return Invariant($"records.bestLevels of level {level} is {time}; a time is more than 0 milliseconds");
+                return Invariant($"{field}.bestLevels of level {level} is {time}; a time is more than 0 milliseconds");
+            }
+        }
+
+        return field == "records" ? CheckPacks(records.Packs) : records.Packs is null ? null : Invariant($"{field} holds packs of its own; only the records do");
+    }
+
+    private static string? CheckPacks(SortedDictionary<string, RecordSettings>? packs)
+    {
+        foreach (var (pack, records) in packs ?? [])
+        {
+            if (pack.Length == 0)
+            {
+                return "records.packs has a pack with no name";
+            }
+
+            if (CheckRecords(records, Invariant($"records.packs[\"{pack}\"]")) is { } problem)
+            {
+                return problem;
             }
         }
 

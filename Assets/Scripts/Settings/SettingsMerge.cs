@@ -43,7 +43,7 @@ public static class SettingsMerge
             TakeChanges(into, name, was[name], value);
         }
 
-        var merged = into.Deserialize<SettingsDocument>(SettingsFile.JsonOptions)!;
+        var merged = into.Deserialize(SettingsFile.DocumentType)!;
         merged.Version = SettingsDocument.CurrentVersion;
         merged.Records = Copy(onDisk).Records;
         merged.Records.KeepBetter(now.Records);
@@ -52,7 +52,7 @@ public static class SettingsMerge
 
     /// <summary>A deep copy of <paramref name="document"/>, as the file would hold it.</summary>
     public static SettingsDocument Copy(SettingsDocument document) =>
-        JsonSerializer.Deserialize<SettingsDocument>(JsonSerializer.SerializeToUtf8Bytes(document, SettingsFile.JsonOptions), SettingsFile.JsonOptions)!;
+        JsonSerializer.Deserialize(JsonSerializer.SerializeToUtf8Bytes(document, SettingsFile.DocumentType), SettingsFile.DocumentType)!;
 
     // Objects are merged field by field; anything else (a number, a list of keys) is one field.
     private static void TakeChanges(JsonObject into, string name, JsonNode? was, JsonNode? now)
@@ -71,5 +71,5 @@ public static class SettingsMerge
     }
 
     private static JsonObject Tree(SettingsDocument document) =>
-        JsonSerializer.SerializeToNode(document, SettingsFile.JsonOptions)!.AsObject();
+        JsonSerializer.SerializeToNode(document, SettingsFile.DocumentType)!.AsObject();
 }

@@ -1,11 +1,9 @@
-using System.Diagnostics;
 using System.Numerics;
 using Designer;
 using Designer.Editing;
 using Engine;
 using Engine.Raylib;
 using Scenes.Editor;
-using Scenes.Levels;
 
 namespace Desktop.Tests.Editor;
 
@@ -24,7 +22,7 @@ public class EditorWindowTests
         var runtime = new Runtime();
         var input = new FrameScript();
         var editor = EditorScene.Build(runtime, input);
-        editor.Open(new LevelDocument(new LevelDataSo(), Path.Combine(folder.Path, "Level5.json"), isNew: true), new LevelPlace(5, LevelScenes.Levels.Count));
+        editor.Open(new LevelDocument(new LevelDataSo(), Path.Combine(folder.Path, "Level5.json"), isNew: true), new LevelPlace(5, global::Level.LevelChain.Shipped.Count));
         // A drag from (-6, 1) to (-2, 1), then spikes in (3, -2) after picking them with D.
         input.At(2, Cell(-6, 1), left: true);
         input.At(3, Cell(-2, 1), left: true);

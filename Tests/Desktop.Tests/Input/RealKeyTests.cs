@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Desktop.Tests.Editor;
 
 namespace Desktop.Tests.Input;

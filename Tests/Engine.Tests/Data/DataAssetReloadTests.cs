@@ -73,15 +73,31 @@ public sealed class DataAssetReloadTests : IDisposable
     }
 
     [Fact]
-    public void AFileNeverReadIsLoadedAsByTryLoadAndAFailureIsNotRemembered()
+    public void AFileNeverReadWellIsReportedOncePerChangeAndReadOnceMended()
     {
         var store = new DataAssets(_root);
 
-        Assert.False(store.TryLoadLatest<NoteSo>("missing.json", out var asset, out var error));
+        Assert.False(store.TryLoadLatest<NoteSo>("note.json", out var asset, out var error));
         Assert.Null(asset);
-        Assert.StartsWith("missing.json: ", error, StringComparison.Ordinal);
-        // Never good, so there is nothing to keep: each load reports it, as a level that never loaded does.
-        Assert.False(store.TryLoadLatest<NoteSo>("missing.json", out _, out _));
+        Assert.StartsWith("note.json: ", error, StringComparison.Ordinal);
+        // Asked for again as it was: nothing to give and nothing new to say, without reading it again.
+        var reads = store.FileReads;
+        Assert.True(store.TryLoadLatest<NoteSo>("note.json", out asset, out error));
+        Assert.Null(asset);
+        Assert.Null(error);
+        Assert.Equal(reads, store.FileReads);
+
+        var path = Path.Combine(_root, "note.json");
+        File.WriteAllText(path, """{ "text": """);
+        Assert.False(store.TryLoadLatest<NoteSo>("note.json", out _, out error));
+        Assert.StartsWith("note.json: line 1", error, StringComparison.Ordinal);
+        Assert.True(store.TryLoadLatest<NoteSo>("note.json", out _, out error));
+        Assert.Null(error);
+
+        WriteLater(path, """{ "text": "mended" }""");
+        Assert.True(store.TryLoadLatest<NoteSo>("note.json", out asset, out error));
+        Assert.Null(error);
+        Assert.Equal("mended", asset!.text);
     }
 
     // Writes the file as a later save would: its write time moves on, whatever the file system's clock resolution.

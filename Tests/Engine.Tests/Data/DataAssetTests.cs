@@ -257,7 +257,7 @@ public sealed class DataAssetTests : IDisposable
     [Fact]
     public void A_new_default_asset_is_written_from_its_menu_entry_and_never_overwrites()
     {
-        var assemblies = new[] { typeof(DataAssetTests).Assembly };
+        var assemblies = new[] { AssetClass.Of<ShapeSetSo>() };
 
         var path = DataAssets.CreateDefault("Tests/ShapeSetSo", _root, assemblies);
 

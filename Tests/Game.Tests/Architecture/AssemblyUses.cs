@@ -221,8 +221,8 @@ internal sealed class AssemblyUses
 
                 break;
             case HandleKind.MethodSpecification:
-                var specification = metadata.GetMethodSpecification((MethodSpecificationHandle)handle);
-                foreach (var used in MemberTypes(metadata, names, specification.Method).Concat(specification.DecodeSignature(names, null).SelectMany(a => a)))
+                var instantiation = metadata.GetMethodSpecification((MethodSpecificationHandle)handle);
+                foreach (var used in MemberTypes(metadata, names, instantiation.Method).Concat(instantiation.DecodeSignature(names, null).SelectMany(a => a)))
                 {
                     yield return used;
                 }

@@ -41,7 +41,7 @@ internal sealed class TypeNames(MetadataReader metadata) : ISignatureTypeProvide
     public ImmutableArray<string> GetFunctionPointerType(MethodSignature<ImmutableArray<string>> signature) =>
         [.. signature.ReturnType, .. signature.ParameterTypes.SelectMany(p => p)];
 
-    /// <summary>The full name of a type definition, reference or specification's first type; null for a compiler-made type.</summary>
+    /// <summary>The full name of a type definition or reference, or the first type a constructed type (a generic instance, an array) names; null for a compiler-made type.</summary>
     public string? Of(EntityHandle handle)
     {
         switch (handle.Kind)

@@ -1,4 +1,3 @@
-using System.CommandLine;
 using Springbox;
 using Springbox.Commands;
 
@@ -23,39 +22,42 @@ public sealed class CommandOptionTableTests
         ["map", "level.json"],
         ["new-asset", "Player/SpringDataSo"],
         ["list-assets"],
+        ["pack", "new", "folder"],
+        ["chain", "renumber"],
     ];
 
     // x: taken; .: refused.
     private const string Table = """
-        option            play  headless  replay  replay-headless  simulate  edit  map  new-asset  list-assets
-        --headless        x     x         x       x                .         .     .    .          .
-        --input           x     x         .       .                x         .     .    .          .
-        --frames          x     x         x       x                x         x     .    .          .
-        --level           x     x         x       x                x         x     .    .          .
-        --continue        x     x         .       .                .         .     .    .          .
-        --trace           x     x         x       x                x         .     .    .          .
-        --record          x     x         x       x                x         .     .    .          .
-        --ghost           x     .         x       .                .         .     .    .          .
-        --no-ghost        x     .         x       .                .         .     .    .          .
-        --windowed        x     .         x       .                .         x     .    .          .
-        --size            x     .         x       .                .         x     .    .          .
-        --screenshot      x     .         x       .                .         x     .    .          .
-        --capture         x     .         x       .                .         .     .    .          .
-        --capture-every   x     .         x       .                .         .     .    .          .
-        --mute            x     .         x       .                .         x     .    .          .
-        --touch           x     .         x       .                .         .     .    .          .
-        --settings        x     x         x       x                x         .     .    .          .
-        --verbose         x     x         x       x                x         x     .    .          .
-        --log             x     x         x       x                x         x     .    .          .
-        --level-file      .     .         .       .                x         .     .    .          .
-        --fps             .     .         .       .                x         .     .    .          .
-        --movement        .     .         .       .                x         .     .    .          .
-        --new             .     .         .       .                .         x     .    .          .
-        --to              .     .         .       .                .         .     x    .          .
-        --force           .     .         .       .                .         .     x    .          .
-        --out             .     .         .       .                .         .     .    x          .
-        --help            x     x         x       x                x         x     x    x          x
-        --version         x     x         x       x                x         x     x    x          x
+        option            play  headless  replay  replay-headless  simulate  edit  map  new-asset  list-assets  pack  chain
+        --headless        x     x         x       x                .         .     .    .          .            .     .
+        --input           x     x         .       .                x         .     .    .          .            .     .
+        --frames          x     x         x       x                x         x     .    .          .            .     .
+        --level           x     x         x       x                x         x     .    .          .            .     .
+        --pack            x     x         x       x                x         x     .    .          .            .     x
+        --continue        x     x         .       .                .         .     .    .          .            .     .
+        --trace           x     x         x       x                x         .     .    .          .            .     .
+        --record          x     x         x       x                x         .     .    .          .            .     .
+        --ghost           x     .         x       .                .         .     .    .          .            .     .
+        --no-ghost        x     .         x       .                .         .     .    .          .            .     .
+        --windowed        x     .         x       .                .         x     .    .          .            .     .
+        --size            x     .         x       .                .         x     .    .          .            .     .
+        --screenshot      x     .         x       .                .         x     .    .          .            .     .
+        --capture         x     .         x       .                .         .     .    .          .            .     .
+        --capture-every   x     .         x       .                .         .     .    .          .            .     .
+        --mute            x     .         x       .                .         x     .    .          .            .     .
+        --touch           x     .         x       .                .         .     .    .          .            .     .
+        --settings        x     x         x       x                x         .     .    .          .            .     .
+        --verbose         x     x         x       x                x         x     .    .          .            .     .
+        --log             x     x         x       x                x         x     .    .          .            .     .
+        --level-file      .     .         .       .                x         .     .    .          .            .     .
+        --fps             .     .         .       .                x         .     .    .          .            .     .
+        --movement        .     .         .       .                x         .     .    .          .            .     .
+        --new             .     .         .       .                .         x     .    .          .            .     .
+        --to              .     .         .       .                .         .     x    .          .            .     .
+        --force           .     .         .       .                .         .     x    .          .            .     .
+        --out             .     .         .       .                .         .     .    x          .            .     .
+        --help            x     x         x       x                x         x     x    x          x            x     x
+        --version         x     x         x       x                x         x     x    x          x            x     x
         """;
 
     public static TheoryData<string, int> Cells()

@@ -3,6 +3,7 @@ using Designer;
 using Engine.Data;
 using Engine.Templates;
 using Player;
+using Scenes;
 
 namespace Game.Tests.Designer;
 
@@ -144,10 +145,10 @@ public class LevelFileTests
         var folder = Directory.CreateTempSubdirectory("springbox-menu-");
         try
         {
-            var path = DataAssets.CreateDefault(menuName, folder.FullName, [typeof(LevelDataSo).Assembly]);
+            var path = DataAssets.CreateDefault(menuName, folder.FullName, GameContent.AssetClasses);
 
             Assert.Equal(fileName, Path.GetFileName(path));
-            var (_, type) = DataAssets.MenuEntries([typeof(LevelDataSo).Assembly]).Single(e => e.Menu.MenuName == menuName);
+            var type = DataAssets.MenuEntries(GameContent.AssetClasses).Single(e => e.Menu.MenuName == menuName).Type;
             var loaded = typeof(DataAssets).GetMethod(nameof(DataAssets.FromJson))!.MakeGenericMethod(type)
                 .Invoke(null, [File.ReadAllText(path), path]);
             Assert.IsType(type, loaded);

@@ -19,13 +19,18 @@ internal sealed class FlowGame
 
     private readonly Action<int, Runtime>?[] _levelSetUp = new Action<int, Runtime>?[LevelCount];
 
-    public FlowGame(Action<int, Runtime>? levelSetUp = null, Action<Runtime>? beforeLoad = null)
+    public FlowGame(Action<int, Runtime>? levelSetUp = null, Action<Runtime>? beforeLoad = null, global::Level.LevelPack? pack = null)
     {
         Host = new HeadlessHost();
         _ = new NullAudioDevice(Host.Runtime);
         beforeLoad?.Invoke(Host.Runtime);
         Runtime.Templates.Register(new Template(MainScene.PlayerTemplateName, root => root.AddComponent<TestPlayer>()));
         Runtime.Scenes.Register(MainScene.Definition);
+        // A chain of the fixture levels, with the shipped levels' par times: what the run timer shows against; or the
+        // chain of a pack of as many levels, played on the fixture levels.
+        (pack is null
+            ? global::Level.LevelChain.Of([.. Enumerable.Range(0, LevelCount).Select(id => new global::Level.ChainLevel(id, $"Level{id}.json", null, global::Level.LevelChain.Shipped.ParFor(id)))])
+            : global::Level.LevelChain.Of(pack)).Use(Runtime);
         for (var id = 0; id < LevelCount; id++)
         {
             var levelId = id;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.InputSystem;
 using Settings;
 
 namespace Game.Tests.Game;

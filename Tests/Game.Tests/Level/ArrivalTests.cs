@@ -100,7 +100,7 @@ public class ArrivalTests
     }
 
     private static void RunUntilIdle((HeadlessHost Host, Runtime Runtime, GameManager Manager) game) =>
-        Assert.True(game.Host.StepUntil(() => !game.Manager.IsLevelLoadingBusy && game.Manager.CanCallUIPanel && game.Manager.Player.IsAlive() , 900), "the level operation never finished");
+        Assert.True(game.Host.StepUntil(() => !game.Manager.IsLevelLoadingBusy && game.Manager.CanCallUIPanel && game.Manager.Player.IsAlive(), 900), "the level operation never finished");
 
     private sealed class ArrivingPlayer : Component;
 }

@@ -18,7 +18,7 @@ public class LevelFileCorpusTests
         var world = new TileWorld();
         var path = Path.GetRelativePath(world.Runtime.Assets.Root, Path.Combine(CorpusFolder(), file)).Replace('\\', '/');
 
-        var spawner = LevelScenes.Build(world.Runtime, new LevelScene(0, path));
+        var spawner = LevelScenes.Build(world.Runtime, new global::Level.ChainLevel(0, path));
         world.Host.Step();
 
         var error = Assert.Single(world.Host.Log.Entries, e => e.Level >= LogLevel.Warning);
@@ -51,7 +51,7 @@ public class LevelFileCorpusTests
             var host = new Engine.Hosting.HeadlessHost(assetRoot: root.FullName);
             Templates.TileTemplates.Register(host.Runtime);
 
-            LevelScenes.Build(host.Runtime, new LevelScene(0, "Levels/Level0.json"));
+            LevelScenes.Build(host.Runtime, new global::Level.ChainLevel(0, "Levels/Level0.json"));
             host.Step();
 
             var error = Assert.Single(host.Log.Entries, e => e.Level >= LogLevel.Warning);
@@ -72,7 +72,7 @@ public class LevelFileCorpusTests
     public void TheShippedLevelsLoadWithoutAMessageAndTogetherUseEveryKindOfTile()
     {
         var kinds = new HashSet<string>();
-        foreach (var level in LevelScenes.Levels)
+        foreach (var level in global::Level.LevelChain.Shipped.Levels)
         {
             var world = new TileWorld();
             LevelScenes.Build(world.Runtime, level);

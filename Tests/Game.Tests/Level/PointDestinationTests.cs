@@ -1,6 +1,5 @@
 using System.Numerics;
 using Designer;
-using Level;
 using Player;
 using Scenes.Levels;
 using Tile;

@@ -22,7 +22,7 @@ namespace Game.Tests.Level;
 internal sealed class TileWorld
 {
     // One per shipped level, so every shipped level's end point has an icon to show.
-    public static readonly int IconCount = Scenes.Levels.LevelScenes.Levels.Count;
+    public static readonly int IconCount = global::Level.LevelChain.Shipped.Count;
 
     public TileWorld(bool withManager = true)
     {

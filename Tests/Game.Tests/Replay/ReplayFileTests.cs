@@ -25,7 +25,7 @@ public sealed partial class ReplayFileTests : IDisposable
         Assert.StartsWith("# springbox replay\n# format: 3\n# version: ", text, StringComparison.Ordinal);
         Assert.Contains("\n# level: 3\n", text, StringComparison.Ordinal);
         Assert.Matches(MovementLine(), text);
-        Assert.Equal(global::Scenes.Levels.LevelExtras.Count, LevelFileLine().Count(text));
+        Assert.Equal(global::Level.LevelChain.Shipped.Count, LevelFileLine().Count(text));
         var frames = int.Parse(FramesLine().Match(text).Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
 
         // The original, as simulate plays the solution for the same frames, against the replay with no options but its file.

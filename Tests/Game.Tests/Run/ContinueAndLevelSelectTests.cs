@@ -1,7 +1,5 @@
-using Engine;
 using Engine.InputSystem;
 using Engine.UI;
-using Game;
 using Game.Tests.Game;
 using Run;
 using Settings;
@@ -75,7 +73,8 @@ public class ContinueAndLevelSelectTests
             Player.New => new PlayedGame(),
             Player.OnLevel0Only => Returning(furthest: 0),
             Player.Returning => Returning(),
-            _ => Returning(furthest: global::Scenes.Levels.LevelScenes.Levels.Count - 1),
+            // The closing level, 24.
+            _ => Returning(furthest: 24),
         };
 
         Assert.Equal(words, Manager(game)._pressAnyKeyImage!.SceneObject.GetComponentInChildren<Text>()!.Value);

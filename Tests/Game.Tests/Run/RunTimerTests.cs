@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Tests.Game;
 using Level;
 using Run;
+using Scenes.Levels;
 using Settings;
 
 namespace Game.Tests.Run;
@@ -17,13 +18,13 @@ public sealed class RunTimerTests : IDisposable
 
     private string FilePath => Path.Combine(_folder, SettingsFile.FileName);
 
-    // The closing level as the shipped game lays it out: the death panel's trigger and the closing words.
+    // The closing level as the shipped game lays it out: the extras of the shipped closing level's scene file.
     private static void ClosingLevel(int id, Runtime runtime)
     {
         if (id == FlowGame.LevelCount - 1)
         {
-            runtime.CreateObject("DeathPanelTrigger").AddComponent<TriggerDeathPanel>();
-            runtime.CreateObject("Finale").AddComponent<LevelFinale>();
+            var closing = global::Level.LevelChain.Shipped.Levels[^1];
+            LevelExtras.Build(runtime, runtime.Assets.Load<global::Designer.LevelSceneSo>(closing.ScenePath!));
         }
     }
 
@@ -124,6 +125,35 @@ public sealed class RunTimerTests : IDisposable
         // Level 0: its opening mask (1 s, the box free to move), 0.5 s, the death, the mask opening again after the
         // reload (1 s) and 1 s: about 3.5 s. The death's 4 s of focus and shut mask stop game time and do not count.
         Assert.InRange(records.BestLevels[0], 3450, 3600);
+    }
+
+    [Fact]
+    public void APacksRunKeepsItsBestsUnderThePackAndTheGamesOwnStayApart()
+    {
+        var folder = Path.Combine(_folder, "pack");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, global::Designer.LevelChainSo.FileName), """
+            { "levels": [
+                {"tiles":"A.json","scene":null,"par":null},
+                {"tiles":"B.json","scene":null,"par":null},
+                {"tiles":"C.json","scene":null,"par":null}
+              ],
+              "closing": {"tiles":"End.json","scene":null},
+              "chapters": [] }
+            """);
+        var pack = LevelPack.Open(folder);
+        var game = new FlowGame(ClosingLevel, runtime => PlayerSettings.Use(runtime, FilePath).Records.OfferLevel(0, 99_000), pack).Started();
+        PlayToTheEnd(game);
+        Assert.True(Timer(game).NewBestRun);
+
+        var records = PlayerSettings.Use(new Runtime(), FilePath).Records;
+        Assert.Equal([pack.RecordsKey!], records.Packs!.Keys);
+        var packs = records.Packs[pack.RecordsKey!];
+        Assert.Equal(Timer(game).ElapsedMilliseconds, packs.BestRun);
+        Assert.Equal([0, 1, 2], packs.BestLevels.Keys);
+        Assert.Null(records.BestRun);
+        Assert.Equal(99_000, records.BestLevel(0));
+        Assert.Equal(new Dictionary<int, long> { [0] = 99_000 }, records.BestLevels);
     }
 
     [Fact]
@@ -377,7 +407,7 @@ public sealed class RunTimerTests : IDisposable
         var records = game.Runtime.FindFirst<MenuRecords>()!;
 
         var lines = records.text!.Value.Split('\n');
-        Assert.Equal(["Best on level 1   0:07.80", $"Par for level 1   {ParTimes.For(1)} s"], lines[1..3]);
+        Assert.Equal(["Best on level 1   0:07.80", $"Par for level 1   {(global::Level.LevelChain.Shipped.ParFor(1))} s"], lines[1..3]);
         Assert.StartsWith("This run   ", lines[3], StringComparison.Ordinal);
 
         // Turned off again, the panel is as it is without pars.

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Engine;
 using Engine.InputSystem;
 using Engine.Logging;
-using Game;
 using Settings;
 
 namespace Game.Tests.Settings;

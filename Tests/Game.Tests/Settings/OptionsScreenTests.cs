@@ -1,5 +1,4 @@
 using Audio;
-using Engine;
 using Engine.Audio;
 using Engine.InputSystem;
 using Engine.UI;

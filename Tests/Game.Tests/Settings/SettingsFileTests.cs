@@ -150,6 +150,12 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(41_000, again.Records.BestLevel(10));
         Assert.Null(again.Records.BestLevel(3));
         Assert.Empty(Warnings);
+        // No pack was played: the file has no packs at all.
+        Assert.DoesNotContain("packs", File.ReadAllText(FilePath), StringComparison.Ordinal);
+        again.Records.For("/home/me/packs/castle").OfferLevel(1, 5_000);
+        Assert.True(again.Save());
+        Assert.Equal(5_000, Open().Records.For("/home/me/packs/castle").BestLevel(1));
+        Assert.Null(Open().Records.BestLevel(1));
     }
 
     [Theory]
@@ -181,6 +187,9 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("{\"version\": 3, \"records\": {\"bestLevels\": {\"first\": 20}}}", "")]
     [InlineData("{\"version\": 3, \"records\": {\"bestRun\": 1.5}}", "bestRun")]
     [InlineData("{\"version\": 3, \"records\": {\"bestLevels\": null}}", "bestLevels")]
+    [InlineData("{\"version\": 3, \"records\": {\"packs\": {\"/p\": {\"bestRun\": -4}}}}", "records.packs[\"/p\"].bestRun is -4")]
+    [InlineData("{\"version\": 3, \"records\": {\"packs\": {\"/p\": {\"packs\": {}}}}}", "records.packs[\"/p\"] holds packs of its own")]
+    [InlineData("{\"version\": 3, \"records\": {\"packs\": {\"\": {}}}}", "records.packs has a pack with no name")]
     public void BadBestsMakeTheFileBadLikeAnyBadValue(string content, string reason)
     {
         Write(content);

@@ -85,6 +85,28 @@ public sealed class TwoCopiesTests : IDisposable
     }
 
     [Fact]
+    public void APacksBestsAreMergedWithThatPacksAloneWhoeverSetThem()
+    {
+        var first = Open();
+        var second = Open();
+
+        first.Records.For("/packs/castle").OfferLevel(0, 5_000);
+        Assert.True(first.Save());
+        second.Records.For("/packs/castle").OfferLevel(0, 4_000);
+        second.Records.For("/packs/castle").OfferLevel(1, 8_000);
+        second.Records.For("/packs/moat").OfferRun(60_000);
+        Assert.True(second.Save());
+        first.Records.For("/packs/castle").OfferLevel(1, 9_000);
+        Assert.True(first.Save());
+
+        var records = Open().Records;
+        Assert.Equal(new Dictionary<int, long> { [0] = 4_000, [1] = 8_000 }, records.For("/packs/castle").BestLevels);
+        Assert.Equal(60_000, records.For("/packs/moat").BestRun);
+        Assert.Empty(records.BestLevels);
+        Assert.Null(records.BestRun);
+    }
+
+    [Fact]
     public void AFileRemovedOrSpoiledMeanwhileGetsThisCopysWholeDocument()
     {
         var first = Open();

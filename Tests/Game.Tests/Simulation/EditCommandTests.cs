@@ -27,6 +27,6 @@ public sealed class EditCommandTests : IDisposable
         Assert.Equal(2, code);
         Assert.Empty(output);
         var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith(start.Replace("{folder}", _folder, StringComparison.Ordinal).Replace("{last}", $"{(global::Scenes.Levels.LevelExtras.Count - 1)}", StringComparison.Ordinal), line, StringComparison.Ordinal);
+        Assert.StartsWith(start.Replace("{folder}", _folder, StringComparison.Ordinal).Replace("{last}", $"{(global::Level.LevelChain.Shipped.Count - 1)}", StringComparison.Ordinal), line, StringComparison.Ordinal);
     }
 }

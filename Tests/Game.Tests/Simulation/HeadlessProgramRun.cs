@@ -24,8 +24,9 @@ internal sealed class HeadlessProgramRun : IDisposable
     /// <param name="level">The level to start on.</param>
     /// <param name="touch">The touch point of each run frame (view pixels), or null for none; when given, the on-screen buttons show from the start.</param>
     /// <param name="settingsJson">The settings file the run plays with (as <c>--settings</c> gives it), or null for defaults.</param>
+    /// <param name="drawn">Whether the game counts its frames as drawn (<see cref="Runtime.Draws"/>); the program's headless runs say no.</param>
     /// <param name="trace">Where the run writes its per-frame trace, as <c>--trace</c> does; null for none.</param>
-    public HeadlessProgramRun(InputScript script, int level = 0, Func<int, Vector2?>? touch = null, string? settingsJson = null, string? trace = null)
+    public HeadlessProgramRun(InputScript script, int level = 0, Func<int, Vector2?>? touch = null, string? settingsJson = null, bool drawn = true, string? trace = null)
     {
         Directory.CreateDirectory(_folder);
         string? settings = null;
@@ -39,6 +40,7 @@ internal sealed class HeadlessProgramRun : IDisposable
         var options = new RunOptions { Level = level, ShowGhost = true, SettingsFile = settings, Trace = trace };
         _run = GameRun.Open(options, "springbox", TextWriter.Null, tapsPrompt: false, defaultFrames: null, script);
         Host = new HeadlessHost(keepLog: false);
+        Host.Runtime.Draws = drawn;
         _log = ProgramLog.Open(new LogOptions(Verbose: false, Path.Combine(_folder, "springbox.log")), TextWriter.Null);
         _log.Attach(Runtime);
         _run.Prepare(Runtime, silent: true);

@@ -47,6 +47,7 @@ public class SimulateCommandTests
     [InlineData("simulate --level-file {level} --movement {broken}", "broken.json")]
     [InlineData("simulate --level-file {level} --movement {upward}", "upward.json: gravity is 9.81; allowed -100 to -0.1 units/s²")]
     [InlineData("simulate --level-file {level} --input /no/such/script.txt", "script.txt")]
+    [InlineData("simulate --level-file {spoilt}", "spoilt.scene.json: line 1, position 16 (at $.extras): extra 0: Read unrecognized type discriminator id 'Portal'")]
     public void BadOptionsAndFilesGiveOneClearLineAndExitCodeTwo(string arguments, string named)
     {
         using var files = new Files();
@@ -133,6 +134,9 @@ public class SimulateCommandTests
             File.WriteAllText(Path.Combine(_folder, "upward.json"), shipped.Replace("\"gravity\": -9.81", "\"gravity\": 9.81", StringComparison.Ordinal));
             File.WriteAllText(Path.Combine(_folder, "script.txt"), "0 right\n40 right jump\n60\n");
             File.WriteAllText(Path.Combine(_folder, "onward.json"), OnwardLevel);
+            // Beside the level played alone, a scene file with an extra of no kind the game has.
+            File.WriteAllText(Path.Combine(_folder, "spoilt.json"), Level);
+            File.WriteAllText(Path.Combine(_folder, "spoilt.scene.json"), "{ \"extras\": [ {\"kind\":\"Portal\"} ] }");
             // Right held long past the end point: entering it ends the run, which is no run cut short.
             File.WriteAllText(Path.Combine(_folder, "walk.txt"), "0 right\n5000\n");
         }
@@ -144,6 +148,7 @@ public class SimulateCommandTests
             .Replace("{broken}", Path.Combine(_folder, "broken.json"), StringComparison.Ordinal)
             .Replace("{upward}", Path.Combine(_folder, "upward.json"), StringComparison.Ordinal)
             .Replace("{onward}", Path.Combine(_folder, "onward.json"), StringComparison.Ordinal)
+            .Replace("{spoilt}", Path.Combine(_folder, "spoilt.json"), StringComparison.Ordinal)
             .Replace("{walk}", Path.Combine(_folder, "walk.txt"), StringComparison.Ordinal)
             .Replace("{script}", Path.Combine(_folder, "script.txt"), StringComparison.Ordinal)
             .Replace("{trace}", Trace, StringComparison.Ordinal);

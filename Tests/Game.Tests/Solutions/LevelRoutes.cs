@@ -1,5 +1,3 @@
-using Scenes.Levels;
-
 namespace Game.Tests.Solutions;
 
 /// <summary>The way each level's solution takes out of it: the portals it enters in order, and the levels that need a rewind.</summary>
@@ -26,7 +24,7 @@ internal static class LevelRoutes
     public static IReadOnlyList<int> SealedExitLevels { get; } = [23];
 
     /// <summary>Every level with a way out to solve: all but the last, which closes the game.</summary>
-    public static IEnumerable<int> SolvedLevels => Enumerable.Range(0, LevelScenes.Levels.Count - 1);
+    public static IEnumerable<int> SolvedLevels => Enumerable.Range(0, global::Level.LevelChain.Shipped.Count - 1);
 
     /// <summary>The portals <paramref name="level"/>'s solution enters, in order, ending with the one that leaves the level for good.</summary>
     public static IReadOnlyList<string> Expected(int level) => Detours.GetValueOrDefault(level) ?? [$"end:{level + 1}"];

@@ -3,7 +3,6 @@ using System.Numerics;
 using Designer;
 using Engine.Logging;
 using Player;
-using Scenes.Levels;
 
 namespace Game.Tests.World;
 
@@ -100,7 +99,7 @@ internal sealed class FuzzRun
     {
         if (!_cells.TryGetValue(id, out var cells))
         {
-            cells = new LevelCells(_game.Runtime.Assets.Load<LevelDataSo>(LevelScenes.Levels[id].DataPath));
+            cells = new LevelCells(_game.Runtime.Assets.Load<LevelDataSo>(global::Level.LevelChain.Shipped.Levels[id].TilePath));
             _cells.Add(id, cells);
         }
 

@@ -1,5 +1,3 @@
-using Scenes.Levels;
-
 namespace Game.Tests.World;
 
 /// <summary>Seeded random play on every shipped level at 60, 30 and 20 frames per second (see <see cref="FuzzRun"/>).</summary>
@@ -12,7 +10,7 @@ public class FuzzTests
         var data = new TheoryData<int, double>();
         foreach (var fps in new[] { 60.0, 30.0, 20.0 })
         {
-            for (var level = 0; level < LevelScenes.Levels.Count; level++)
+            for (var level = 0; level < global::Level.LevelChain.Shipped.Count; level++)
             {
                 data.Add(level, fps);
             }

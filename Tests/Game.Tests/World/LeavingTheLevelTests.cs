@@ -13,7 +13,7 @@ namespace Game.Tests.World;
 public class LeavingTheLevelTests
 {
     // The closing level is one room: cells x −16..15, y −9..8; the box arrives on its start point at (−13, −8).
-    private const int Room = global::Scenes.Levels.LevelExtras.Count - 1;
+    private static readonly int Room = global::Level.LevelChain.Shipped.ClosingLevel;
     private static readonly Vector2 Arrival = new(-13f, -8f);
 
     [Theory]

@@ -9,7 +9,7 @@ using Scenes;
 namespace Game.Tests.World;
 
 /// <summary>
-/// The shipped game run headless as the simulate command runs it: "any" tapped until the press-any-key prompt
+/// The shipped game (or a level pack) run headless as the simulate command runs it: "any" tapped until the press-any-key prompt
 /// takes it, then the play input from its frame 0, arriving in the level given as if through the end point of
 /// the level before.
 /// </summary>
@@ -19,13 +19,21 @@ internal sealed class ShippedGame : IInputSource
     private readonly int _level;
     private int _playStart = -1;
 
-    public ShippedGame(int level, double fps, IInputSource play)
+    public ShippedGame(int level, double fps, IInputSource play, global::Level.LevelPack? pack = null)
     {
         _level = level;
         _play = play;
         Host = new HeadlessHost(1.0 / fps);
         _ = new NullAudioDevice(Host.Runtime);
-        GameContent.Register(Host.Runtime);
+        if (pack is null)
+        {
+            GameContent.Register(Host.Runtime);
+        }
+        else
+        {
+            GameContent.Register(Host.Runtime, pack);
+        }
+
         Host.Runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
         Manager = Host.Runtime.FindLiveService<GameManager>()!;
         Host.UseScript(this);

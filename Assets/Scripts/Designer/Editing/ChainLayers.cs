@@ -1,7 +1,7 @@
 namespace Designer.Editing;
 
 /// <summary>
-/// The levels before and after the edited one in the game's chain, each laid faintly under it while wanted (P and
+/// The levels before and after the edited one in its chain (the game's own, or its pack's), each laid faintly under it while wanted (P and
 /// Shift+P), read afresh from the game's files whenever one is shown, so a save of it in another editor shows.
 /// </summary>
 internal sealed class ChainLayers
@@ -71,7 +71,10 @@ internal sealed class ChainLayers
         var layer = Layer(after);
         var which = after ? "next" : "previous";
         layer?.Hide();
-        if ((after ? ChainLevelLayer.PathAfter(assetRoot, place.Id, place.LevelCount) : ChainLevelLayer.PathBefore(assetRoot, place.Id)) is not { } path)
+        var path = place.Pack is { } pack
+            ? PackNeighbour(pack, place.Id, after ? 1 : -1)
+            : after ? ChainLevelLayer.PathAfter(assetRoot, place.Id, place.LevelCount) : ChainLevelLayer.PathBefore(assetRoot, place.Id);
+        if (path is null)
         {
             return place.Id is null ? $"No {which} level: the level is not in the chain."
                 : after ? "No next level: this is the last level." : "No previous level: this is the first level.";
@@ -88,4 +91,8 @@ internal sealed class ChainLayers
             return $"No {which} level: " + e.Message;
         }
     }
+
+    // The level of a pack's chain beside level <paramref name="id"/>, or none past either end.
+    private static string? PackNeighbour(Level.LevelPack pack, int? id, int step) =>
+        id is { } n && n + step >= 0 && n + step < pack.Chain.Count ? pack.FullPath(pack.Chain.Entry(n + step).tiles) : null;
 }

@@ -1,7 +1,6 @@
 using Engine;
 using Game;
 using Scenes;
-using Scenes.Levels;
 
 namespace Designer.Editing;
 
@@ -13,20 +12,21 @@ namespace Designer.Editing;
 public static class ChainPlaytest
 {
     /// <summary>
-    /// Loads the game into <paramref name="runtime"/> with level <paramref name="id"/> made of
-    /// <paramref name="tiles"/> (copied) and returns the watch that ends the playtest and says how.
+    /// Loads the game (the chain of <paramref name="pack"/>, or the game's own) into <paramref name="runtime"/> with level
+    /// <paramref name="id"/> made of <paramref name="tiles"/> and <paramref name="extras"/> (copied; its scene file's extras
+    /// when none are given) and returns the watch that ends the playtest and says how.
     /// </summary>
     /// <exception cref="ArgumentOutOfRangeException">The game has no level <paramref name="id"/>.</exception>
-    public static PlaytestWatch Start(Runtime runtime, TileData[] tiles, int id)
+    public static PlaytestWatch Start(Runtime runtime, TileData[] tiles, int id, Level.LevelPack? pack = null, SceneExtra[]? extras = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(tiles);
-        if (id < 0 || id >= LevelScenes.Levels.Count)
+        var chain = EditedChain.Register(runtime, new LevelDataSo { tiles = [.. tiles] }, id, pack, extras);
+        if (id < 0 || id >= chain.Count)
         {
             throw new ArgumentOutOfRangeException(nameof(id), id, $"The game has no level {id}.");
         }
 
-        EditedChain.Register(runtime, new LevelDataSo { tiles = [.. tiles] }, id);
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
         _ = runtime.FindLiveService<GameManager>() ?? throw new InvalidOperationException("The main scene made no game manager.");
         var playtest = runtime.CreateObject("Playtest");

@@ -11,7 +11,10 @@ public static class EditorKeyMap
 {
     // The command that picks each palette entry, in the entries' order.
     private static readonly EditorCommand[] PickCommands =
-        [EditorCommand.PickWall, EditorCommand.PickStartPoint, EditorCommand.PickEndPoint, EditorCommand.PickDamageZone, EditorCommand.PickEraser];
+    [
+        EditorCommand.PickWall, EditorCommand.PickStartPoint, EditorCommand.PickEndPoint, EditorCommand.PickDamageZone, EditorCommand.PickEraser,
+        EditorCommand.PickHint, EditorCommand.PickFakeWall, EditorCommand.PickNoHintTrigger, EditorCommand.PickDeathPanelTrigger,
+    ];
 
     /// <summary>The mouse's part, for the key table; the controller's strokes carry it out.</summary>
     public static IReadOnlyList<(string Button, string Does)> MouseButtons { get; } =
@@ -27,12 +30,20 @@ public static class EditorKeyMap
         new(EditorCommand.PickStartPoint, [new(EditorKeys.S)], "palette: start point"),
         new(EditorCommand.PickEndPoint, [new(EditorKeys.E)], "palette: end point"),
         new(EditorCommand.PickDamageZone, [new(EditorKeys.D)], "palette: damage zone (spikes)"),
-        new(EditorCommand.PickEraser, [new(EditorKeys.X), new(EditorKeys.Delete)], "palette: eraser"),
+        new(EditorCommand.PickEraser, [new(EditorKeys.X), new(EditorKeys.Delete)], "palette: eraser (tiles and extras)"),
+        new(EditorCommand.PickHint, [new(EditorKeys.H)], "palette: tutorial hint, its text on the cell clicked and its area round it; clicking one selects it"),
+        new(EditorCommand.PickFakeWall, [new(EditorKeys.F)], "palette: fake wall, drawn as a wall with an orange dot; a drag lays a line of them"),
+        new(EditorCommand.PickNoHintTrigger, [new(EditorKeys.T)], "palette: no-hint trigger, a violet box that switches fake walls off; clicking one selects it"),
+        new(EditorCommand.PickDeathPanelTrigger, [new(EditorKeys.K)], "palette: the death panel trigger, a red dot (one a level: placing it again moves it)"),
         new(EditorCommand.TypeIdDigit, [new(EditorKeys.Digits)], "the id of new start and end points: digits typed in a row make one number (1 then 2 is 12)", "id"),
         new(EditorCommand.IdUp, [new(EditorKeys.Plus)], "one more on the id", "id"),
         new(EditorCommand.IdDown, [new(EditorKeys.Minus)], "one less on the id", "id"),
-        new(EditorCommand.PointSpikes, [new(EditorKeys.Arrows)], "the head direction of new spikes", "turn"),
+        new(EditorCommand.PointSpikes, [Alone(EditorKeys.Arrows)], "the head direction of new spikes", "turn"),
         new(EditorCommand.TurnSpikes, [new(EditorKeys.R)], "turns the head direction of new spikes clockwise", "turn"),
+        new(EditorCommand.MoveExtra, [ShiftAnd(EditorKeys.Arrows)], "move the selected extra half a cell (a hint's text and area together, a fake wall a cell)", "move"),
+        new(EditorCommand.MoveHintArea, [Ctrl(EditorKeys.Arrows, shift: true)], "move the selected hint's area alone, half a cell", "move area"),
+        new(EditorCommand.ResizeExtra, [Ctrl(EditorKeys.Arrows, shift: false)], "grow (right, up) or shrink (left, down) the selected hint's area or no-hint trigger by a cell", "size"),
+        new(EditorCommand.EditText, [Alone(EditorKeys.Enter)], "type the selected hint's text afresh ({move}, {jump} and {menu} name the controls): Enter keeps it, Esc drops it", "text", EndsTheKeys: true),
         new(EditorCommand.Undo, [Ctrl(EditorKeys.Z, shift: false)], "undo: every change, a drag as one step, as far back as the session goes", "undo", EndsTheKeys: true),
         new(EditorCommand.Redo, [Ctrl(EditorKeys.Y), Ctrl(EditorKeys.Z, shift: true)], "redo what was undone", "redo", EndsTheKeys: true),
         new(EditorCommand.Save, [Ctrl(EditorKeys.S)], "save", "save", EndsTheKeys: true),

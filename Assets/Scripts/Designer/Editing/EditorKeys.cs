@@ -39,6 +39,11 @@ public enum EditorKeys : ulong
     PageDown = 1UL << 31,
     P = 1UL << 32,
     F7 = 1UL << 33,
+    H = 1UL << 34,
+    F = 1UL << 35,
+    T = 1UL << 36,
+    K = 1UL << 37,
+    Enter = 1UL << 38,
 
     /// <summary>The ten digits, as one chord of the key map (named "0-9").</summary>
     Digits = Digit0 | Digit1 | Digit2 | Digit3 | Digit4 | Digit5 | Digit6 | Digit7 | Digit8 | Digit9,

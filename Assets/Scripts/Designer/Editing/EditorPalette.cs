@@ -90,6 +90,23 @@ public sealed class EditorPalette
         PaletteTool.StartPoint => "Start " + Id.ToString(CultureInfo.InvariantCulture),
         PaletteTool.EndPoint => "End " + Id.ToString(CultureInfo.InvariantCulture),
         PaletteTool.DamageZone => "Spikes " + HeadDirection,
+        PaletteTool.Hint => "Hint",
+        PaletteTool.FakeWall => "Fake wall",
+        PaletteTool.NoHintTrigger => "No-hint",
+        PaletteTool.DeathPanelTrigger => "Panel",
         _ => "Eraser",
+    };
+
+    /// <summary>The extra the selected entry places, or none for a tile's entry.</summary>
+    public ExtraTool? Extra => ExtraOf(Tool);
+
+    /// <summary>The extra <paramref name="tool"/> places, or none for a tile's entry.</summary>
+    public static ExtraTool? ExtraOf(PaletteTool tool) => tool switch
+    {
+        PaletteTool.Hint => ExtraTool.Hint,
+        PaletteTool.FakeWall => ExtraTool.FakeWall,
+        PaletteTool.NoHintTrigger => ExtraTool.NoHintTrigger,
+        PaletteTool.DeathPanelTrigger => ExtraTool.DeathPanelTrigger,
+        _ => null,
     };
 }

@@ -17,10 +17,10 @@ public sealed class EditorPanel : Component
     public const float StripHeight = 36f;
 
     /// <summary>Left edge of the first palette entry, UI units from the canvas's left.</summary>
-    public const float PaletteLeft = 250f;
+    public const float PaletteLeft = 190f;
 
     /// <summary>Width of one palette entry, UI units.</summary>
-    public const float EntryWidth = 150f;
+    public const float EntryWidth = 100f;
 
     /// <summary>Height of the check panel's heading, and of each of its lines, UI units.</summary>
     public const float ChecksTop = 34f;
@@ -31,8 +31,8 @@ public sealed class EditorPanel : Component
 
     internal Canvas? canvas;
     internal Text? title;
-    internal Image?[] entries = new Image?[5];
-    internal Text?[] entryLabels = new Text?[5];
+    internal Image?[] entries = new Image?[Enum.GetValues<PaletteTool>().Length];
+    internal Text?[] entryLabels = new Text?[Enum.GetValues<PaletteTool>().Length];
     internal Text? status;
     internal SceneObject? checks;
     internal Text?[] checkLines = new Text?[CheckLineCount];

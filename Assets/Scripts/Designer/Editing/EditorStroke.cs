@@ -4,8 +4,9 @@ namespace Designer.Editing;
 
 /// <summary>
 /// The mouse on the board: the cell under it, and the stroke it paints (left button: the palette's tool; right
-/// button: the eraser), every cell of the line a drag passes, one undo step a stroke. A click on a palette entry
-/// picks it instead.
+/// button: the eraser), every cell of the line a drag passes, one undo step a stroke. The eraser takes a cell's extras
+/// with its tiles; a fake wall's drag lays one on every cell of the line, the other extras' tools act on the cell
+/// clicked (<see cref="ExtraEditor.Click"/>). A click on a palette entry picks it instead.
 /// </summary>
 internal sealed class EditorStroke
 {
@@ -53,7 +54,7 @@ internal sealed class EditorStroke
     /// continues and ends strokes on <paramref name="document"/> with <paramref name="palette"/>'s tool. True when the
     /// cursor moved to another cell or the palette changed.
     /// </summary>
-    public bool Follow(EditorInputFrame frame, Vector2Int? cell, LevelDocument document, EditorPalette palette, EditorPanel? panel)
+    public bool Follow(EditorInputFrame frame, Vector2Int? cell, LevelDocument document, EditorPalette palette, EditorPanel? panel, ExtraEditor? extras = null)
     {
         MetFullLevel = false;
         if (_keepCursor)
@@ -96,7 +97,7 @@ internal sealed class EditorStroke
 
             _button = leftDown ? Painting : Erasing;
             document.BeginStroke();
-            Paint(start, document, palette);
+            Paint(start, document, palette, extras, first: true);
             _lastCell = start;
             return changed;
         }
@@ -108,7 +109,7 @@ internal sealed class EditorStroke
             {
                 if (c != from)
                 {
-                    Paint(c, document, palette);
+                    Paint(c, document, palette, extras, first: false);
                 }
             });
             _lastCell = here;
@@ -117,9 +118,32 @@ internal sealed class EditorStroke
         return changed;
     }
 
-    private void Paint(Vector2Int cell, LevelDocument document, EditorPalette palette)
+    private void Paint(Vector2Int cell, LevelDocument document, EditorPalette palette, ExtraEditor? extras, bool first)
     {
-        if (!document.Place(cell, _button == Erasing ? new EmptyTileData() : palette.CreateSpecialData()) && document.IsFull)
+        if (_button == Painting && palette.Extra is { } tool)
+        {
+            // A hint, a trigger or the panel is placed (or picked) where the click began; fake walls line the drag.
+            if (extras is not null && (first || tool == ExtraTool.FakeWall))
+            {
+                extras.Click(tool, cell);
+            }
+
+            return;
+        }
+
+        if (first)
+        {
+            // Painting tiles lets go of the extra selected before.
+            extras?.Deselect();
+        }
+
+        var erasing = _button == Erasing || palette.Tool == PaletteTool.Eraser;
+        if (erasing)
+        {
+            document.RemoveExtrasAt(cell);
+        }
+
+        if (!document.Place(cell, erasing ? new EmptyTileData() : palette.CreateSpecialData()) && document.IsFull)
         {
             MetFullLevel = true;
         }

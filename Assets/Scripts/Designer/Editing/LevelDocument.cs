@@ -1,30 +1,48 @@
 namespace Designer.Editing;
 
 /// <summary>
-/// The level being edited: its tiles, the file they belong to, and the history of changes. Every placement goes
-/// through the new tile's own <see cref="ITileSpecialData.AddTileToLevel"/>; the rule's result decides whether the
-/// change becomes an undo step. A stroke (a drag of the mouse) collects all its placements into one step.
+/// The level being edited: its tiles and its extras (what its scene file holds), the files they belong to, and the
+/// history of changes to both. Every tile placement goes through the new tile's own
+/// <see cref="ITileSpecialData.AddTileToLevel"/>; the rule's result decides whether the change becomes an undo step. A
+/// stroke (a drag of the mouse) collects all its changes, to tiles and extras alike, into one step.
 /// </summary>
 public sealed class LevelDocument
 {
     private TileData[]? _strokeBefore;
+    private SceneExtra[]? _extrasBefore;
     private bool _strokeChanged;
 
-    /// <summary>A document over <paramref name="level"/>, belonging to <paramref name="filePath"/>; <paramref name="isNew"/> for a file not written yet.</summary>
-    public LevelDocument(LevelDataSo level, string filePath, bool isNew = false)
+    /// <summary>
+    /// A document over <paramref name="level"/>, belonging to <paramref name="filePath"/>; <paramref name="isNew"/> for a
+    /// file not written yet. Its extras are <paramref name="scene"/>'s (none without one), saved to
+    /// <paramref name="scenePath"/>, by default the scene file beside the tile file (<c>Level4.scene.json</c>).
+    /// </summary>
+    public LevelDocument(LevelDataSo level, string filePath, bool isNew = false, LevelSceneSo? scene = null, string? scenePath = null)
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(filePath);
         Level = level;
         FilePath = filePath;
         IsNew = isNew;
+        Scene = scene ?? new LevelSceneSo();
+        ScenePath = scenePath ?? ChainEntry.SceneFileFor(filePath);
+        _sceneOnDisk = scene is not null;
     }
+
+    // Whether the scene file was read (or written since): a level without one gets one only once it has an extra.
+    private bool _sceneOnDisk;
 
     /// <summary>The tiles being edited: the asset the placement rules work on.</summary>
     public LevelDataSo Level { get; }
 
+    /// <summary>The extras being edited: the scene file's asset.</summary>
+    public LevelSceneSo Scene { get; }
+
     /// <summary>The file saves go to.</summary>
     public string FilePath { get; }
+
+    /// <summary>The scene file the extras are saved to.</summary>
+    public string ScenePath { get; }
 
     /// <summary>True until the first successful save of a level made with <c>edit --new</c>.</summary>
     public bool IsNew { get; private set; }
@@ -35,7 +53,7 @@ public sealed class LevelDocument
     /// <summary>Changes since the last save (or since opening), an open stroke included.</summary>
     public bool IsDirty => IsNew || _strokeChanged || !History.IsAtSaved;
 
-    /// <summary>Counts every change to the tiles (placements, undo, redo), so a view knows when to redraw.</summary>
+    /// <summary>Counts every change to the tiles or extras (placements, undo, redo), so a view knows when to redraw.</summary>
     public int Revision { get; private set; }
 
     /// <summary>True while a stroke is open.</summary>
@@ -49,21 +67,23 @@ public sealed class LevelDocument
     {
         EndStroke();
         _strokeBefore = [.. Level.tiles];
+        _extrasBefore = [.. Scene.extras];
         _strokeChanged = false;
     }
 
     /// <summary>Ends the open stroke, making it one undo step if any of its placements changed the level; true if it did.</summary>
     public bool EndStroke()
     {
-        if (_strokeBefore is not { } before)
+        if (_strokeBefore is not { } before || _extrasBefore is not { } extrasBefore)
         {
             return false;
         }
 
         _strokeBefore = null;
+        _extrasBefore = null;
         var changed = _strokeChanged;
         _strokeChanged = false;
-        if (changed && TileSplice.Between(before, Level.tiles) is { } step)
+        if (changed && EditStep.Between(before, Level.tiles, extrasBefore, Scene.extras) is { } step)
         {
             History.Push(step);
             return true;
@@ -114,16 +134,73 @@ public sealed class LevelDocument
         return changed;
     }
 
-    /// <summary>Takes back the last step (ending an open stroke first); false when there is none.</summary>
-    public bool Undo()
+    /// <summary>Adds <paramref name="extra"/> after the level's other extras, inside the open stroke or as a step of its own.</summary>
+    public void PlaceExtra(SceneExtra extra)
     {
-        EndStroke();
-        if (History.Undo(Level.tiles) is not { } tiles)
+        ArgumentNullException.ThrowIfNull(extra);
+        ChangeExtras(extras => [.. extras, extra]);
+    }
+
+    /// <summary>Puts <paramref name="extra"/> in the place of the extra at <paramref name="index"/> (a field changed), as one step.</summary>
+    /// <exception cref="ArgumentOutOfRangeException">No extra has that index.</exception>
+    public void ReplaceExtra(int index, SceneExtra extra)
+    {
+        ArgumentNullException.ThrowIfNull(extra);
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Scene.extras.Length);
+        ChangeExtras(extras =>
+        {
+            var changed = (SceneExtra[])extras.Clone();
+            changed[index] = extra;
+            return changed;
+        });
+    }
+
+    /// <summary>Removes every extra that stands in <paramref name="cell"/> (see <see cref="ExtrasAt"/>), inside the open stroke or as a step of its own; true if any was.</summary>
+    public bool RemoveExtrasAt(Vector2Int cell)
+    {
+        if (ExtrasAt(cell).Count == 0)
         {
             return false;
         }
 
-        Level.tiles = tiles;
+        ChangeExtras(extras => [.. extras.Where(extra => CellOf(extra) != cell)]);
+        return true;
+    }
+
+    /// <summary>The indices of the extras that stand in <paramref name="cell"/>: whose <see cref="SceneExtra.Anchor"/> lies in it, in file order.</summary>
+    public IReadOnlyList<int> ExtrasAt(Vector2Int cell)
+    {
+        var found = new List<int>();
+        for (var i = 0; i < Scene.extras.Length; i++)
+        {
+            if (CellOf(Scene.extras[i]) == cell)
+            {
+                found.Add(i);
+            }
+        }
+
+        return found;
+    }
+
+    /// <summary>The cell an extra stands in: the one its anchor lies in.</summary>
+    public static Vector2Int CellOf(SceneExtra extra)
+    {
+        ArgumentNullException.ThrowIfNull(extra);
+        return new Vector2Int((int)MathF.Round(extra.Anchor.X, MidpointRounding.AwayFromZero), (int)MathF.Round(extra.Anchor.Y, MidpointRounding.AwayFromZero));
+    }
+
+    /// <summary>Takes back the last step (ending an open stroke first); false when there is none.</summary>
+    public bool Undo()
+    {
+        EndStroke();
+        if (History.TakeUndo() is not { } step)
+        {
+            return false;
+        }
+
+        Level.tiles = step.Tiles?.Revert(Level.tiles) ?? Level.tiles;
+        Scene.extras = step.Extras?.Revert(Scene.extras) ?? Scene.extras;
         Revision++;
         return true;
     }
@@ -132,19 +209,38 @@ public sealed class LevelDocument
     public bool Redo()
     {
         EndStroke();
-        if (History.Redo(Level.tiles) is not { } tiles)
+        if (History.TakeRedo() is not { } step)
         {
             return false;
         }
 
-        Level.tiles = tiles;
+        Level.tiles = step.Tiles?.Apply(Level.tiles) ?? Level.tiles;
+        Scene.extras = step.Extras?.Apply(Scene.extras) ?? Scene.extras;
         Revision++;
         return true;
     }
 
+    private void ChangeExtras(Func<SceneExtra[], SceneExtra[]> change)
+    {
+        var own = !InStroke;
+        if (own)
+        {
+            BeginStroke();
+        }
+
+        Scene.extras = change(Scene.extras);
+        _strokeChanged = true;
+        Revision++;
+        if (own)
+        {
+            EndStroke();
+        }
+    }
+
     /// <summary>
-    /// Writes the level to <see cref="FilePath"/> through <paramref name="store"/> (ending an open stroke first).
-    /// Returns null when saved, else why not; a failed save keeps every edit and the unsaved mark.
+    /// Writes the level to <see cref="FilePath"/> and its extras to <see cref="ScenePath"/> through <paramref name="store"/>
+    /// (ending an open stroke first); a level that never had a scene file gets one only once it has an extra. Returns null
+    /// when saved, else why not; a failed save keeps every edit and the unsaved mark.
     /// </summary>
     public string? Save(LevelFileStore store)
     {
@@ -153,6 +249,11 @@ public sealed class LevelDocument
         try
         {
             store.Write(Level, FilePath);
+            if (_sceneOnDisk || Scene.extras.Length > 0)
+            {
+                store.Write(Scene, ScenePath);
+                _sceneOnDisk = true;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

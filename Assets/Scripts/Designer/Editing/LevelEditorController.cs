@@ -29,6 +29,7 @@ public sealed class LevelEditorController : Component
         [(EditorKeys.Up, Direction.Up), (EditorKeys.Down, Direction.Down), (EditorKeys.Left, Direction.Left), (EditorKeys.Right, Direction.Right)];
 
     private LevelDocument? _document;
+    private ExtraEditor? _extras;
     private EditorStroke _stroke = new();
     private SolutionJob _solution = SolutionJob.Replay();
     private SolutionJob _windows = SolutionJob.PressWindows();
@@ -45,6 +46,9 @@ public sealed class LevelEditorController : Component
 
     /// <summary>The level being edited.</summary>
     public LevelDocument Document => _document ?? throw new InvalidOperationException("The editor has no level open.");
+
+    /// <summary>The level's extras as the palette's extra tools place and edit them: the selected one, a hint's text being typed.</summary>
+    public ExtraEditor Extras => _extras ?? throw new InvalidOperationException("The editor has no level open.");
 
     /// <summary>The tool, id and head direction that painting uses.</summary>
     public EditorPalette Palette { get; private set; } = new();
@@ -84,6 +88,7 @@ public sealed class LevelEditorController : Component
     {
         ArgumentNullException.ThrowIfNull(document);
         _document = document;
+        _extras = new ExtraEditor(document);
         Place = place;
         if (place.Id is { } id)
         {
@@ -152,11 +157,16 @@ public sealed class LevelEditorController : Component
         {
             RunKeys(EditorKeyMap.Answers, frame);
         }
+        else if (Extras.Draft is not null)
+        {
+            // A hint's text being typed takes every key: the letters are the text's, not the palette's.
+            TypeText(frame);
+        }
         else
         {
             RunKeys(EditorKeyMap.Editing, frame);
             var cell = frame.Mouse is { } pointer ? CellAt(pointer) : null;
-            _panelStale |= _stroke.Follow(frame, cell, Document, Palette, panel);
+            _panelStale |= _stroke.Follow(frame, cell, Document, Palette, panel, Extras);
             if (_stroke.MetFullLevel)
             {
                 Say(string.Create(CultureInfo.InvariantCulture, $"The level is full: a level holds at most {LevelDataSo.MaxTiles} tiles."));
@@ -199,8 +209,17 @@ public sealed class LevelEditorController : Component
     {
         switch (command)
         {
-            case EditorCommand.PickWall or EditorCommand.PickStartPoint or EditorCommand.PickEndPoint or EditorCommand.PickDamageZone or EditorCommand.PickEraser:
+            case EditorCommand.PickWall or EditorCommand.PickStartPoint or EditorCommand.PickEndPoint or EditorCommand.PickDamageZone or EditorCommand.PickEraser
+                or EditorCommand.PickHint or EditorCommand.PickFakeWall or EditorCommand.PickNoHintTrigger or EditorCommand.PickDeathPanelTrigger:
                 Palette.Select(EditorKeyMap.ToolOf(command)!.Value);
+                break;
+            case EditorCommand.MoveExtra or EditorCommand.MoveHintArea or EditorCommand.ResizeExtra:
+                EditExtra(command, keys);
+                break;
+            case EditorCommand.EditText:
+                Say(Extras.BeginText()
+                    ? "Type the hint's text: Enter keeps it, Esc drops it."
+                    : $"Select a hint first: click it with the hint tool ({EditorKeyMap.KeyOf(PaletteTool.Hint)}).");
                 break;
             case EditorCommand.TypeIdDigit:
                 for (var digit = 0; digit <= 9; digit++)
@@ -291,6 +310,65 @@ public sealed class LevelEditorController : Component
         }
     }
 
+    // Moves the selected extra, or its area alone, or sizes its box, by the arrows pressed.
+    private void EditExtra(EditorCommand command, EditorKeys keys)
+    {
+        if (Extras.SelectedExtra is null)
+        {
+            Say("Select an extra first: click it with its tool.");
+            return;
+        }
+
+        var changed = false;
+        foreach (var (arrow, direction) in Arrows)
+        {
+            if ((keys & arrow) == 0)
+            {
+                continue;
+            }
+
+            var (dx, dy) = direction switch
+            {
+                Direction.Up => (0, 1),
+                Direction.Down => (0, -1),
+                Direction.Left => (-1, 0),
+                _ => (1, 0),
+            };
+            changed |= command == EditorCommand.ResizeExtra ? Extras.Resize(dx, dy) : Extras.Move(dx, dy, areaOnly: command == EditorCommand.MoveHintArea);
+        }
+
+        if (!changed)
+        {
+            Say(command == EditorCommand.MoveExtra ? "It cannot move that way." : "That extra has no area to move or size, or it is as small as it goes.");
+        }
+    }
+
+    // The keys while a hint's text is typed: the characters, Backspace (or Delete), Enter to keep it, Esc to drop it.
+    private void TypeText(EditorInputFrame frame)
+    {
+        if (frame.Typed is { } typed)
+        {
+            Extras.Type(typed);
+            _panelStale = true;
+        }
+
+        if (frame.WentDown(EditorKeys.Delete))
+        {
+            Extras.Backspace();
+            _panelStale = true;
+        }
+
+        if (frame.WentDown(EditorKeys.Enter))
+        {
+            Say(Extras.CommitText() is { } why ? $"Not kept: {why}." : "Hint text kept.");
+        }
+        else if (frame.WentDown(EditorKeys.Escape))
+        {
+            Extras.CancelText();
+            Say("Hint text dropped.");
+        }
+    }
+
     private bool StartJob(SolutionJob job)
     {
         if (Place.Id is not { } id || SolutionScript() is not { } path)
@@ -298,7 +376,7 @@ public sealed class LevelEditorController : Component
             return false;
         }
 
-        var started = job.Start(Document, id, path, Runtime.Assets.Root);
+        var started = job.Start(Document, id, path, Runtime.Assets.Root, Place.Pack?.Folder);
         _panelStale = true;
         return started;
     }
@@ -405,7 +483,9 @@ public sealed class LevelEditorController : Component
     {
         try
         {
-            Open(new LevelDocument(LevelFileStore.Read(path), path), LevelPlace.OfFile(path, Place.LevelCount));
+            var place = LevelPlace.Find(path, Place.LevelCount);
+            var scene = LevelFolder.ScenePath(path, place);
+            Open(new LevelDocument(LevelFileStore.Read(path), path, scene: LevelFileStore.ReadScene(scene), scenePath: scene), place);
             Say($"Opened {path}.");
         }
         catch (Engine.Data.AssetLoadException e)
@@ -432,8 +512,9 @@ public sealed class LevelEditorController : Component
         {
             _shownRevision = document.Revision;
             board?.Show(document.Level.tiles);
+            board?.ShowExtras(document.Scene.extras);
             layers.HideLabelsUnder(document.Level.tiles);
-            _checks = LevelChecks.Run(document.Level, Place);
+            _checks = [.. LevelChecks.Run(document.Level, Place), .. SceneChecks.Run(document.Scene, document.Level)];
             var arrivals = LevelArrivals.Of(document.Level, Place);
             _arrivalNotes = LevelArrivals.Notes(arrivals, Place);
             arrivalMarkers?.Show(arrivals);
@@ -466,7 +547,8 @@ public sealed class LevelEditorController : Component
         panel.ShowPalette(Palette);
         var where = CursorCell is { } at ? at.ToString() : "off the board";
         panel.ShowAlert(_alert);
-        panel.ShowStatus(_alert is not null && ReferenceEquals(_message, _alert) ? $"{where}   Not saved.{layers.Status}" : $"{where}   {_message}{layers.Status}");
+        var selected = Extras.Describe() is { } extra ? $"   {extra}{(Extras.Draft is null ? string.Empty : "_")}" : string.Empty;
+        panel.ShowStatus(_alert is not null && ReferenceEquals(_message, _alert) ? $"{where}   Not saved.{layers.Status}" : $"{where}   {_message}{selected}{layers.Status}");
         panel.SetChecksVisible(_checksVisible);
         panel.ShowChecks(CheckPanelLines(document.Revision));
     }

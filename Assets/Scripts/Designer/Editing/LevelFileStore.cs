@@ -20,9 +20,46 @@ public sealed class LevelFileStore
     /// <summary>The text a save writes: the asset's JSON with LF line ends and a final newline, as every data asset file is written.</summary>
     public static string Text(LevelDataSo level) => DataAssets.ToJson(level).ReplaceLineEndings("\n") + "\n";
 
+    /// <summary>The text a save of a scene file writes, in the same layout: one extra per line.</summary>
+    public static string Text(LevelSceneSo scene) => DataAssets.ToJson(scene).ReplaceLineEndings("\n") + "\n";
+
     /// <summary>Reads the level at <paramref name="path"/>.</summary>
     /// <exception cref="AssetLoadException">The file cannot be read or is not a level; the message names it.</exception>
-    public static LevelDataSo Read(string path)
+    public static LevelDataSo Read(string path) => ReadFile<LevelDataSo>(path, "level file");
+
+    /// <summary>Reads the scene file at <paramref name="path"/>, or none when there is no such file (a level without extras).</summary>
+    /// <exception cref="AssetLoadException">The file cannot be read or is not a scene file; the message names it.</exception>
+    public static LevelSceneSo? ReadScene(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return File.Exists(path) ? ReadFile<LevelSceneSo>(path, "scene file") : null;
+    }
+
+    /// <summary>Writes <paramref name="level"/> to <paramref name="path"/> atomically; on failure the old file is as it was and no temporary file stays.</summary>
+    /// <exception cref="IOException">The file could not be written; the message says why.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or file may not be written.</exception>
+    public void Write(LevelDataSo level, string path)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        Write(Text(level), path);
+    }
+
+    /// <summary>Writes <paramref name="scene"/> to <paramref name="path"/> atomically, as <see cref="Write(LevelDataSo, string)"/> writes a level.</summary>
+    /// <exception cref="IOException">The file could not be written; the message says why.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or file may not be written.</exception>
+    public void Write(LevelSceneSo scene, string path)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        Write(Text(scene), path);
+    }
+
+    private void Write(string text, string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        AtomicFile.Write(path, Encoding.UTF8.GetBytes(text), OpenTemporary);
+    }
+
+    private static T ReadFile<T>(string path, string what) where T : class
     {
         ArgumentNullException.ThrowIfNull(path);
         string json;
@@ -32,19 +69,9 @@ public sealed class LevelFileStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new AssetLoadException($"cannot read the level file {path}: {e.Message}", e);
+            throw new AssetLoadException($"cannot read the {what} {path}: {e.Message}", e);
         }
 
-        return DataAssets.FromJson<LevelDataSo>(json, path);
-    }
-
-    /// <summary>Writes <paramref name="level"/> to <paramref name="path"/> atomically; on failure the old file is as it was and no temporary file stays.</summary>
-    /// <exception cref="IOException">The file could not be written; the message says why.</exception>
-    /// <exception cref="UnauthorizedAccessException">The folder or file may not be written.</exception>
-    public void Write(LevelDataSo level, string path)
-    {
-        ArgumentNullException.ThrowIfNull(level);
-        ArgumentNullException.ThrowIfNull(path);
-        AtomicFile.Write(path, Encoding.UTF8.GetBytes(Text(level)), OpenTemporary);
+        return DataAssets.FromJson<T>(json, path);
     }
 }

@@ -1,6 +1,6 @@
 namespace Designer.Editing;
 
-/// <summary>What the left button paints: one entry of the editor's palette.</summary>
+/// <summary>What the left button paints: one entry of the editor's palette, the tiles' then the extras'.</summary>
 public enum PaletteTool
 {
     Wall,
@@ -8,4 +8,8 @@ public enum PaletteTool
     EndPoint,
     DamageZone,
     Eraser,
+    Hint,
+    FakeWall,
+    NoHintTrigger,
+    DeathPanelTrigger,
 }

@@ -20,14 +20,14 @@ public static class PressWindows
     /// <summary>
     /// Plays <paramref name="script"/> on <paramref name="tiles"/> as level <paramref name="id"/>'s solution, then,
     /// when it gets through, each press moved; the two sides of every press are scanned side by side, each in a game
-    /// of its own. Blocks the calling thread until done.
+    /// of its own, in the chain of the pack in <paramref name="packFolder"/>, or the game's own. Blocks the calling thread until done.
     /// </summary>
-    public static PressWindowReport Run(TileData[] tiles, int id, InputScript script, string? assetRoot = null, int reach = Reach)
+    public static PressWindowReport Run(TileData[] tiles, int id, InputScript script, string? assetRoot = null, int reach = Reach, string? packFolder = null)
     {
         ArgumentNullException.ThrowIfNull(tiles);
         ArgumentNullException.ThrowIfNull(script);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(reach);
-        var unshifted = SolutionCheck.Run(tiles, id, script, assetRoot);
+        var unshifted = SolutionCheck.Run(tiles, id, script, assetRoot, packFolder);
         if (!unshifted.Reached)
         {
             return new PressWindowReport(unshifted, [], reach);
@@ -37,7 +37,7 @@ public static class PressWindows
         var edges = presses
             .SelectMany(press => new[] { -1, 1 }.Select(side => (press, side)))
             .AsParallel().AsOrdered()
-            .Select(s => Edge(tiles, id, script, assetRoot, s.press, s.side, reach))
+            .Select(s => Edge(tiles, id, script, assetRoot, packFolder, s.press, s.side, reach))
             .ToList();
         var windows = new PressWindow[presses.Count];
         for (var i = 0; i < windows.Length; i++)
@@ -50,7 +50,7 @@ public static class PressWindows
     }
 
     // The furthest move on one side that still gets through, with every move before it; open when the reach ran out first.
-    private static (int Shift, bool Open) Edge(TileData[] tiles, int id, InputScript script, string? assetRoot, JumpPress press, int side, int reach)
+    private static (int Shift, bool Open) Edge(TileData[] tiles, int id, InputScript script, string? assetRoot, string? packFolder, JumpPress press, int side, int reach)
     {
         var last = 0;
         for (var step = 1; step <= reach; step++)
@@ -63,7 +63,7 @@ public static class PressWindows
             }
 
             var moved = InputScript.Parse(press.ShiftedIn(script, shift), GameInput.ScriptNames);
-            if (!SolutionCheck.Run(tiles, id, moved, assetRoot).Reached)
+            if (!SolutionCheck.Run(tiles, id, moved, assetRoot, packFolder).Reached)
             {
                 return (last, false);
             }

@@ -28,9 +28,24 @@ public static class RecoveryFile
     {
         ArgumentNullException.ThrowIfNull(level);
         ArgumentNullException.ThrowIfNull(store);
+        return Write(levelPath, path => store.Write(level, path));
+    }
+
+    /// <summary>As the level's own, the recovery file of a level's extras: <paramref name="scene"/> beside its scene file <paramref name="scenePath"/>.</summary>
+    /// <exception cref="IOException">The earlier file could not be kept aside (nothing is then written) or the new one not written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written.</exception>
+    public static (string Written, string? KeptAside) Write(LevelSceneSo scene, string scenePath, LevelFileStore store)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(store);
+        return Write(scenePath, path => store.Write(scene, path));
+    }
+
+    private static (string Written, string? KeptAside) Write(string levelPath, Action<string> write)
+    {
         var path = PathOf(levelPath);
         var keptAside = File.Exists(path) || new FileInfo(path).LinkTarget is not null ? KeepAside(path, levelPath) : null;
-        store.Write(level, path);
+        write(path);
         return (path, keptAside);
     }
 

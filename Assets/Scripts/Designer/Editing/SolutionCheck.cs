@@ -6,7 +6,6 @@ using Engine.InputSystem;
 using Game;
 using Player;
 using Scenes;
-using Scenes.Levels;
 
 namespace Designer.Editing;
 
@@ -27,26 +26,38 @@ public static class SolutionCheck
 
     /// <summary>
     /// Plays <paramref name="script"/> as level <paramref name="id"/>'s solution over <paramref name="tiles"/> (copied,
-    /// so the editor may go on editing). Runs on the calling thread with a runtime of its own.
+    /// so the editor may go on editing), in the chain of the pack in <paramref name="packFolder"/>, or the game's own.
+    /// Runs on the calling thread with a runtime of its own (and a pack opened afresh: runs may go side by side).
     /// </summary>
-    public static SolutionResult Run(TileData[] tiles, int id, InputScript script, string? assetRoot = null)
+    public static SolutionResult Run(TileData[] tiles, int id, InputScript script, string? assetRoot = null, string? packFolder = null)
     {
         ArgumentNullException.ThrowIfNull(tiles);
         ArgumentNullException.ThrowIfNull(script);
-        return Play(new LevelDataSo { tiles = [.. tiles] }, id, script, assetRoot);
+        return Play(new LevelDataSo { tiles = [.. tiles] }, id, script, assetRoot, packFolder);
     }
 
-    private static SolutionResult Play(LevelDataSo level, int id, InputScript script, string? assetRoot)
+    private static SolutionResult Play(LevelDataSo level, int id, InputScript script, string? assetRoot, string? packFolder)
     {
         var host = new HeadlessHost(keepLog: false, assetRoot: assetRoot);
         var runtime = host.Runtime;
+        // Nothing of this run is ever drawn: what exists only to be seen costs nothing.
+        runtime.Draws = false;
         using var audio = new NullAudioDevice(runtime);
-        if (id < 0 || id >= LevelScenes.Levels.Count)
+        Level.LevelPack? pack;
+        try
+        {
+            pack = packFolder is null ? null : Level.LevelPack.Open(packFolder);
+        }
+        catch (Level.PackException e)
+        {
+            return new SolutionResult(false, "Solution: " + e.Message);
+        }
+
+        var chain = EditedChain.Register(runtime, level, id, pack);
+        if (id < 0 || id >= chain.Count)
         {
             return new SolutionResult(false, Format("Solution: level {0} is not in the game.", id));
         }
-
-        EditedChain.Register(runtime, level, id);
 
         runtime.Scenes.LoadScene(GameContent.MainSceneIndex);
         var manager = runtime.FindLiveService<GameManager>() ?? throw new InvalidOperationException("The main scene made no game manager.");

@@ -14,13 +14,13 @@ internal sealed class SolutionJob
     private readonly string _failure;
     private readonly bool _runningIsFinding;
     private readonly EditorCommand _again;
-    private readonly Func<TileData[], int, InputScript, string, IReadOnlyList<CheckLine>> _work;
+    private readonly Func<TileData[], int, InputScript, string, string?, IReadOnlyList<CheckLine>> _work;
     private Task<IReadOnlyList<CheckLine>>? _run;
 
     // The document revision the lines are of, or −1 when they are of none (a hint, a script that does not read).
     private int _revision = -1;
 
-    private SolutionJob(string name, string failure, bool runningIsFinding, EditorCommand again, Func<TileData[], int, InputScript, string, IReadOnlyList<CheckLine>> work)
+    private SolutionJob(string name, string failure, bool runningIsFinding, EditorCommand again, Func<TileData[], int, InputScript, string, string?, IReadOnlyList<CheckLine>> work)
     {
         _name = name;
         _failure = failure;
@@ -35,12 +35,12 @@ internal sealed class SolutionJob
     /// <summary>The solution replayed on the real game: one line, whether it still reaches its end point and how.</summary>
     public static SolutionJob Replay() => new(
         "Solution", "the replay failed", runningIsFinding: true, EditorCommand.ReplaySolution,
-        (tiles, id, script, root) => [new CheckLine(SolutionCheck.Run(tiles, id, script, root).Message, true)]);
+        (tiles, id, script, root, pack) => [new CheckLine(SolutionCheck.Run(tiles, id, script, root, pack).Message, true)]);
 
     /// <summary>The window of every jump press of the solution: a summary line, then one line a press.</summary>
     public static SolutionJob PressWindows() => new(
         "Press windows", "the measurement failed", runningIsFinding: false, EditorCommand.MeasurePressWindows,
-        (tiles, id, script, root) => Editing.PressWindows.Run(tiles, id, script, root).Lines());
+        (tiles, id, script, root, pack) => Editing.PressWindows.Run(tiles, id, script, root, packFolder: pack).Lines());
 
     /// <summary>Shows <paramref name="lines"/> (or nothing) in place of any result; a run still going is of the level shown before, and is dropped.</summary>
     public void Reset(IReadOnlyList<CheckLine>? lines)
@@ -52,10 +52,11 @@ internal sealed class SolutionJob
 
     /// <summary>
     /// Starts the run on worker threads for level <paramref name="id"/> as <paramref name="document"/> holds it, with
-    /// the script at <paramref name="scriptPath"/> and the assets under <paramref name="assetRoot"/>. False when a
+    /// the script at <paramref name="scriptPath"/>, the assets under <paramref name="assetRoot"/> and the chain of the pack in
+    /// <paramref name="packFolder"/> (the game's own when none). False when a
     /// run is still going, or when the script does not read (the lines then say why).
     /// </summary>
-    public bool Start(LevelDocument document, int id, string scriptPath, string assetRoot)
+    public bool Start(LevelDocument document, int id, string scriptPath, string assetRoot, string? packFolder = null)
     {
         if (_run is { IsCompleted: false })
         {
@@ -77,7 +78,7 @@ internal sealed class SolutionJob
         var tiles = document.Level.tiles.ToArray();
         Lines = [new CheckLine($"{_name}: running...", _runningIsFinding)];
         _revision = document.Revision;
-        _run = Task.Run(() => _work(tiles, id, script, assetRoot));
+        _run = Task.Run(() => _work(tiles, id, script, assetRoot, packFolder));
         return true;
     }
 

@@ -2,24 +2,24 @@ namespace Designer.Editing;
 
 /// <summary>
 /// The steps that can be undone and redone, oldest first. There is no step limit: each step keeps only the
-/// records it changed (see <see cref="TileSplice"/>). A new step drops the steps that were undone.
+/// records it changed (see <see cref="ListSplice{T}"/>). A new step drops the steps that were undone.
 /// </summary>
 public sealed class UndoHistory
 {
-    private readonly List<TileSplice> _undo = [];
-    private readonly List<TileSplice> _redo = [];
+    private readonly List<EditStep> _undo = [];
+    private readonly List<EditStep> _redo = [];
 
     // The state last saved: how many steps were done then, and the last of them (none for the state as opened).
     private int _savedCount;
-    private TileSplice? _savedTop;
+    private EditStep? _savedTop;
 
-    /// <summary>Steps that <see cref="Undo"/> can take back.</summary>
+    /// <summary>Steps that <see cref="TakeUndo"/> can take back.</summary>
     public int UndoCount => _undo.Count;
 
-    /// <summary>Steps that <see cref="Redo"/> can make again.</summary>
+    /// <summary>Steps that <see cref="TakeRedo"/> can make again.</summary>
     public int RedoCount => _redo.Count;
 
-    /// <summary>Tile references held by every step, undone ones included: what the history costs.</summary>
+    /// <summary>Record references held by every step, undone ones included: what the history costs.</summary>
     public long RecordCount
     {
         get
@@ -53,15 +53,15 @@ public sealed class UndoHistory
     }
 
     /// <summary>Records a step that was just made; the undone steps can no longer be redone.</summary>
-    public void Push(TileSplice step)
+    public void Push(EditStep step)
     {
         ArgumentNullException.ThrowIfNull(step);
         _undo.Add(step);
         _redo.Clear();
     }
 
-    /// <summary>The tiles with the last step taken back, or null when there is none.</summary>
-    public TileData[]? Undo(TileData[] tiles)
+    /// <summary>The last step, moved to the steps that can be redone, for the caller to take back; null when there is none.</summary>
+    public EditStep? TakeUndo()
     {
         if (_undo.Count == 0)
         {
@@ -71,11 +71,11 @@ public sealed class UndoHistory
         var step = _undo[^1];
         _undo.RemoveAt(_undo.Count - 1);
         _redo.Add(step);
-        return step.Revert(tiles);
+        return step;
     }
 
-    /// <summary>The tiles with the last undone step made again, or null when there is none.</summary>
-    public TileData[]? Redo(TileData[] tiles)
+    /// <summary>The last undone step, moved back to the steps done, for the caller to make again; null when there is none.</summary>
+    public EditStep? TakeRedo()
     {
         if (_redo.Count == 0)
         {
@@ -85,6 +85,6 @@ public sealed class UndoHistory
         var step = _redo[^1];
         _redo.RemoveAt(_redo.Count - 1);
         _undo.Add(step);
-        return step.Apply(tiles);
+        return step;
     }
 }

@@ -5,7 +5,6 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using Scenes.Editor;
-using Scenes.Levels;
 
 namespace Game.Tests.Designer.Editing;
 
@@ -24,7 +23,7 @@ public sealed class ChainLevelLayerTests : IDisposable
         var path = Path.Combine(_folder.Path, asName);
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", shippedLevel), path);
         _editor = EditorScene.Build(_host.Runtime, _input);
-        _editor.Open(new LevelDocument(LevelFileStore.Read(path), path), LevelPlace.OfFile(path, LevelScenes.Levels.Count));
+        _editor.Open(new LevelDocument(LevelFileStore.Read(path), path), LevelPlace.OfFile(path, global::Level.LevelChain.Shipped.Count));
         _host.Step();
         return _editor;
     }

@@ -38,9 +38,9 @@ public sealed class ChainPlaytestTests : IDisposable
 
     // Through the prompt and level 0's load to the box in the edited level 3, its mask open so the menu can open,
     // and its points armed.
-    private void StartAndArrive(TileData[] tiles)
+    private void StartAndArrive(TileData[] tiles, SceneExtra[]? extras = null)
     {
-        _watch = ChainPlaytest.Start(_host.Runtime, tiles, 3);
+        _watch = ChainPlaytest.Start(_host.Runtime, tiles, 3, extras: extras);
         for (var frame = 0; frame < 900 && !InEditedLevel(); frame++)
         {
             _keys.Held = frame % 2 == 0 ? InputButtons.Any : InputButtons.None;
@@ -81,6 +81,20 @@ public sealed class ChainPlaytestTests : IDisposable
     }
 
     private static string Named(Vector2Int cell, string kind = "WallTileData") => $"{kind}_({cell.X},{cell.Y})";
+
+    [Fact]
+    public void TheEditedExtrasUnsavedOnesIncludedAreBuiltInPlaceOfTheSceneFiles()
+    {
+        StartAndArrive(Edited(), [new FakeWallExtra { position = new Vector2Int(4, 0) }]);
+
+        var fakeWalls = new List<global::Tile.FakeAirWallController>();
+        _host.Runtime.FindAll(fakeWalls);
+        Assert.Equal(new System.Numerics.Vector3(4f, 0f, 0f), Assert.Single(fakeWalls).Transform.Position);
+        // Level 3's own hints, in its scene file, are not there: the editor's extras stand in for them.
+        var hints = new List<global::Game.TransitionController>();
+        _host.Runtime.FindAll(hints);
+        Assert.Empty(hints);
+    }
 
     [Fact]
     public void TheBoxArrivesOnStartPointNOfTheEditedTilesAndTheMenusRewindLaysLevelNMinusOneOverThem()

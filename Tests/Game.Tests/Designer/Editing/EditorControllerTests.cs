@@ -5,7 +5,6 @@ using Engine.Hosting;
 using Engine.InputSystem;
 using Level;
 using Scenes.Editor;
-using Scenes.Levels;
 using Settings;
 
 namespace Game.Tests.Designer.Editing;
@@ -23,7 +22,7 @@ public sealed class EditorControllerTests : IDisposable
         var path = Path.Combine(_folder.Path, "Level3.json");
         File.Copy(Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", "Level3.json"), path);
         _editor = EditorScene.Build(_host.Runtime, _input);
-        _editor.Open(new LevelDocument(LevelFileStore.Read(path), path), LevelPlace.OfFile(path, LevelScenes.Levels.Count));
+        _editor.Open(new LevelDocument(LevelFileStore.Read(path), path), LevelPlace.OfFile(path, global::Level.LevelChain.Shipped.Count));
         _host.Step();
     }
 
@@ -250,7 +249,7 @@ public sealed class EditorControllerTests : IDisposable
 
         var draft = Path.Combine(_folder.Path, "Draft.json");
         File.Copy(Document.FilePath, draft);
-        _editor.Open(new LevelDocument(LevelFileStore.Read(draft), draft), LevelPlace.OfFile(draft, LevelScenes.Levels.Count));
+        _editor.Open(new LevelDocument(LevelFileStore.Read(draft), draft), LevelPlace.OfFile(draft, global::Level.LevelChain.Shipped.Count));
         _input.Press(EditorKeys.F5, shift: true);
         _host.Step();
 

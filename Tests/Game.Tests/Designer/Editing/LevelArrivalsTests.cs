@@ -3,7 +3,6 @@ using Designer.Editing;
 using Engine;
 using Engine.Hosting;
 using Scenes.Editor;
-using Scenes.Levels;
 
 namespace Game.Tests.Designer.Editing;
 
@@ -84,7 +83,7 @@ public sealed class LevelArrivalsTests
         Assert.Equal(notes, LevelArrivals.Notes(found, place));
     }
 
-    public static TheoryData<int> ShippedLevels() => [.. LevelScenes.Levels.Select(level => level.Id)];
+    public static TheoryData<int> ShippedLevels() => [.. global::Level.LevelChain.Shipped.Levels.Select(level => level.Id)];
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
@@ -92,7 +91,7 @@ public sealed class LevelArrivalsTests
     {
         var level = LevelFileStore.Read(Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", $"Level{id}.json"));
 
-        var arrivals = LevelArrivals.Of(level, new LevelPlace(id, LevelScenes.Levels.Count));
+        var arrivals = LevelArrivals.Of(level, new LevelPlace(id, global::Level.LevelChain.Shipped.Count));
 
         Assert.All(arrivals, arrival => Assert.True(arrival.OnFloor, $"level {id}: {arrival}"));
     }
@@ -106,7 +105,7 @@ public sealed class LevelArrivalsTests
         var host = new HeadlessHost();
         var input = new ScriptedEditorInput();
         var editor = EditorScene.Build(host.Runtime, input);
-        editor.Open(new LevelDocument(LevelFileStore.Read(path), path), LevelPlace.OfFile(path, LevelScenes.Levels.Count));
+        editor.Open(new LevelDocument(LevelFileStore.Read(path), path), LevelPlace.OfFile(path, global::Level.LevelChain.Shipped.Count));
         host.Step();
 
         const string note = "2 end points 23: a box coming back arrives on the one at (13, 6) (last in the file).";

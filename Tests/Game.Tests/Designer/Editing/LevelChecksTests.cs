@@ -1,6 +1,5 @@
 using Designer;
 using Designer.Editing;
-using Scenes.Levels;
 
 namespace Game.Tests.Designer.Editing;
 
@@ -9,7 +8,7 @@ public class LevelChecksTests
 {
     private const int LevelCount = 12;
 
-    public static TheoryData<int> ShippedLevels() => [.. LevelScenes.Levels.Select(level => level.Id)];
+    public static TheoryData<int> ShippedLevels() => [.. global::Level.LevelChain.Shipped.Levels.Select(level => level.Id)];
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]
@@ -17,7 +16,7 @@ public class LevelChecksTests
     {
         var level = LevelFileStore.Read(Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", $"Level{id}.json"));
 
-        Assert.Empty(LevelChecks.Run(level, new LevelPlace(id, LevelScenes.Levels.Count)));
+        Assert.Empty(LevelChecks.Run(level, new LevelPlace(id, global::Level.LevelChain.Shipped.Count)));
     }
 
     public static TheoryData<string, int?, (int X, int Y, ITileSpecialData Data)[], string[]> Findings() => new()

@@ -1,6 +1,5 @@
 using Designer;
 using Designer.Editing;
-using Scenes.Levels;
 
 namespace Game.Tests.Designer.Editing;
 
@@ -11,7 +10,7 @@ public sealed class LevelSaveTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    public static TheoryData<int> ShippedLevels() => [.. LevelScenes.Levels.Select(level => level.Id)];
+    public static TheoryData<int> ShippedLevels() => [.. global::Level.LevelChain.Shipped.Levels.Select(level => level.Id)];
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]

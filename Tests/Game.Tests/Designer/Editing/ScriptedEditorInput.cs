@@ -10,6 +10,7 @@ internal sealed class ScriptedEditorInput : IEditorInput
     private EditorKeys _keys;
     private bool _control;
     private bool _shift;
+    private string? _typed;
 
     public Vector2? Mouse { get; set; }
 
@@ -29,12 +30,16 @@ internal sealed class ScriptedEditorInput : IEditorInput
         _shift = shift;
     }
 
+    /// <summary>Characters typed, read at the next frame, as the window gives them for a hint's text.</summary>
+    public void Type(string typed) => _typed = (_typed ?? string.Empty) + typed;
+
     public EditorInputFrame Read()
     {
-        var frame = new EditorInputFrame(Mouse, Left, Right, _keys, _control, _shift);
+        var frame = new EditorInputFrame(Mouse, Left, Right, _keys, _control, _shift, _typed);
         _keys = EditorKeys.None;
         _control = false;
         _shift = false;
+        _typed = null;
         return frame;
     }
 }

@@ -1,6 +1,5 @@
 using Designer.Editing;
 using Engine.InputSystem;
-using Scenes.Levels;
 using Settings;
 
 namespace Game.Tests.Designer.Maps;
@@ -14,7 +13,7 @@ public sealed class LevelMapReplayTests
     private static readonly string AssetRoot = Path.Combine(AppContext.BaseDirectory, "Assets");
 
     public static TheoryData<int> SolvedLevels() =>
-        [.. LevelScenes.Levels.Select(level => level.Id).Where(id => File.Exists(SolutionCheck.ScriptPath(AssetRoot, id)))];
+        [.. global::Level.LevelChain.Shipped.Levels.Select(level => level.Id).Where(id => File.Exists(SolutionCheck.ScriptPath(AssetRoot, id)))];
 
     [Theory]
     [MemberData(nameof(SolvedLevels))]

@@ -1,14 +1,13 @@
 using Designer;
 using Designer.Editing;
 using Designer.Maps;
-using Scenes.Levels;
 
 namespace Game.Tests.Designer.Maps;
 
 /// <summary>A level written as a map and painted back from it: the same tiles, the points in the same order.</summary>
 public sealed class LevelMapRoundTripTests
 {
-    public static TheoryData<int> ShippedLevels() => [.. LevelScenes.Levels.Select(level => level.Id)];
+    public static TheoryData<int> ShippedLevels() => [.. global::Level.LevelChain.Shipped.Levels.Select(level => level.Id)];
 
     internal static LevelDataSo Shipped(int id) => LevelFileStore.Read(Path.Combine(AppContext.BaseDirectory, "Assets", "Levels", $"Level{id}.json"));
 
